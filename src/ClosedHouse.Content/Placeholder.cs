@@ -1,0 +1,1 @@
+namespace ClosedHouse.Content; public static class Placeholder { }

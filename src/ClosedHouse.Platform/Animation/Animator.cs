@@ -1,0 +1,55 @@
+namespace ClosedHouse.Platform;
+
+/// <summary>A state-machine animation reduced to what the game uses: play a named state's clip.</summary>
+public sealed class Animator : Component
+{
+    public readonly Dictionary<string, AnimationClip> States = new();
+    private ClipPlayback? playing;
+
+    public string? CurrentState { get; private set; }
+
+    /// <summary>Switches to the state at once, from the pose the objects stand in now.</summary>
+    public void Play(string state)
+    {
+        if (!States.TryGetValue(state, out var clip))
+        {
+            Stage.Log.Write($"Animator on {SceneObject.Name} has no state {state}");
+            return;
+        }
+        CurrentState = state;
+        playing = new ClipPlayback(clip);
+    }
+
+    public bool IsPlaying => playing != null && !playing.Done;
+
+    protected internal override void OnFrame()
+    {
+        if (playing == null) return;
+        playing.Advance(Stage.DeltaTime);
+        if (playing.Done) playing = null;
+    }
+}
+
+/// <summary>A clip-playing animation component with one default clip.</summary>
+public sealed class Animation : Component
+{
+    public AnimationClip? Clip;
+    private ClipPlayback? playing;
+    public int PlayCount { get; private set; }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        PlayCount++;
+        playing = new ClipPlayback(Clip);
+    }
+
+    public bool IsPlaying => playing != null && !playing.Done;
+
+    protected internal override void OnFrame()
+    {
+        if (playing == null) return;
+        playing.Advance(Stage.DeltaTime);
+        if (playing.Done) playing = null;
+    }
+}

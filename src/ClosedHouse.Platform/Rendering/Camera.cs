@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace ClosedHouse.Platform;
+
+/// <summary>
+/// A perspective camera looking down its local −Z axis with Y up. The camera in use is the active
+/// camera with the highest <see cref="Depth"/>; among equals, the one activated last.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView = 60f;
+    public float Near = 0.05f;
+    public float Far = 100f;
+    public int Depth;
+    public Rgba Background = new(20, 20, 24);
+
+    internal long ActivatedAt;
+
+    protected internal override void OnActivated() => ActivatedAt = Stage.NextActivationStamp();
+
+    /// <summary>The ray through a point of the game screen (reference pixels, y down).</summary>
+    public Ray ScreenPointToRay(Vector2 point, Vector2 screenSize)
+    {
+        var ndcX = 2f * point.X / screenSize.X - 1f;
+        var ndcY = 1f - 2f * point.Y / screenSize.Y;
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = screenSize.X / screenSize.Y;
+        var local = Vector3.Normalize(new Vector3(ndcX * tan * aspect, ndcY * tan, -1f));
+        var dir = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+        return new Ray(Transform.Position, dir);
+    }
+
+    /// <summary>Projects a world point to the game screen; null when it lies behind the camera.</summary>
+    public Vector2? WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        if (local.Z >= -Near) return null;
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = screenSize.X / screenSize.Y;
+        var ndcX = local.X / (-local.Z * tan * aspect);
+        var ndcY = local.Y / (-local.Z * tan);
+        return new Vector2((ndcX + 1f) * 0.5f * screenSize.X, (1f - ndcY) * 0.5f * screenSize.Y);
+    }
+}
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 At(float distance) => Origin + Direction * distance;
+}

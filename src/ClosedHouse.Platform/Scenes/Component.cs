@@ -1,0 +1,47 @@
+namespace ClosedHouse.Platform;
+
+/// <summary>
+/// Base of everything that lives on a <see cref="SceneObject"/>.
+/// Hook order, as the stage runs it:
+/// <list type="number">
+/// <item><see cref="OnCreate"/>: once, when the object is first active in a loaded scene. On a scene load every
+/// creation hook of the scene runs before any start hook.</item>
+/// <item><see cref="OnStart"/>: once, before the component's first frame.</item>
+/// <item><see cref="OnFrame"/>: once per frame while the object is active in the hierarchy.</item>
+/// <item><see cref="OnDestroyed"/>: once, when the object is destroyed (scene unload included).</item>
+/// </list>
+/// Hooks of components on inactive objects wait until the object becomes active.
+/// </summary>
+public abstract class Component
+{
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    /// <summary>The stage this component runs on; valid from the creation hook on.</summary>
+    public Stage Stage => SceneObject.Scene?.Stage ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a loaded scene");
+
+    internal bool Created;
+    internal bool Started;
+    internal bool Destroyed;
+
+    /// <summary>True while the component exists in a scene that has not been unloaded.</summary>
+    public bool IsAlive => !Destroyed && !SceneObject.IsDestroyed;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFrame() { }
+    /// <summary>Each time the object becomes active in the hierarchy (after the creation hook on the first time).</summary>
+    protected internal virtual void OnActivated() { }
+    protected internal virtual void OnDestroyed() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Makes a copy of this component for a cloned object; references are remapped by the cloner.</summary>
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Created = false;
+        copy.Started = false;
+        copy.Destroyed = false;
+        return copy;
+    }
+}

@@ -1,0 +1,76 @@
+namespace ClosedHouse.Platform;
+
+/// <summary>
+/// Runs component hooks in the agreed order: creation when an object first becomes active in a
+/// running scene, start before the component's first frame, frame hooks once per frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> framed = new();
+    private static readonly Dictionary<Type, bool> HasFrameHook = new();
+
+    /// <summary>While a scene loads, starts wait until every creation hook of the scene has run.</summary>
+    internal bool HoldStarts;
+
+    internal void Activate(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            c.OnCreate();
+        }
+        c.OnActivated();
+        if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+    }
+
+    /// <summary>Runs start hooks of every component waiting for one, including those activated meanwhile.</summary>
+    internal void RunPendingStarts()
+    {
+        if (HoldStarts) return;
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || c.Destroyed) continue;
+                if (!c.SceneObject.ActiveInHierarchy) { continue; }
+                c.Started = true;
+                c.OnStart();
+                if (OverridesFrame(c.GetType())) framed.Add(c);
+            }
+        }
+    }
+
+    internal void RunFrameHooks()
+    {
+        framed.RemoveAll(c => c.Destroyed || c.SceneObject.IsDestroyed);
+        foreach (var c in framed.ToArray())
+        {
+            if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            c.OnFrame();
+        }
+    }
+
+    internal void Forget(Func<Component, bool> which)
+    {
+        pendingStart.RemoveAll(c => which(c));
+        framed.RemoveAll(c => which(c));
+    }
+
+    private static bool OverridesFrame(Type t)
+    {
+        lock (HasFrameHook)
+        {
+            if (!HasFrameHook.TryGetValue(t, out var has))
+            {
+                var m = t.GetMethod(nameof(Component.OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+                has = m != null && m.DeclaringType != typeof(Component);
+                HasFrameHook[t] = has;
+            }
+            return has;
+        }
+    }
+}

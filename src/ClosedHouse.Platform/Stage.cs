@@ -1,0 +1,321 @@
+using System.Numerics;
+
+namespace ClosedHouse.Platform;
+
+/// <summary>How a stage is set up: where the player's data lives and what it may use.</summary>
+public sealed class StageOptions
+{
+    public required SceneRegistry Scenes { get; init; }
+    public required string DataFolder { get; init; }
+    /// <summary>Seconds per frame when a frame is run without a measured time.</summary>
+    public float FixedDelta { get; init; } = 1f / 60f;
+    public int? RandomSeed { get; init; }
+    public bool EchoLog { get; init; }
+    /// <summary>Write the debug log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+    public IFileLayer? Files { get; init; }
+}
+
+/// <summary>
+/// Runs the game without a window: loads scenes by name, runs frames, and takes taps, drags and
+/// keys. The desktop host drives the very same stage and only adds pixels, sound and real input.
+/// Frame order: main-thread queue, input, start hooks, frame hooks, tweens, routines, then a
+/// scene load requested during the frame.
+/// </summary>
+public sealed class Stage : IDisposable
+{
+    public static readonly Vector2 DefaultReferenceSize = new(1080, 1920);
+
+    private readonly SceneRegistry registry;
+    private string? pendingLoad;
+    private long stamp;
+
+    public Stage(StageOptions options)
+    {
+        Options = options;
+        registry = options.Scenes;
+        DataFolder = options.DataFolder;
+        Directory.CreateDirectory(DataFolder);
+        Log = new Log(options.LogToFile ? Path.Combine(DataFolder, "closed-house.log") : null, options.EchoLog);
+        Prefs = new Prefs(DataFolder, Log, options.Files);
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Audio = new AudioSystem(this);
+        Picker = new Picker(this);
+        Persistent = new Scene("(survives loads)", this) { Running = true };
+        Current = this;
+        MainThread.Claim();
+    }
+
+    /// <summary>The stage that ran last; static accessors of single-instance components use it.</summary>
+    public static Stage? Current { get; private set; }
+
+    public StageOptions Options { get; }
+    public string DataFolder { get; }
+    public Log Log { get; }
+    public Prefs Prefs { get; }
+    public Input Input { get; } = new();
+    public AudioSystem Audio { get; }
+    public Tweens Tweens { get; } = new();
+    public Routines Routines { get; } = new();
+    public MainThread MainThread { get; } = new();
+    public Random Random { get; }
+    public Services Services { get; } = new();
+    public Picker Picker { get; }
+    internal Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>The size of the game screen in reference pixels; UI and picking work in it.</summary>
+    public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
+
+    public Scene? ActiveScene { get; private set; }
+    public Scene Persistent { get; }
+    public string? ActiveSceneName => ActiveScene?.Name;
+    public bool IsLoadPending => pendingLoad != null;
+
+    public float DeltaTime { get; private set; }
+    /// <summary>Seconds of game time since the stage was made.</summary>
+    public float Time { get; private set; }
+    public int FrameCount { get; private set; }
+
+    /// <summary>Raised after a scene has been built and its creation and start hooks have run.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal long NextActivationStamp() => ++stamp;
+
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            if (ActiveScene != null) yield return ActiveScene;
+            yield return Persistent;
+        }
+    }
+
+    public IEnumerable<T> FindAll<T>(bool includeInactive = true) where T : class =>
+        LoadedScenes.SelectMany(s => s.FindAll<T>(includeInactive));
+
+    public T? FindFirst<T>() where T : class => FindAll<T>().FirstOrDefault();
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var s in LoadedScenes)
+        {
+            var o = s.Find(name);
+            if (o != null) return o;
+        }
+        return null;
+    }
+
+    public SceneObject Get(string name) => Find(name) ?? throw new InvalidOperationException($"No object named '{name}' in the loaded scenes");
+
+    /// <summary>Loads a scene now: everything not surviving loads is destroyed, the scene is built, all its creation hooks run, then all its start hooks.</summary>
+    public void Load(string name)
+    {
+        Current = this;
+        var build = registry.Get(name);
+        pendingLoad = null;
+        if (ActiveScene != null)
+        {
+            var old = ActiveScene;
+            Lifecycle.Forget(c => c.SceneObject.Scene == old);
+            old.DestroyAll();
+            old.Running = false;
+        }
+        var scene = new Scene(name, this);
+        ActiveScene = scene;
+        build(scene);
+        Lifecycle.HoldStarts = true;
+        scene.Running = true;
+        foreach (var root in scene.Roots.ToArray())
+            if (root.ActiveInHierarchy) scene.OnActivated(root);
+        Lifecycle.HoldStarts = false;
+        Lifecycle.RunPendingStarts();
+        Log.Write($"scene \"{name}\" loaded");
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Asks for a scene load at the end of the current frame (as engines do).</summary>
+    public void RequestLoad(string name)
+    {
+        registry.Get(name);
+        pendingLoad = name;
+    }
+
+    internal void MoveToPersistent(SceneObject root)
+    {
+        if (root.Scene == Persistent) return;
+        root.Scene?.ForgetRoot(root);
+        Persistent.Add(root);
+    }
+
+    /// <summary>Creates an empty root object in the active scene (or the persistent one before any load).</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var o = new SceneObject(name);
+        (ActiveScene ?? Persistent).Add(o);
+        return o;
+    }
+
+    /// <summary>A full copy of a template as a new root object of the active scene, at the template's own placement.</summary>
+    public SceneObject Instantiate(SceneObject template)
+    {
+        var copy = ObjectCloner.Clone(template);
+        (ActiveScene ?? Persistent).Add(copy);
+        return copy;
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds (the fixed delta by default).</summary>
+    public void Frame(float? dt = null)
+    {
+        Current = this;
+        DeltaTime = dt ?? Options.FixedDelta;
+        Time += DeltaTime;
+        FrameCount++;
+        MainThread.Drain();
+        Input.BeginFrame();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrameHooks();
+        Tweens.Update(DeltaTime);
+        Routines.Update();
+        Lifecycle.RunPendingStarts();
+        if (pendingLoad != null) Load(pendingLoad);
+    }
+
+    /// <summary>Runs frames until the given game time has passed.</summary>
+    public void Advance(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Options.FixedDelta - 1e-4f);
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        if (!condition()) throw new TimeoutException($"Still waiting after {maxFrames} frames{(what != null ? ": " + what : "")}");
+    }
+
+    /// <summary>The camera in use: the active camera with the highest depth, the latest activated among equals.</summary>
+    public Camera? CameraInUse =>
+        FindAll<Camera>().Where(c => c.SceneObject.ActiveInHierarchy)
+            .OrderByDescending(c => c.Depth).ThenByDescending(c => c.ActivatedAt).FirstOrDefault();
+
+    /// <summary>A tap at a game-screen point, as a mouse click or a touch delivers it.</summary>
+    public TapResult TapAt(Vector2 point)
+    {
+        Current = this;
+        var r = Picker.Pick(point);
+        Picker.Deliver(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Taps an object the way a player would: aims at the screen positions where it shows and taps
+    /// the first one at which the tap reaches it. Throws when it cannot be reached (hidden, disabled,
+    /// covered or off screen).
+    /// </summary>
+    public void Tap(SceneObject target)
+    {
+        foreach (var point in ScreenPointsOf(target))
+        {
+            var r = Picker.Pick(point);
+            if (Reaches(r, target)) { TapAt(point); return; }
+        }
+        throw new TapMissedException($"'{target.Name}' cannot be tapped: {WhyNotTappable(target)}");
+    }
+
+    public bool CanTap(SceneObject target) => ScreenPointsOf(target).Any(p => Reaches(Picker.Pick(p), target));
+
+    /// <summary>Clicks a UI button (through the same picking as <see cref="Tap"/>).</summary>
+    public void Click(UiButton button) => Tap(button.SceneObject);
+
+    public void Click(string objectName) => Tap(Get(objectName));
+
+    public void PressKey(Key key, bool runFrame = true)
+    {
+        Input.PressKey(key);
+        if (runFrame) Frame();
+    }
+
+    /// <summary>Holds the pointer down at <paramref name="from"/>, moves it to <paramref name="to"/> over some frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Input.SetPointer(true, from);
+        Frame();
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.SetPointer(true, Vector2.Lerp(from, to, i / (float)frames));
+            Frame();
+        }
+        Input.SetPointer(false, to);
+        Frame();
+    }
+
+    private static bool Reaches(TapResult r, SceneObject target)
+    {
+        if (r.Target == null) return false;
+        if (r.Collider != null) return r.Collider.SceneObject == target;
+        if (r.Button != null) return r.Button.SceneObject == target || r.Target == target;
+        return r.Target == target;
+    }
+
+    /// <summary>Where on the game screen an object shows: UI rectangle points, or its collider's points seen from the camera in use.</summary>
+    public IEnumerable<Vector2> ScreenPointsOf(SceneObject target)
+    {
+        var located = UiLayout.Locate(target, this);
+        if (located != null)
+        {
+            var (canvas, rect) = located.Value;
+            foreach (var p in RectSamples(rect))
+            {
+                if (canvas.Mode == CanvasMode.Screen) { yield return p; continue; }
+                var cam = CameraInUse;
+                var s = cam?.WorldToScreenPoint(canvas.PixelToWorld(p), ReferenceSize);
+                if (s != null && OnScreen(s.Value)) yield return s.Value;
+            }
+            yield break;
+        }
+        var collider = target.GetComponent<BoxCollider>();
+        var camera = CameraInUse;
+        if (collider == null || camera == null) yield break;
+        foreach (var w in collider.WorldSamplePoints())
+        {
+            var s = camera.WorldToScreenPoint(w, ReferenceSize);
+            if (s != null && OnScreen(s.Value)) yield return s.Value;
+        }
+    }
+
+    private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= ReferenceSize.X && p.Y <= ReferenceSize.Y;
+
+    private static IEnumerable<Vector2> RectSamples(RectF r)
+    {
+        yield return r.Center;
+        foreach (var fx in new[] { 0.2f, 0.5f, 0.8f })
+            foreach (var fy in new[] { 0.2f, 0.5f, 0.8f })
+                if (fx != 0.5f || fy != 0.5f) yield return new Vector2(r.X + fx * r.W, r.Y + fy * r.H);
+    }
+
+    private string WhyNotTappable(SceneObject target)
+    {
+        if (target.IsDestroyed) return "it was destroyed";
+        if (target.Scene == null) return "it is not in a loaded scene";
+        if (!target.ActiveInHierarchy) return "it is hidden (inactive)";
+        var collider = target.GetComponent<BoxCollider>();
+        if (UiLayout.Locate(target, this) == null)
+        {
+            if (collider == null) return "it has neither a tap collider nor a UI rectangle";
+            if (!collider.Enabled) return "its tap collider is disabled";
+        }
+        var points = ScreenPointsOf(target).ToList();
+        if (points.Count == 0) return "it is not on screen from the camera in use";
+        return $"it is covered: a tap there reaches {Picker.Pick(points[0])}";
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,28 @@
+namespace ClosedHouse.Platform;
+
+/// <summary>
+/// A designer-configured, ordered list of callbacks invoked as one call (button bindings,
+/// "cleared" actions of puzzles, continuations after advertisements).
+/// </summary>
+public sealed class ActionList
+{
+    private readonly List<(Action Action, string Label)> actions = new();
+
+    public int Count => actions.Count;
+    public IEnumerable<string> Labels => actions.Select(a => a.Label);
+
+    /// <summary>Adds a callback; the label names it in logs and test failures.</summary>
+    public ActionList Add(Action action, string? label = null)
+    {
+        actions.Add((action, label ?? action.Method.Name));
+        return this;
+    }
+
+    public void Clear() => actions.Clear();
+
+    public void Invoke()
+    {
+        // A copy, so that a callback may rewire the list without disturbing this call.
+        foreach (var (action, _) in actions.ToArray()) action();
+    }
+}

@@ -1,0 +1,44 @@
+namespace ClosedHouse.Platform;
+
+/// <summary>A picture in a UI rectangle; tinted by <see cref="Color"/>. Without a picture it is a plain coloured box.</summary>
+public sealed class UiImage : Component
+{
+    public Picture? Sprite;
+    public Rgba Color = Rgba.White;
+    /// <summary>Whether the image catches taps (and so blocks what lies behind it).</summary>
+    public bool RaycastTarget = true;
+    public bool PreserveAspect;
+}
+
+/// <summary>A texture-like picture in a UI rectangle, replaced at run time (advertisement images).</summary>
+public sealed class UiRawImage : Component
+{
+    public Picture? Texture;
+    public Rgba Color = Rgba.White;
+    public bool RaycastTarget = true;
+}
+
+/// <summary>Text in a UI rectangle, wrapped to its width.</summary>
+public sealed class UiText : Component
+{
+    public string Text = "";
+    public float FontSize = 48f;
+    public Rgba Color = Rgba.Black;
+    public TextAlign Align = TextAlign.Center;
+    public bool Wrap = true;
+    public bool RaycastTarget;
+}
+
+/// <summary>A tappable UI element; the tap runs <see cref="OnClick"/>. Its rectangle is the hit area.</summary>
+public sealed class UiButton : Component
+{
+    public readonly ActionList OnClick = new();
+    public bool Interactable = true;
+}
+
+/// <summary>Opacity of a UI subtree; optionally lets taps pass through it.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha = 1f;
+    public bool BlocksRaycasts = true;
+}
