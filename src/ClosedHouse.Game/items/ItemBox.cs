@@ -1,0 +1,145 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The inventory bar. Holds what the player has got and not used, keeps the selected slot (what a
+/// gimmick tap will try to use) and the shown slot (what the close-up shows; combinations pair the
+/// two), and records the checkpoint of an item kind's first arrival.
+/// </summary>
+public sealed class ItemBox : Component
+{
+    /// <summary>No slot is selected.</summary>
+    private const int None = 10;
+
+    /// <summary>Made only by combination, so no pickup object restores them at start.</summary>
+    private static readonly Item.Type[] CombinationProducts =
+    {
+        Item.Type.Scissors, Item.Type.Eraser, Item.Type.WaterGunBottle, Item.Type.DriverBit,
+        Item.Type.SSD, Item.Type.JewelGreen, Item.Type.JewelRed,
+    };
+
+    /// <summary>The checkpoint recorded when a kind first enters the bar.</summary>
+    private static readonly Dictionary<Item.Type, Hint.HintFlag> FirstGetCheckpoint = new()
+    {
+        [Item.Type.Baal] = Hint.HintFlag.HintStoreRoom,
+        [Item.Type.Bit] = Hint.HintFlag.HintFireWater,
+        [Item.Type.Bottle] = Hint.HintFlag.HintCoolerBoxNew,
+        [Item.Type.Driver] = Hint.HintFlag.HintCupboardLeft,
+        [Item.Type.DriverBit] = Hint.HintFlag.HintDriverBit,
+        [Item.Type.Eraser] = Hint.HintFlag.HintBottleHammer,
+        [Item.Type.Hammer] = Hint.HintFlag.HintDuskBox,
+        [Item.Type.Ice] = Hint.HintFlag.HintRefriBottom,
+        [Item.Type.IcePick] = Hint.HintFlag.HintWashRoomRight,
+        [Item.Type.iPhoneNew] = Hint.HintFlag.HintTVBoardLeft,
+        [Item.Type.JewelGreen] = Hint.HintFlag.HintJewelyGreen,
+        [Item.Type.JewelGreenBottom] = Hint.HintFlag.HintTVBoardRight,
+        [Item.Type.JewelGreenTop] = Hint.HintFlag.HintWoodBoxNail,
+        [Item.Type.JewelRed] = Hint.HintFlag.HintJewelyRed,
+        [Item.Type.JewelRedLeft] = Hint.HintFlag.HintChestTVRoom,
+        [Item.Type.JewelRedRight] = Hint.HintFlag.HintDularuminCase,
+        [Item.Type.Nipper] = Hint.HintFlag.HintWashRoomLeft,
+        [Item.Type.Scissors] = Hint.HintFlag.HintScissord,
+        [Item.Type.ScissorsLeft] = Hint.HintFlag.HintDeskCase,
+        [Item.Type.ScissorsRight] = Hint.HintFlag.HintChestPCRoom,
+        [Item.Type.SmartPhoneChargerNew] = Hint.HintFlag.HintSIdeboardPCRoom,
+        [Item.Type.Spana] = Hint.HintFlag.HintDeskCoolerBox,
+        [Item.Type.SSD] = Hint.HintFlag.HintIcePickIce,
+        [Item.Type.TVRemote] = Hint.HintFlag.HintCaseWashRoom,
+        [Item.Type.WaterBottle] = Hint.HintFlag.HintPost,
+        [Item.Type.WaterGun] = Hint.HintFlag.HintCloset,
+        [Item.Type.WaterGunBottle] = Hint.HintFlag.HintWaterGun,
+    };
+
+    public static ItemBox instance = null!;
+
+    public Slot[] slots = Array.Empty<Slot>();
+    public ZoomPanel zoom;
+    public AudioClip pushButton;
+    public Hint hint;
+    private AudioSource audioSource;
+
+    public int SelectSlotnumber = None;
+    public Slot? selectSlot;
+    public Slot? showSlot;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        var save = SaveManager.instance;
+        foreach (var kind in CombinationProducts)
+            if (save.GetItemFlag(kind) && !save.GetUseItemFlag(kind))
+                SetItem(ItemDatabase.instance.Spawn(kind));
+        // Rebuilds the hint component's reached list; each call also rewrites the stored record.
+        for (int n = 0; n < (int)Hint.HintFlag.Max; n++)
+            if (save.GetHintFlag(n)) hint.Checkpoint(n);
+    }
+
+    public void SetItem(Item? item)
+    {
+        if (item == null) return;
+        foreach (var slot in slots)
+        {
+            if (slot.GetItem() != null) continue;
+            slot.Set(item);
+            break;
+        }
+        if (!SaveManager.instance.GetItemFlag(item.type)) ItemHint(item);
+    }
+
+    private void ItemHint(Item item)
+    {
+        if (FirstGetCheckpoint.TryGetValue(item.type, out var n)) hint.Checkpoint((int)n);
+    }
+
+    public void OnSlotClick(int position)
+    {
+        var slot = slots[position];
+        if (slot.IsEmpty()) return;
+        foreach (var s in slots) s.HideBackPanel();
+        slot.OnSelect();
+        selectSlot = slot;
+        if (position == SelectSlotnumber)
+        {
+            zoom.OnClickZoom();
+            return;
+        }
+        SelectSlotnumber = position;
+    }
+
+    public bool CheckSelectItem(Item.Type useItemType) => Holds(selectSlot, useItemType);
+
+    public bool CheckShowtItem(Item.Type useItemType) => Holds(showSlot, useItemType);
+
+    private static bool Holds(Slot? slot, Item.Type kind) => slot?.GetItem() is { } item && item.type == kind;
+
+    public void UseSelectItem()
+    {
+        selectSlot?.RemoveItem();
+        selectSlot = null;
+        SelectSlotnumber = None;
+    }
+
+    public void UseShowItem()
+    {
+        showSlot?.RemoveItem();
+        showSlot = null;
+        SelectSlotnumber = None;
+    }
+
+    public Item? GetSelectItem() => selectSlot?.GetItem();
+
+    public void SetShowSlot() => showSlot = selectSlot;
+
+    public Item? Fusion(Item.Type item0, Item.Type item1, Item.Type spawnItem)
+    {
+        var match = (CheckShowtItem(item0) && CheckSelectItem(item1)) || (CheckShowtItem(item1) && CheckSelectItem(item0));
+        if (!match) return null;
+        audioSource.PlayOneShot(pushButton);
+        UseSelectItem();
+        UseShowItem();
+        return ItemDatabase.instance.Spawn(spawnItem);
+    }
+}

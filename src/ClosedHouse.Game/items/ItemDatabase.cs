@@ -1,0 +1,30 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>Hands out copies of catalogue entries and fresh close-up models; never its own entries.</summary>
+public sealed class ItemDatabase : Component
+{
+    public static ItemDatabase instance = null!;
+
+    public ItemDatabaseEntity ItemDatabaseEntity = new();
+
+    protected override void OnCreate() => instance = this;
+
+    public Item? Spawn(Item.Type type)
+    {
+        foreach (var entry in ItemDatabaseEntity.items)
+            if (entry.type == type) return new Item(entry);
+        return null;
+    }
+
+    public SceneObject? CreateZoomItem(Item.Type itemType)
+    {
+        foreach (var entry in ItemDatabaseEntity.items)
+        {
+            if (entry.type != itemType) continue;
+            return entry.zoomTemplate == null ? null : Stage.Instantiate(entry.zoomTemplate);
+        }
+        return null;
+    }
+}

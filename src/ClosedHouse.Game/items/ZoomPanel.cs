@@ -1,0 +1,52 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>The close-up overlay: shows the selected item's model, which the player turns and taps to combine.</summary>
+public sealed class ZoomPanel : Component
+{
+    public static ZoomPanel instance = null!;
+
+    public SceneObject zoomPanel;
+    public Canvas canvas;
+    public Transform zoomObjParent;
+    public SceneObject? zoomItem;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        canvas = GetComponent<Canvas>()!;
+        HideZoomPanel();
+    }
+
+    public void OnClickZoom()
+    {
+        if (ItemBox.instance.GetSelectItem() == null) return;
+        zoomPanel.SetActive(true);
+        ShowClickItem();
+    }
+
+    public void ShowClickItem()
+    {
+        var item = ItemBox.instance.GetSelectItem();
+        if (item == null) return;
+        ShowItem(item);
+    }
+
+    public void ShowItem(Item item)
+    {
+        zoomItem?.Destroy();
+        zoomItem = ItemDatabase.instance.CreateZoomItem(item.type);
+        // The template's placement is taken over as the placement relative to the anchor.
+        zoomItem?.Transform.SetParent(zoomObjParent, keepWorld: false);
+        ItemBox.instance.SetShowSlot();
+    }
+
+    public void HideZoomPanel() => zoomPanel.SetActive(false);
+
+    public void SetRenderCamera(Camera camera) => canvas.RenderCamera = camera;
+
+    /// <summary>Whether the overlay is open (the keyboard's Esc closes it).</summary>
+    public bool IsOpen => zoomPanel.ActiveInHierarchy;
+}

@@ -1,0 +1,83 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The player's eyes: a ring of fixed viewpoints to turn between, and a stack of zoom cameras
+/// pushed by tapping spots and popped by the back button. Only the top camera of the stack is on.
+/// </summary>
+public sealed class CameraManager : Component
+{
+    public static CameraManager instance = null!;
+
+    public SceneObject backButton;
+    public SceneObject leftButton;
+    public SceneObject rightButton;
+    public Transform[] cameraPositions = Array.Empty<Transform>();
+    public AudioClip pushButton;
+    /// <summary>The scene's main camera, which stands at the viewpoints.</summary>
+    public Camera mainCamera;
+    private AudioSource audioSource;
+
+    public int currentIndex;
+    public int zoomcount;
+    public Camera[] cameras = new Camera[10];
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        cameras[zoomcount] = mainCamera;
+        currentIndex = 0;
+        SetCameraPosition(0);
+        backButton.SetActive(false);
+    }
+
+    private void SetCameraPosition(int index)
+    {
+        mainCamera.Transform.Position = cameraPositions[index].Position;
+        mainCamera.Transform.Rotation = cameraPositions[index].Rotation;
+    }
+
+    public void TurnRight()
+    {
+        audioSource.PlayOneShot(pushButton);
+        currentIndex += 1;
+        if (currentIndex >= cameraPositions.Length) currentIndex = 0;
+        SetCameraPosition(currentIndex);
+    }
+
+    public void TurnLeft()
+    {
+        audioSource.PlayOneShot(pushButton);
+        currentIndex -= 1;
+        if (currentIndex < 0) currentIndex = cameraPositions.Length - 1;
+        SetCameraPosition(currentIndex);
+    }
+
+    public void SetZoomCamera(Camera zoomCamera)
+    {
+        cameras[zoomcount].SceneObject.SetActive(false);
+        zoomcount += 1;
+        cameras[zoomcount] = zoomCamera;
+        backButton.SetActive(true);
+        leftButton.SetActive(false);
+        rightButton.SetActive(false);
+        cameras[zoomcount].SceneObject.SetActive(true);
+        ZoomPanel.instance.canvas.RenderCamera = cameras[zoomcount];
+    }
+
+    public void OnBack()
+    {
+        audioSource.PlayOneShot(pushButton);
+        cameras[zoomcount].SceneObject.SetActive(false);
+        zoomcount -= 1;
+        cameras[zoomcount].SceneObject.SetActive(true);
+        ZoomPanel.instance.canvas.RenderCamera = cameras[zoomcount];
+        var zoomed = zoomcount != 0;
+        backButton.SetActive(zoomed);
+        leftButton.SetActive(!zoomed);
+        rightButton.SetActive(!zoomed);
+    }
+}
