@@ -1,1 +1,15 @@
-Console.WriteLine("bench");
+using ClosedHouse.Bench;
+
+// One entry for every bench command; each command lives in its own file.
+var commands = new Dictionary<string, (string Help, Func<string[], int> Run)>
+{
+    ["perf"] = ("the performance table (save cost, late start, frame cost, start-up, scene load); --quick for a short run", PerfCommand.Run),
+};
+
+if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
+{
+    Console.WriteLine("usage: dotnet run --project bench/ClosedHouse.Bench -c Release -- COMMAND [options]");
+    foreach (var (name, (help, _)) in commands) Console.WriteLine($"  {name,-8} {help}");
+    return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
+}
+return command.Run(args[1..]);
