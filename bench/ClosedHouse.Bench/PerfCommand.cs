@@ -1,11 +1,14 @@
 namespace ClosedHouse.Bench;
 
-/// <summary>The performance table; filled in as the measurements are written.</summary>
+/// <summary>The performance table: every figure a ratio to a baseline measured in the same run.</summary>
 public static class PerfCommand
 {
     public static int Run(string[] args)
     {
-        Console.WriteLine("no measurements yet");
+        var quick = args.Contains("--quick");
+        var table = new Table();
+        SaveCost.Run(table, quick);
+        table.Print(Console.Out);
         return 0;
     }
 }
