@@ -1,0 +1,44 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>Three pack buttons on the sideboard in the PC room; opening it releases the phone charger.</summary>
+public sealed class SideboardNewPanel : Component
+{
+    // Input kinds; each input button of the scene is bound with its kind's value.
+    private const int PackLeft = 0;
+    private const int PackCenter = 1;
+    private const int PackRight = 2;
+
+    /// <summary>The answer, six presses. It must agree with the clue art placed in the house.</summary>
+    private static readonly int[] Answer = { PackRight, PackCenter, PackLeft, PackCenter, PackRight, PackLeft };
+    public static IReadOnlyList<int> AnswerForClues => Answer;
+
+    public AudioClip pushButton;
+    public AudioClip openBox;
+    public SceneObject item;
+    private AudioSource audioSource;
+    private readonly int[] continuousInput = new int[6];
+    private int currentInputPosition;
+    private int m;
+    private readonly int[] correctAnswer = (int[])Answer.Clone();
+    public readonly ActionList ClearedAction = new();
+    private bool doesContinuousInput;
+
+    private readonly SequenceLock pad;
+
+    public SideboardNewPanel() =>
+        pad = new(continuousInput, correctAnswer, LockProgress.ByItem(Item.Type.SmartPhoneChargerNew));
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        pad.Start(Parts);
+    }
+
+    public void OnContinuosInputButton(int inputType) =>
+        pad.OnContinuosInputButton(inputType, ref currentInputPosition, ref m, ref doesContinuousInput, Parts);
+
+    private SequenceLock.Parts Parts =>
+        new(this, pushButton, openBox, item, audioSource, null, ClearedAction);
+}
