@@ -265,6 +265,17 @@ public sealed class Stage : IDisposable
     /// <summary>Where on the game screen an object shows: UI rectangle points, or its collider's points seen from the camera in use.</summary>
     public IEnumerable<Vector2> ScreenPointsOf(SceneObject target)
     {
+        if (ModelOverlay.Owning(target) is { } overlay)
+        {
+            // A model shown over a canvas is seen by the overlay's own eye.
+            if (target.GetComponent<BoxCollider>() is not { } own) yield break;
+            foreach (var w in own.WorldSamplePoints())
+            {
+                var s = overlay.WorldToScreenPoint(w, ReferenceSize);
+                if (s != null && OnScreen(s.Value)) yield return s.Value;
+            }
+            yield break;
+        }
         var located = UiLayout.Locate(target, this);
         if (located != null)
         {
@@ -304,7 +315,7 @@ public sealed class Stage : IDisposable
         if (target.Scene == null) return "it is not in a loaded scene";
         if (!target.ActiveInHierarchy) return "it is hidden (inactive)";
         var collider = target.GetComponent<BoxCollider>();
-        if (UiLayout.Locate(target, this) == null)
+        if (UiLayout.Locate(target, this) == null || ModelOverlay.Owning(target) != null)
         {
             if (collider == null) return "it has neither a tap collider nor a UI rectangle";
             if (!collider.Enabled) return "its tap collider is disabled";

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace ClosedHouse.Platform;
 
 /// <summary>
-/// Decides what a tap at a game-screen point reaches: screen canvases first (topmost first), then
-/// along the ray from the camera in use, the nearest of the enabled colliders and the world canvases.
+/// Decides what a tap at a game-screen point reaches: screen canvases first (topmost first; on each,
+/// the colliders of its model overlays before its UI), then along the ray from the camera in use,
+/// the nearest of the enabled colliders and the world canvases.
 /// </summary>
 public sealed class Picker
 {
@@ -15,6 +16,11 @@ public sealed class Picker
     {
         foreach (var canvas in ScreenCanvasesTopFirst())
         {
+            foreach (var overlay in ModelOverlay.OverlaysOn(canvas, stage).Reverse())
+            {
+                var model = overlay.Pick(overlay.ScreenPointToRay(point, stage.ReferenceSize));
+                if (model != null) return new TapResult(TapKind.Collider, model.SceneObject, Collider: model);
+            }
             var hit = UiLayout.HitTest(canvas, stage, point);
             if (hit != null) return new TapResult(TapKind.Ui, hit.Value.Node.Object, hit.Value.Button);
         }
@@ -27,6 +33,7 @@ public sealed class Picker
         foreach (var c in stage.FindAll<BoxCollider>())
         {
             if (!c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
+            if (ModelOverlay.Owning(c.SceneObject) != null) continue;
             var d = c.Raycast(ray);
             if (d != null && d.Value < bestDistance)
             {

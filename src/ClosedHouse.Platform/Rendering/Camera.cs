@@ -19,23 +19,28 @@ public sealed class Camera : Component
     protected internal override void OnActivated() => ActivatedAt = Stage.NextActivationStamp();
 
     /// <summary>The ray through a point of the game screen (reference pixels, y down).</summary>
-    public Ray ScreenPointToRay(Vector2 point, Vector2 screenSize)
+    public Ray ScreenPointToRay(Vector2 point, Vector2 screenSize) => RayThrough(Transform, FieldOfView, point, screenSize);
+
+    /// <summary>Projects a world point to the game screen; null when it lies behind the camera.</summary>
+    public Vector2? WorldToScreenPoint(Vector3 world, Vector2 screenSize) => Project(Transform, FieldOfView, Near, world, screenSize);
+
+    /// <summary>The ray through a screen point for an eye at <paramref name="eye"/> looking down its −Z.</summary>
+    internal static Ray RayThrough(Transform eye, float fieldOfView, Vector2 point, Vector2 screenSize)
     {
         var ndcX = 2f * point.X / screenSize.X - 1f;
         var ndcY = 1f - 2f * point.Y / screenSize.Y;
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var aspect = screenSize.X / screenSize.Y;
         var local = Vector3.Normalize(new Vector3(ndcX * tan * aspect, ndcY * tan, -1f));
-        var dir = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
-        return new Ray(Transform.Position, dir);
+        var dir = Vector3.Normalize(Vector3.Transform(local, eye.Rotation));
+        return new Ray(eye.Position, dir);
     }
 
-    /// <summary>Projects a world point to the game screen; null when it lies behind the camera.</summary>
-    public Vector2? WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    internal static Vector2? Project(Transform eye, float fieldOfView, float near, Vector3 world, Vector2 screenSize)
     {
-        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        if (local.Z >= -Near) return null;
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var local = Vector3.Transform(world - eye.Position, Quaternion.Inverse(eye.Rotation));
+        if (local.Z >= -near) return null;
+        var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var aspect = screenSize.X / screenSize.Y;
         var ndcX = local.X / (-local.Z * tan * aspect);
         var ndcY = local.Y / (-local.Z * tan);

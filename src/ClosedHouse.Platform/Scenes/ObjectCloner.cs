@@ -6,6 +6,8 @@ namespace ClosedHouse.Platform;
 /// <summary>
 /// Full copy of a template tree: every object and component is copied, and references that point
 /// inside the template are redirected to their copies. References outside stay shared.
+/// Action lists (tap and click bindings) are copied too: a binding to a method of a component of
+/// the template calls that method on the copy's component; any other callback stays shared.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -49,6 +51,7 @@ internal static class ObjectCloner
             var value = f.GetValue(c);
             if (value == null) continue;
             if (map.TryGetValue(value, out var mapped)) { f.SetValue(c, mapped); continue; }
+            if (value is ActionList actions) { f.SetValue(c, actions.CopyRedirected(map)); continue; }
             if (value is Array arr && IsSceneRefType(arr.GetType().GetElementType()!))
             {
                 var copy = (Array)arr.Clone();

@@ -20,6 +20,23 @@ public sealed class ActionList
 
     public void Clear() => actions.Clear();
 
+    /// <summary>
+    /// A copy for a cloned object: callbacks that are methods of an object found in <paramref name="map"/>
+    /// (template part → copy) are bound to the copy instead; lambdas and outside targets stay as they are.
+    /// </summary>
+    internal ActionList CopyRedirected(IReadOnlyDictionary<object, object> map)
+    {
+        var copy = new ActionList();
+        foreach (var (action, label) in actions)
+        {
+            var bound = action;
+            if (action.Target != null && !action.Method.IsStatic && map.TryGetValue(action.Target, out var target))
+                bound = (Action)Delegate.CreateDelegate(typeof(Action), target, action.Method);
+            copy.actions.Add((bound, label));
+        }
+        return copy;
+    }
+
     public void Invoke()
     {
         // A copy, so that a callback may rewire the list without disturbing this call.

@@ -5,6 +5,8 @@ public sealed class UiImage : Component
 {
     public Picture? Sprite;
     public Rgba Color = Rgba.White;
+    /// <summary>A disabled image is neither drawn nor catches taps; its object and children stay as they are.</summary>
+    public bool Enabled = true;
     /// <summary>Whether the image catches taps (and so blocks what lies behind it).</summary>
     public bool RaycastTarget = true;
     public bool PreserveAspect;

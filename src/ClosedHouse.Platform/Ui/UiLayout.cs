@@ -35,8 +35,8 @@ public static class UiLayout
         }
         foreach (var child in o.Transform.Children)
         {
-            // A nested canvas is a tree of its own.
-            if (child.SceneObject.GetComponent<Canvas>() != null) continue;
+            // A nested canvas is a tree of its own, and a model overlay is 3D, not UI.
+            if (child.SceneObject.GetComponent<Canvas>() != null || child.SceneObject.GetComponent<ModelOverlay>() != null) continue;
             Walk(child.SceneObject, rect, alpha, blocks, list, false);
         }
     }
@@ -89,7 +89,7 @@ public static class UiLayout
     {
         if (o.GetComponent<UiButton>() != null) return true;
         var img = o.GetComponent<UiImage>();
-        if (img != null && img.RaycastTarget) return true;
+        if (img != null && img.Enabled && img.RaycastTarget) return true;
         var raw = o.GetComponent<UiRawImage>();
         if (raw != null && raw.RaycastTarget) return true;
         var text = o.GetComponent<UiText>();
