@@ -65,7 +65,14 @@ public sealed class CameraManager : Component
         leftButton.SetActive(false);
         rightButton.SetActive(false);
         cameras[zoomcount].SceneObject.SetActive(true);
-        ZoomPanel.instance.canvas.RenderCamera = cameras[zoomcount];
+        FollowWithCloseUp();
+    }
+
+    /// <summary>The close-up overlay is drawn for the camera in use.</summary>
+    private void FollowWithCloseUp()
+    {
+        // A scene without the overlay (or one whose overlay has not started yet) has nothing to follow.
+        if (ZoomPanel.instance?.canvas is { } canvas) canvas.RenderCamera = cameras[zoomcount];
     }
 
     public void OnBack()
@@ -74,7 +81,7 @@ public sealed class CameraManager : Component
         cameras[zoomcount].SceneObject.SetActive(false);
         zoomcount -= 1;
         cameras[zoomcount].SceneObject.SetActive(true);
-        ZoomPanel.instance.canvas.RenderCamera = cameras[zoomcount];
+        FollowWithCloseUp();
         var zoomed = zoomcount != 0;
         backButton.SetActive(zoomed);
         leftButton.SetActive(!zoomed);
