@@ -13,7 +13,11 @@ public sealed class BoxCollider : Component
     public bool Enabled = true;
     public readonly ActionList OnTap = new();
 
-    /// <summary>Distance along the ray to the box, or null when the ray misses it.</summary>
+    /// <summary>
+    /// Distance along the ray to the box, or null when the ray misses it. A ray that starts inside
+    /// the box does not hit it, so a spot camera standing inside its spot's box sees past it to the
+    /// smaller spots and items within.
+    /// </summary>
     public float? Raycast(Ray ray)
     {
         if (!Matrix4x4.Invert(Transform.WorldMatrix, out var inv)) return null;
@@ -37,9 +41,8 @@ public sealed class BoxCollider : Component
             tmin = MathF.Max(tmin, t1); tmax = MathF.Min(tmax, t2);
             if (tmin > tmax) return null;
         }
-        if (tmax < 0) return null;
-        var tLocal = tmin >= 0 ? tmin : tmax;
-        var hit = Vector3.Transform(o + d * tLocal, Transform.WorldMatrix);
+        if (tmin < 0) return null;
+        var hit = Vector3.Transform(o + d * tmin, Transform.WorldMatrix);
         return Vector3.Distance(ray.Origin, hit);
     }
 

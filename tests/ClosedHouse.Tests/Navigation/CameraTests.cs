@@ -1,0 +1,100 @@
+using System.Numerics;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests.Navigation;
+
+public class CameraTests
+{
+    private static bool Shown(string name) => Stage.Current!.Get(name).ActiveSelf;
+
+    private static (bool Back, bool Left, bool Right) Buttons() => (Shown("BackButton"), Shown("LeftButton"), Shown("RightButton"));
+
+    [Fact]
+    public void Nested_spots_push_and_the_back_button_pops_one_level_at_a_time()
+    {
+        using var t = new ItemSandbox().Open();
+        var stage = t.Stage;
+        var cm = CameraManager.instance;
+        Assert.Equal((false, true, true), Buttons());
+        Assert.Equal("MainCamera", stage.CameraInUse!.SceneObject.Name);
+        Assert.False(stage.Get("ShelfCamera").ActiveSelf);
+        // The drawer lies inside the shelf and cannot be reached before zooming in.
+        Assert.False(stage.CanTap(stage.Get("Drawer")));
+
+        stage.Tap(stage.Get("Shelf"));
+        Assert.Equal((1, "ShelfCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+        Assert.Equal((true, false, false), Buttons());
+        // The spot camera stands inside its spot's box: a tap beside the drawer reaches nothing.
+        stage.TapAt(new Vector2(20, 400));
+        Assert.Equal(1, cm.zoomcount);
+
+        stage.Tap(stage.Get("Drawer"));
+        Assert.Equal((2, "DrawerCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+        Assert.Equal((true, false, false), Buttons());
+        Assert.Same(stage.CameraInUse, ZoomPanel.instance.canvas.RenderCamera);
+        Assert.Empty(stage.Audio.Played);
+
+        stage.Click("BackButton");
+        Assert.Equal((1, "ShelfCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+        Assert.Equal((true, false, false), Buttons());
+        Assert.False(stage.Get("DrawerCamera").ActiveSelf);
+
+        stage.Click("BackButton");
+        Assert.Equal((0, "MainCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+        Assert.Equal((false, true, true), Buttons());
+        Assert.Same(stage.CameraInUse, ZoomPanel.instance.canvas.RenderCamera);
+        Assert.Equal(new[] { "button", "button" }, stage.Audio.Played);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Turning_walks_the_ring_of_viewpoints_and_wraps_both_ways(int viewpoints)
+    {
+        using var t = new ItemSandbox { Viewpoints = viewpoints, Pickups = Array.Empty<Item.Type>() }.Open();
+        var stage = t.Stage;
+        var cm = CameraManager.instance;
+        void AtView(int i)
+        {
+            Assert.Equal(i, cm.currentIndex);
+            var cam = stage.CameraInUse!.Transform;
+            Assert.True(Quaternion.Dot(cam.Rotation, stage.Get("View" + i).Transform.Rotation) is > 0.9999f or < -0.9999f);
+        }
+
+        AtView(0);
+        stage.Click("LeftButton");
+        AtView(viewpoints - 1);
+        stage.Click("RightButton");
+        AtView(0);
+        for (int i = 1; i <= viewpoints; i++)
+        {
+            stage.Click("RightButton");
+            AtView(i % viewpoints);
+        }
+        Assert.Equal(viewpoints + 2, stage.Audio.Played.Count(n => n == "button"));
+    }
+
+    [Fact]
+    public void A_spot_with_callbacks_runs_them_after_its_camera_is_in_use()
+    {
+        var seen = new List<string>();
+        var sandbox = new ItemSandbox
+        {
+            Pickups = Array.Empty<Item.Type>(),
+            Extra = s =>
+            {
+                var zoom = s.Find("Shelf")!.GetComponent<ZoomCameraSetter>()!;
+                zoom.ClearedAction.Add(() => seen.Add(Stage.Current!.CameraInUse!.SceneObject.Name));
+                var collider = s.Find("Shelf")!.GetComponent<BoxCollider>()!;
+                collider.OnTap.Clear();
+                collider.OnTap.Add(zoom.OnClickObjPlayAnim);
+            },
+        };
+        using var t = sandbox.Open();
+        t.Stage.Tap(t.Stage.Get("Shelf"));
+        Assert.Equal(new[] { "ShelfCamera" }, seen);
+        Assert.Equal(1, CameraManager.instance.zoomcount);
+    }
+}
