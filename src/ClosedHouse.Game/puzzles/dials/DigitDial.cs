@@ -1,0 +1,19 @@
+using System.Globalization;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The turn shared by the digit dials: one step up, 9 wraps round to 0, and the face shows the new
+/// digit.
+/// </summary>
+public static class DigitDial
+{
+    public static void Turn(ref int number, UiText numberText, AudioSource audioSource, AudioClip pushButton)
+    {
+        number += 1;
+        audioSource.PlayOneShot(pushButton);
+        if (number >= 10) number = 0;
+        numberText.Text = number.ToString(CultureInfo.InvariantCulture);
+    }
+}

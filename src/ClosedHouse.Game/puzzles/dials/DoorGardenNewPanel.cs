@@ -1,0 +1,43 @@
+using ClosedHouse.Platform;
+using static ClosedHouse.Game.DialStep;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The six-digit lock of the garden door. A door releases nothing that could tell, so it keeps its own
+/// row.
+/// </summary>
+public sealed class DoorGardenNewPanel : Component
+{
+    /// <summary>
+    /// The answer, one digit per wheel. It must agree with the clue art placed in the house.
+    /// </summary>
+    private static readonly int[] Digits = { 2, 0, 5, 8, 1, 7 };
+    public static IReadOnlyList<int> AnswerForClues => Digits;
+
+    private readonly int[] correctAnswer = (int[])Digits.Clone();
+    public DoorGardenNewNumber[] chestNumber;
+    public AudioClip openBox;
+    public SceneObject item;
+    private AudioSource audioSource;
+    public readonly ActionList ClearedAction = new();
+    public Hint hint;
+
+    private readonly DialLock dials = new(
+        open: [RunClearedAction, PlayOpenBox, Back, ItemOn, OwnOff, Checkpoint, SetFlag],
+        restore: [OwnOff, RunClearedAction, ItemOn],
+        flag: SaveManager.Flag.DoorGardenNewGimmick,
+        checkpoint: Hint.HintFlag.HintDoorGarden);
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        dials.Start(Parts);
+    }
+
+    public void OnClickButton() => dials.OnClickButton(CheckClear, Parts);
+
+    private bool CheckClear() => DialLock.AllMatch(chestNumber.Length, i => chestNumber[i].number == correctAnswer[i]);
+
+    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, hint);
+}

@@ -1,0 +1,17 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>One digit wheel of the kitchen board's four-digit lock.</summary>
+public sealed class KitchenBoardNumber : Component
+{
+    public UiText numberText;
+    public AudioClip pushButton;
+    private AudioSource audioSource;
+    /// <summary>The digit shown; the scene may start a wheel elsewhere than 0.</summary>
+    public int number;
+
+    protected override void OnStart() => audioSource = GetComponent<AudioSource>()!;
+
+    public void OnClick() => DigitDial.Turn(ref number, numberText, audioSource, pushButton);
+}

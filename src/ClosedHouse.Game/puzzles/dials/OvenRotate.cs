@@ -1,0 +1,27 @@
+using System.Numerics;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// One knob of the oven: each tap turns it an eighth of a turn; eight taps bring it round to where it
+/// started.
+/// </summary>
+public sealed class OvenRotate : Component
+{
+    public SceneObject shampoos;
+    public AudioClip pushButton;
+    private AudioSource audioSource;
+    /// <summary>The knob position, 0 to 7; the scene may start a knob elsewhere than 0.</summary>
+    public int nowkettles;
+
+    protected override void OnStart() => audioSource = GetComponent<AudioSource>()!;
+
+    public void OnClickThis()
+    {
+        shampoos.Transform.Rotate(new Vector3(0, -45, 0));
+        nowkettles += 1;
+        audioSource.PlayOneShot(pushButton);
+        if (nowkettles >= 8) nowkettles = 0;
+    }
+}

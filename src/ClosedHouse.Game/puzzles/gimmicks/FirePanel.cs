@@ -1,0 +1,34 @@
+using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickStep;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The fire in the hearth, put out with the filled water gun; the bit lying in it can then be taken.
+/// Once the bit is gone it comes back with the fire out and nothing to take.
+/// </summary>
+public sealed class FirePanel : Component
+{
+    private static readonly ItemUseGimmick Rule = new(Item.Type.WaterGunBottle,
+        onTap: [HideFuta, ItemOn, OwnOff, RunClearedAction],
+        checkpoint: null,
+        unsolved: [ShowFuta, ItemOff],
+        restore: [OwnOff, ItemOn, HideFuta, RunClearedAction],
+        onceTaken: (Item.Type.Bit, [OwnOff, HideFuta]));
+
+    public AudioClip onTV;
+    public SceneObject futa;
+    public SceneObject item;
+    private AudioSource audioSource;
+    public readonly ActionList ClearedAction = new();
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        Rule.Start(Parts);
+    }
+
+    public void OnClick() => Rule.OnClick(Parts);
+
+    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, null) { Futa = futa, Item = item };
+}

@@ -1,0 +1,33 @@
+using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickStep;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The keyhole of the garden gate. The key is taken without being marked used and the gate keeps no
+/// row, so after a restart the key is back in the bar and the gate is locked again.
+/// </summary>
+public sealed class GateNewPanel : Component
+{
+    private static readonly ItemUseGimmick Rule = new(Item.Type.Key,
+        onTap: [OwnOff, HideKeyHole, RunClearedAction],
+        checkpoint: null,
+        unsolved: [ShowKeyHole],
+        restore: null,
+        setsUsed: false);
+
+    public AudioClip onTV;
+    public SceneObject keyHole;
+    private AudioSource audioSource;
+    public readonly ActionList ClearedAction = new();
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        Rule.Start(Parts);
+    }
+
+    public void OnClick() => Rule.OnClick(Parts);
+
+    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, null) { KeyHole = keyHole };
+}

@@ -1,0 +1,33 @@
+using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickStep;
+
+namespace ClosedHouse.Game;
+
+/// <summary>
+/// The screwed-on board, taken off with the screwdriver and its bit; the second spot that also led here
+/// stops taking taps.
+/// </summary>
+public sealed class ObjScrewPanel : Component
+{
+    private static readonly ItemUseGimmick Rule = new(Item.Type.DriverBit,
+        onTap: [HideFuta, OwnOff, Back, ScrewCollisionOff],
+        checkpoint: Hint.HintFlag.HintWoodScrew,
+        unsolved: [ShowFuta, ScrewCollisionOn],
+        restore: [OwnOff, HideFuta, ScrewCollisionOff]);
+
+    public AudioClip onTV;
+    public SceneObject futa;
+    public SceneObject ScrewCollision;
+    private AudioSource audioSource;
+    public Hint hint;
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        Rule.Start(Parts);
+    }
+
+    public void OnClick() => Rule.OnClick(Parts);
+
+    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, null, hint) { Futa = futa, ScrewCollision = ScrewCollision };
+}

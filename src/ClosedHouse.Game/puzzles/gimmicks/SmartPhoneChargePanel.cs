@@ -1,0 +1,29 @@
+using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickStep;
+
+namespace ClosedHouse.Game;
+
+/// <summary>The charger's cradle: the smartphone put on it shows there from then on.</summary>
+public sealed class SmartPhoneChargePanel : Component
+{
+    private static readonly ItemUseGimmick Rule = new(Item.Type.iPhoneNew,
+        onTap: [ShowIPad, OwnOff],
+        checkpoint: Hint.HintFlag.HintSmartPhone,
+        unsolved: [HideIPad],
+        restore: [OwnOff, ShowIPad]);
+
+    public AudioClip onTV;
+    public SceneObject iPad;
+    private AudioSource audioSource;
+    public Hint hint;
+
+    protected override void OnStart()
+    {
+        audioSource = GetComponent<AudioSource>()!;
+        Rule.Start(Parts);
+    }
+
+    public void OnClick() => Rule.OnClick(Parts);
+
+    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, null, hint) { IPad = iPad };
+}
