@@ -8,6 +8,17 @@ namespace ClosedHouse.Content;
 /// </summary>
 public static class Ui
 {
+    /// <summary>
+    /// A flat panel of UI in the room, <paramref name="pixels"/> large and <paramref name="width"/>
+    /// world units wide, facing its parent's +Z. With an event camera it takes (and blocks) taps
+    /// only while that camera is in use, so furniture panels answer only when zoomed in on.
+    /// </summary>
+    public static Canvas WorldCanvas(SceneObject parent, string name, System.Numerics.Vector2 pixels, float width, Camera? eventCamera = null)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        return o.AddComponent(new Canvas { Mode = CanvasMode.World, Size = pixels, PixelsPerUnit = pixels.X / width, EventCamera = eventCamera });
+    }
+
     public static SceneObject ScreenCanvas(Scene scene, string name, int sortOrder)
     {
         var o = scene.Create(name);

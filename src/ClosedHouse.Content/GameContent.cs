@@ -1,0 +1,10 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>Every scene of the game and its demos, by name.</summary>
+public static class GameContent
+{
+    public static SceneRegistry CreateScenes() => new SceneRegistry()
+        .Add(LocksDemo.SceneName, LocksDemo.Build);
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>
+/// "Demo.Locks1": one wall of a room with a small case on a desk, shut by a mark lock, and a
+/// cupboard shut by a sequence pad. A poster shows both answers in the locks' own pictures. Each
+/// lock opens its lid or door through its callbacks and releases a pickup.
+/// </summary>
+public static class LocksDemo
+{
+    public const string SceneName = "Demo.Locks1";
+
+    public static void Build(Scene s)
+    {
+        var hint = s.Create("Hint").AddComponent(new Hint());
+        s.Create("SaveManager").AddComponent(new SaveManager());
+
+        // The screen UI the camera manager drives, and the close-up overlay it retargets.
+        var ui = Ui.ScreenCanvas(s, "DemoUi", 10);
+        Ui.Text(ui, "DemoTitle", 40, 60, 1000, 90, "錠をタップして近づき、ボタンで開けよう", 44, Palette.Paper);
+        var camera = s.Create("MainCamera").AddComponent(new Camera { Background = Palette.Ink });
+        var viewpoint = s.Create("Viewpoint0");
+        viewpoint.Transform.Position = new Vector3(0, 1.35f, 2.6f);
+        viewpoint.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -14f * MathF.PI / 180f);
+        var manager = s.Create("CameraManager");
+        manager.AddComponent(new AudioSource());
+        var cameras = manager.AddComponent(new CameraManager
+        {
+            mainCamera = camera, cameraPositions = new[] { viewpoint.Transform }, pushButton = LockSounds.Push,
+        });
+        cameras.backButton = Ui.Button(ui, "BackButton", 40, 1720, 220, 140, () => CameraManager.instance.OnBack(),
+            label: "戻る", color: Palette.PanelLight, labelSize: 52).SceneObject;
+        // One viewpoint only: turning has nowhere to go, but the manager shows and hides these.
+        cameras.leftButton = Ui.Node(ui, "LeftButton", 0, 0, 0, 0);
+        cameras.rightButton = Ui.Node(ui, "RightButton", 0, 0, 0, 0);
+        var overlay = Ui.ScreenCanvas(s, "ZoomPanel", 20);
+        overlay.AddComponent(new ZoomPanel { zoomPanel = new SceneObject("ZoomPanelBody", overlay.Transform), zoomObjParent = overlay.Transform });
+
+        // Pickups hand their items to the bar; this demo has no slots, so they only set the got rows.
+        var items = s.Create("ItemBox");
+        items.AddComponent(new AudioSource());
+        items.AddComponent(new ItemBox { hint = hint, pushButton = LockSounds.Push });
+        s.Create("ItemDatabase").AddComponent(new ItemDatabase());
+
+        var room = s.Create("Room");
+        Box(room, "Floor", new(0, -0.05f, 0), new(4, 0.1f, 4), Palette.Floor);
+        Box(room, "Wall", new(0, 1.5f, -0.6f), new(4, 3, 0.1f), Palette.Wall);
+        Poster(room);
+        DeskCase(room);
+        Cupboard(room);
+    }
+
+    private static void DeskCase(SceneObject room)
+    {
+        var desk = new SceneObject("Desk", room.Transform);
+        desk.Transform.LocalPosition = new Vector3(-0.55f, 0, 0);
+        Box(desk, "DeskTop", new(0, 0.74f, 0), new(0.9f, 0.05f, 0.55f), Palette.Wood);
+        foreach (var x in new[] { -0.4f, 0.4f })
+            foreach (var z in new[] { -0.22f, 0.22f })
+                Box(desk, "DeskLeg", new(x, 0.36f, z), new(0.05f, 0.72f, 0.05f), Palette.WoodDark);
+
+        // The case: walls and floor, so the open lid shows the pickup inside.
+        var box = new SceneObject("DeskCase", desk.Transform);
+        box.Transform.LocalPosition = new Vector3(0, 0.765f, 0.05f);
+        Box(box, "CaseBottom", new(0, 0.01f, 0), new(0.44f, 0.02f, 0.3f), Palette.WoodDark);
+        Box(box, "CaseFront", new(0, 0.09f, 0.14f), new(0.44f, 0.18f, 0.02f), Palette.WoodLight);
+        Box(box, "CaseBack", new(0, 0.09f, -0.14f), new(0.44f, 0.18f, 0.02f), Palette.WoodLight);
+        Box(box, "CaseLeft", new(-0.21f, 0.09f, 0), new(0.02f, 0.18f, 0.3f), Palette.WoodLight);
+        Box(box, "CaseRight", new(0.21f, 0.09f, 0), new(0.02f, 0.18f, 0.3f), Palette.WoodLight);
+        var hinge = new SceneObject("CaseLidHinge", box.Transform);
+        hinge.Transform.LocalPosition = new Vector3(0, 0.18f, -0.15f);
+        Box(hinge, "CaseLid", new(0, 0.01f, 0.15f), new(0.46f, 0.02f, 0.31f), Palette.Wood);
+        var lid = Opener(box, "CaseLidOpen", hinge, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -105f * MathF.PI / 180f));
+
+        var scissors = Pickup(box, "ScissorsLeftPickup", Item.Type.ScissorsLeft, new(0, 0.05f, 0), Palette.Metal);
+
+        var panel = LockPanels.MarkRow(box, "DeskCaseLock", new Vector3(0, 0.09f, 0.151f), MarkArt.For(typeof(DeskCasePanel))!, 6, width: 0.38f);
+        var deskCase = panel.Lock.AddComponent(new DeskCasePanel
+        {
+            buttons = panel.Buttons, markSources = panel.Pictures, item = scissors,
+            pushButton = LockSounds.Push, openBox = LockSounds.Open,
+        });
+        panel.Bind(deskCase.OnClickButton, nameof(DeskCasePanel.OnClickButton));
+        deskCase.ClearedAction.Add(panel.ShowOpen, "lamp").Add(lid.Open, "lid");
+    }
+
+    private static void Cupboard(SceneObject room)
+    {
+        var cupboard = new SceneObject("Cupboard", room.Transform);
+        cupboard.Transform.LocalPosition = new Vector3(0.75f, 0, -0.25f);
+        Box(cupboard, "CupboardBack", new(0, 0.65f, -0.2f), new(0.7f, 1.3f, 0.02f), Palette.WoodDark);
+        Box(cupboard, "CupboardLeft", new(-0.34f, 0.65f, 0), new(0.02f, 1.3f, 0.42f), Palette.Wood);
+        Box(cupboard, "CupboardRight", new(0.34f, 0.65f, 0), new(0.02f, 1.3f, 0.42f), Palette.Wood);
+        Box(cupboard, "CupboardTop", new(0, 1.29f, 0), new(0.7f, 0.02f, 0.42f), Palette.Wood);
+        Box(cupboard, "CupboardBottom", new(0, 0.01f, 0), new(0.7f, 0.02f, 0.42f), Palette.Wood);
+        Box(cupboard, "CupboardShelf", new(0, 0.62f, 0), new(0.66f, 0.02f, 0.4f), Palette.WoodLight);
+        var hinge = new SceneObject("CupboardDoorHinge", cupboard.Transform);
+        hinge.Transform.LocalPosition = new Vector3(-0.35f, 0.65f, 0.22f);
+        // The leaf is scaled, so what rides on the door hangs off an unscaled frame.
+        var door = new SceneObject("CupboardDoor", hinge.Transform);
+        door.Transform.LocalPosition = new Vector3(0.35f, 0, 0);
+        Box(door, "CupboardDoorLeaf", Vector3.Zero, new(0.7f, 1.3f, 0.025f), Palette.WoodLight);
+        var opener = Opener(cupboard, "CupboardDoorOpen", hinge, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -100f * MathF.PI / 180f));
+
+        var driver = Pickup(cupboard, "DriverPickup", Item.Type.Driver, new(0, 0.68f, 0.02f), Palette.Red);
+
+        // The pad rides on the door, so it swings away with it.
+        var panel = LockPanels.Pad(door, "CupboardLock", new Vector3(0.12f, 0.05f, 0.0135f), PadArt.For(typeof(CupboardNewBuildPanel))!, width: 0.3f);
+        var pad = panel.Lock.AddComponent(new CupboardNewBuildPanel
+        {
+            item = driver, pushButton = LockSounds.Push, openBox = LockSounds.Open,
+        });
+        panel.Bind(pad.OnContinuosInputButton, nameof(CupboardNewBuildPanel.OnContinuosInputButton));
+        pad.ClearedAction.Add(panel.ShowOpen, "lamp").Add(opener.Open, "door");
+    }
+
+    /// <summary>Both answers, drawn with the locks' own tiles.</summary>
+    private static void Poster(SceneObject room)
+    {
+        var marks = MarkArt.For(typeof(DeskCasePanel))!;
+        var kinds = PadArt.For(typeof(CupboardNewBuildPanel))!;
+        var art = new Picture("locks-demo-poster", 760, 420)
+            .RoundRect(0, 0, 760, 420, 24, Palette.Paper)
+            .Frame(8, 8, 744, 404, 6, Palette.WoodDark)
+            .Text(380, 30, 40, Palette.Ink, "ヒント", TextAlign.Top);
+        var answer = DeskCasePanel.AnswerForClues;
+        for (int i = 0; i < answer.Count; i++) art.Embed(marks[(int)answer[i]], 40 + i * 116, 100, 104, 104);
+        var presses = CupboardNewBuildPanel.AnswerForClues;
+        for (int i = 0; i < presses.Count; i++) art.Embed(kinds[presses[i]], 40 + i * 116, 260, 104, 104);
+        var poster = Box(room, "Poster", new(0, 1.95f, -0.54f), new(0.95f, 0.525f, 1f), Palette.White, Shape.Quad);
+        poster.GetComponent<MeshRenderer>()!.Picture = art;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Rgba color, Shape shape = Shape.Box)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = size;
+        o.AddComponent(new MeshRenderer { Shape = shape, Color = color });
+        return o;
+    }
+
+    /// <summary>A lid or door that swings on its hinge when a lock's callbacks open it.</summary>
+    private static Chest Opener(SceneObject parent, string name, SceneObject hinge, Quaternion open)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.AddComponent(new Animation { Clip = new AnimationClip(name, 0.8f).Turn(hinge.Transform, open) });
+        return o.AddComponent(new Chest());
+    }
+
+    private static SceneObject Pickup(SceneObject parent, string name, Item.Type kind, Vector3 at, Rgba color)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = new Vector3(0.16f, 0.04f, 0.08f);
+        o.AddComponent(new MeshRenderer { Color = color });
+        o.AddComponent(new AudioSource());
+        var pickup = o.AddComponent(new PickupObj { type = kind, pushButton = LockSounds.Push });
+        o.AddComponent(new BoxCollider()).OnTap.Add(pickup.OnClickObj, name);
+        return o;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>
+/// The pictures of the mark-cycling locks, one set per lock: entry 0 is the blank tile, then one
+/// tile per mark in the order of the lock's <c>Mark</c> enum, so a set is the lock's
+/// <c>markSources</c> as it stands. Clue art embeds the same tiles, so clue and lock always match.
+/// Drawn as plain shapes on a light tile, readable at a few dozen screen pixels.
+/// </summary>
+public static class MarkArt
+{
+    public const int Size = 120;
+    private const float C = Size / 2f;
+
+    /// <summary>
+    /// The set for a lock class, or null for a class that is not a mark lock. Drawn once and
+    /// shared, so the textures and clue art made from them are made once too.
+    /// </summary>
+    public static Picture[]? For(Type panel) => Sets.TryGetValue(panel, out var set) ? set.Value : null;
+
+    private static readonly Dictionary<Type, Lazy<Picture[]>> Sets = new Dictionary<Type, Func<Picture[]>>
+    {
+        [typeof(BoardNewPanel)] = Nails,
+        [typeof(DeskCasePanel)] = Bars,
+        [typeof(DoorBedRoomNewPanel)] = Floats,
+        [typeof(DoorWashROomNewPanel)] = YellowLamp,
+        [typeof(DUraluminNewPanel)] = () => Colours("dularumin", Palette.Blue, Palette.Brown, Palette.Green, Palette.Purple, Palette.Yellow),
+        [typeof(DuskBoxNewPanel)] = () => Arrows("duskbox"),
+        [typeof(PostNewPanel)] = Lights,
+        [typeof(SmallChestNewPanel)] = Numbers,
+        [typeof(SuitscaseNewPanel)] = Perfumes,
+        [typeof(TVBoardLeftNewBuildPanel)] = Sizes,
+        [typeof(WashRoomLeftNewPanel)] = () => Colours("washroomleft", Palette.Blue, Palette.Pink, Palette.Yellow),
+        [typeof(WashROomRightPanel)] = () => Arrows("washroomright"),
+    }.ToDictionary(e => e.Key, e => new Lazy<Picture[]>(e.Value));
+
+    public static Picture Tile(string name) =>
+        new Picture(name, Size, Size)
+            .RoundRect(4, 4, Size - 8, Size - 8, 18, Palette.PanelLight)
+            .Frame(4, 4, Size - 8, Size - 8, 3, Palette.MetalDark.WithAlpha(0.6f));
+
+    private static Picture[] Set(string set, params Action<Picture>[] marks)
+    {
+        var all = new Picture[marks.Length + 1];
+        all[0] = Tile(set + ".blank");
+        for (int i = 0; i < marks.Length; i++)
+        {
+            all[i + 1] = Tile($"{set}.{i + 1}");
+            marks[i](all[i + 1]);
+        }
+        return all;
+    }
+
+    /// <summary>One to four nails standing side by side.</summary>
+    public static Picture[] Nails() => Set("nails", Enumerable.Range(1, 4).Select(k => (Action<Picture>)(p =>
+    {
+        for (int i = 0; i < k; i++)
+        {
+            var x = C + (i - (k - 1) / 2f) * 24;
+            p.Rect(x - 3, 34, 6, 46, Palette.MetalDark);
+            p.Polygon(Palette.MetalDark, new(x - 3, 80), new(x + 3, 80), new(x, 92));
+            p.RoundRect(x - 10, 26, 20, 9, 3, Palette.Ink);
+        }
+    })).ToArray());
+
+    /// <summary>Short, normal and long bars.</summary>
+    public static Picture[] Bars() => Set("bars",
+        p => p.RoundRect(C - 14, C - 9, 28, 18, 6, Palette.Ink),
+        p => p.RoundRect(C - 28, C - 9, 56, 18, 6, Palette.Ink),
+        p => p.RoundRect(C - 44, C - 9, 88, 18, 6, Palette.Ink));
+
+    /// <summary>A fishing float riding low, middle and high above the water line.</summary>
+    public static Picture[] Floats() => Set("floats",
+        p => Float(p, 78), p => Float(p, 60), p => Float(p, 42));
+
+    private static void Float(Picture p, float cy)
+    {
+        p.Line(C, cy - 30, C, cy - 12, 3, Palette.Ink);
+        p.Ellipse(C, cy + 6, 13, 12, Palette.White);
+        p.Ellipse(C, cy - 4, 13, 12, Palette.Red);
+        p.Rect(C - 13, cy, 26, 3, Palette.Ink);
+        // The water goes over the float, so how deep it rides shows through.
+        p.Rect(12, 84, Size - 24, 22, Palette.Blue.WithAlpha(0.6f));
+    }
+
+    /// <summary>A single yellow lamp: each button is either dark (blank) or lit.</summary>
+    public static Picture[] YellowLamp() => Set("yellowlamp", p => p
+        .Circle(C, C, 40, Palette.Yellow.WithAlpha(0.35f))
+        .Circle(C, C, 30, Palette.Yellow)
+        .Circle(C - 9, C - 9, 9, Palette.White.WithAlpha(0.7f)));
+
+    public static Picture[] Colours(string set, params Rgba[] colours) =>
+        Set(set, colours.Select(c => (Action<Picture>)(p => p.Circle(C, C, 36, Palette.Ink).Circle(C, C, 33, c))).ToArray());
+
+    /// <summary>Arrows pointing up, right, down and left (clockwise from the top).</summary>
+    public static Picture[] Arrows(string set) => Set(set,
+        p => Arrow(p, 0), p => Arrow(p, 90), p => Arrow(p, 180), p => Arrow(p, 270));
+
+    private static void Arrow(Picture p, float degrees)
+    {
+        Vector2 R(float x, float y)
+        {
+            var a = degrees * MathF.PI / 180f;
+            var (s, c) = MathF.SinCos(a);
+            return new Vector2(C + x * c - y * s, C + x * s + y * c);
+        }
+        // Pointing up before the turn: a shaft and a head.
+        p.Polygon(Palette.Accent, R(-9, 38), R(-9, -6), R(9, -6), R(9, 38));
+        p.Polygon(Palette.Accent, R(0, -40), R(28, -6), R(-28, -6));
+    }
+
+    /// <summary>A row of three lamps with one, two or three lit.</summary>
+    public static Picture[] Lights() => Set("lights", Enumerable.Range(1, 3).Select(k => (Action<Picture>)(p =>
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var x = 30 + i * 30;
+            if (i < k) p.Circle(x, C, 15, Palette.Highlight.WithAlpha(0.4f));
+            p.Circle(x, C, 11, i < k ? Palette.Highlight : Palette.MetalDark);
+        }
+    })).ToArray());
+
+    /// <summary>Two, three and five pips, as on dice.</summary>
+    public static Picture[] Numbers() => Set("numbers",
+        p => Pips(p, (-1, -1), (1, 1)),
+        p => Pips(p, (-1, -1), (0, 0), (1, 1)),
+        p => Pips(p, (-1, -1), (1, -1), (0, 0), (-1, 1), (1, 1)));
+
+    private static void Pips(Picture p, params (int X, int Y)[] at)
+    {
+        foreach (var (x, y) in at) p.Circle(C + x * 28, C + y * 28, 11, Palette.Ink);
+    }
+
+    /// <summary>Three perfume bottles: round and pink, tall and purple, a blue diamond.</summary>
+    public static Picture[] Perfumes() => Set("perfumes",
+        p => p.Rect(C - 6, 28, 12, 14, Palette.Metal).Circle(C, 70, 28, Palette.Pink).Circle(C - 9, 61, 6, Palette.White.WithAlpha(0.6f)),
+        p => p.Rect(C - 6, 18, 12, 14, Palette.Metal).RoundRect(C - 17, 32, 34, 70, 8, Palette.Purple).Rect(C - 10, 40, 6, 40, Palette.White.WithAlpha(0.4f)),
+        p => p.Rect(C - 6, 24, 12, 14, Palette.Metal).Polygon(Palette.Blue, new(C, 38), new(C + 32, 68), new(C, 100), new(C - 32, 68)));
+
+    /// <summary>Small, normal and large discs.</summary>
+    public static Picture[] Sizes() => Set("sizes",
+        p => p.Circle(C, C, 14, Palette.Accent),
+        p => p.Circle(C, C, 27, Palette.Accent),
+        p => p.Circle(C, C, 42, Palette.Accent));
+}

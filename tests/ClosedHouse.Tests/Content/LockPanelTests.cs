@@ -1,0 +1,102 @@
+using ClosedHouse.Content;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests.Content;
+
+public class LockPanelTests
+{
+    private static readonly Type[] MarkLocks =
+    {
+        typeof(BoardNewPanel), typeof(DeskCasePanel), typeof(DoorBedRoomNewPanel), typeof(DoorWashROomNewPanel),
+        typeof(DUraluminNewPanel), typeof(DuskBoxNewPanel), typeof(PostNewPanel), typeof(SmallChestNewPanel),
+        typeof(SuitscaseNewPanel), typeof(TVBoardLeftNewBuildPanel), typeof(WashRoomLeftNewPanel), typeof(WashROomRightPanel),
+    };
+
+    private static readonly (Type Panel, int Kinds)[] Pads =
+    {
+        (typeof(ChestNewBuildPanel), 4), (typeof(ClosetNewPanel), 3), (typeof(CoolerBoxNewPanel), 3),
+        (typeof(CupboardNewBuildPanel), 3), (typeof(DoorGenkanNewPanel), 3), (typeof(FolderCasePanel), 4),
+        (typeof(RefriTopPanel), 4), (typeof(SideboardNewPanel), 3), (typeof(TVBoardRightNewPanel), 3),
+    };
+
+    [Fact]
+    public void Every_lock_has_one_distinct_picture_per_mark_or_kind()
+    {
+        foreach (var panel in MarkLocks)
+        {
+            var set = MarkArt.For(panel)!;
+            Assert.Equal((int)Enum.Parse(panel.GetNestedType("Mark")!, "Max"), set.Length);
+            Assert.Equal(set.Length, set.Select(p => p.Name).Distinct().Count());
+            // Blank is only the tile; every mark draws something on it.
+            Assert.All(set.Skip(1), p => Assert.True(p.Ops.Count > set[0].Ops.Count, p.Name));
+        }
+        foreach (var (panel, kinds) in Pads)
+        {
+            var set = PadArt.For(panel)!;
+            Assert.Equal(kinds, set.Length);
+            Assert.Equal(kinds, set.Select(p => p.Name).Distinct().Count());
+        }
+    }
+
+    private static TestStage Demo()
+    {
+        var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load(LocksDemo.SceneName);
+        return t;
+    }
+
+    private static UiButton[] Buttons(Stage stage, string lockName, int count) =>
+        Enumerable.Range(0, count).Select(i => stage.Get($"{lockName}Button{i}").GetComponent<UiButton>()!).ToArray();
+
+    [Fact]
+    public void The_mark_panel_takes_taps_only_when_zoomed_in_and_opens_its_lid()
+    {
+        using var t = Demo();
+        var stage = t.Stage;
+        var buttons = Buttons(stage, "DeskCaseLock", 6);
+        var pickup = stage.Get("ScissorsLeftPickup");
+        Assert.False(stage.CanTap(buttons[0].SceneObject));
+        Assert.False(stage.CanTap(pickup));
+
+        stage.Tap(stage.Get("DeskCaseLock"));
+        Assert.Equal(1, CameraManager.instance.zoomcount);
+        // Zoomed in, the face covers the plate: the lock cannot be tapped again, only its buttons.
+        Assert.False(stage.CanTap(stage.Get("DeskCaseLock")));
+        var answer = DeskCasePanel.AnswerForClues;
+        var marks = MarkArt.For(typeof(DeskCasePanel))!;
+        for (int p = 0; p < answer.Count; p++)
+            for (int k = 0; k < (int)answer[p]; k++) stage.Click(buttons[p]);
+
+        Assert.Equal(0, CameraManager.instance.zoomcount);
+        Assert.Equal(Palette.Green, stage.Get("DeskCaseLockLamp").GetComponent<UiImage>()!.Color);
+        Assert.Equal(marks[(int)answer[0]], stage.Get("DeskCaseLockButton0").GetComponent<UiImage>()!.Sprite);
+        var hinge = stage.Get("CaseLidHinge").Transform;
+        var closed = hinge.LocalRotation;
+        stage.Advance(1f);
+        Assert.NotEqual(closed, hinge.LocalRotation);
+
+        stage.Tap(pickup);
+        Assert.True(SaveManager.instance.GetItemFlag(Item.Type.ScissorsLeft));
+        Assert.Contains("lock-open", stage.Audio.Played);
+    }
+
+    [Fact]
+    public void The_pad_opens_its_door_and_the_solved_locks_stay_shut_after_a_restart()
+    {
+        using var t = Demo();
+        var stage = t.Stage;
+        stage.Tap(stage.Get("CupboardLock"));
+        var buttons = Buttons(stage, "CupboardLock", 3);
+        foreach (var kind in CupboardNewBuildPanel.AnswerForClues) stage.Click(buttons[kind]);
+        Assert.Equal(0, CameraManager.instance.zoomcount);
+        stage.Advance(1f);
+        stage.Tap(stage.Get("DriverPickup"));
+
+        stage = t.Reopen();
+        stage.Load(LocksDemo.SceneName);
+        Assert.False(stage.CanTap(stage.Get("CupboardLock")));
+        Assert.False(stage.Get("DriverPickup").ActiveSelf);
+        Assert.True(stage.CanTap(stage.Get("DeskCaseLock")));
+    }
+}
