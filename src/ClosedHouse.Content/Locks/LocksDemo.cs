@@ -17,33 +17,18 @@ public static class LocksDemo
     {
         var hint = s.Create("Hint").AddComponent(new Hint());
         s.Create("SaveManager").AddComponent(new SaveManager());
+        var catalogue = new ItemDatabaseEntity();
+        catalogue.items.Add(new Item { type = Item.Type.ScissorsLeft, sprite = ItemSprite("scissorsLeft", Palette.Metal) });
+        catalogue.items.Add(new Item { type = Item.Type.Driver, sprite = ItemSprite("driver", Palette.Red) });
+        s.Create("ItemDatabase").AddComponent(new ItemDatabase { ItemDatabaseEntity = catalogue });
 
-        // The screen UI the camera manager drives, and the close-up overlay it retargets.
-        var ui = Ui.ScreenCanvas(s, "DemoUi", 10);
-        Ui.Text(ui, "DemoTitle", 40, 60, 1000, 90, "錠をタップして近づき、ボタンで開けよう", 44, Palette.Paper);
         var camera = s.Create("MainCamera").AddComponent(new Camera { Background = Palette.Ink });
         var viewpoint = s.Create("Viewpoint0");
         viewpoint.Transform.Position = new Vector3(0, 1.35f, 2.6f);
         viewpoint.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -14f * MathF.PI / 180f);
-        var manager = s.Create("CameraManager");
-        manager.AddComponent(new AudioSource());
-        var cameras = manager.AddComponent(new CameraManager
-        {
-            mainCamera = camera, cameraPositions = new[] { viewpoint.Transform }, pushButton = LockSounds.Push,
-        });
-        cameras.backButton = Ui.Button(ui, "BackButton", 40, 1720, 220, 140, () => CameraManager.instance.OnBack(),
-            label: "戻る", color: Palette.PanelLight, labelSize: 52).SceneObject;
-        // One viewpoint only: turning has nowhere to go, but the manager shows and hides these.
-        cameras.leftButton = Ui.Node(ui, "LeftButton", 0, 0, 0, 0);
-        cameras.rightButton = Ui.Node(ui, "RightButton", 0, 0, 0, 0);
-        var overlay = Ui.ScreenCanvas(s, "ZoomPanel", 20);
-        overlay.AddComponent(new ZoomPanel { zoomPanel = new SceneObject("ZoomPanelBody", overlay.Transform), zoomObjParent = overlay.Transform });
-
-        // Pickups hand their items to the bar; this demo has no slots, so they only set the got rows.
-        var items = s.Create("ItemBox");
-        items.AddComponent(new AudioSource());
-        items.AddComponent(new ItemBox { hint = hint, pushButton = LockSounds.Push });
-        s.Create("ItemDatabase").AddComponent(new ItemDatabase());
+        Hud.Standard(s, camera, new[] { viewpoint.Transform }, hint);
+        var ui = Ui.ScreenCanvas(s, "DemoCaption", 5);
+        Ui.Text(ui, "DemoTitle", 40, 170, 1000, 80, "錠をタップして近づき、ボタンで開けよう", 44, Palette.Paper);
 
         var room = s.Create("Room");
         Box(room, "Floor", new(0, -0.05f, 0), new(4, 0.1f, 4), Palette.Floor);
@@ -133,6 +118,10 @@ public static class LocksDemo
         var poster = Box(room, "Poster", new(0, 1.95f, -0.54f), new(0.95f, 0.525f, 1f), Palette.White, Shape.Quad);
         poster.GetComponent<MeshRenderer>()!.Picture = art;
     }
+
+    /// <summary>A plain bar-shaped picture for the inventory slot; the house draws the real ones.</summary>
+    private static Picture ItemSprite(string name, Rgba color) => new Picture(name, 128, 128)
+        .RoundRect(14, 52, 100, 24, 8, color).Circle(30, 64, 16, Palette.Ink);
 
     private static SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Rgba color, Shape shape = Shape.Box)
     {

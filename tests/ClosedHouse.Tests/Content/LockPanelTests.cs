@@ -78,6 +78,7 @@ public class LockPanelTests
 
         stage.Tap(pickup);
         Assert.True(SaveManager.instance.GetItemFlag(Item.Type.ScissorsLeft));
+        Assert.Equal(Item.Type.ScissorsLeft, ItemBox.instance.slots[0].GetItem()?.type);
         Assert.Contains("lock-open", stage.Audio.Played);
     }
 
