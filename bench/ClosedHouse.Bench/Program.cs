@@ -4,12 +4,14 @@ using ClosedHouse.Bench;
 var commands = new Dictionary<string, (string Help, Func<string[], int> Run)>
 {
     ["perf"] = ("the performance table (save cost, late start, frame cost, start-up, scene load); --quick for a short run", PerfCommand.Run),
+    ["crash"] = ("kills the game while it saves and checks every store it leaves; --kills N (500), --jobs N, --seed N, --keep", CrashCommand.Run),
+    ["crash-child"] = ("the game as the crash run kills it (started by crash)", CrashChild.Run),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
 {
     Console.WriteLine("usage: dotnet run --project bench/ClosedHouse.Bench -c Release -- COMMAND [options]");
-    foreach (var (name, (help, _)) in commands) Console.WriteLine($"  {name,-8} {help}");
+    foreach (var (name, (help, _)) in commands) Console.WriteLine($"  {name,-12} {help}");
     return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
 }
 return command.Run(args[1..]);
