@@ -6,5 +6,6 @@ namespace ClosedHouse.Content;
 public static class GameContent
 {
     public static SceneRegistry CreateScenes() => new SceneRegistry()
-        .Add(LocksDemo.SceneName, LocksDemo.Build);
+        .Add(LocksDemo.SceneName, LocksDemo.Build)
+        .Add(DemoItems.SceneName, DemoItems.Build);
 }

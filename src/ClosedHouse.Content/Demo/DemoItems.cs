@@ -7,8 +7,8 @@ namespace ClosedHouse.Content;
 /// <summary>
 /// "Demo.Items": a furnished box room to try the item road by hand. Viewpoint 0 faces a table
 /// with a bottle and a cabinet (a spot) whose top drawer (a spot inside it) slides out to show
-/// half a pair of scissors; viewpoint 1 faces a wooden box whose lid opens on each tap, with a
-/// hammer inside. Bottle and hammer combine in the close-up into an eraser.
+/// half a pair of scissors; viewpoint 1 faces a wooden box (a spot) whose lid opens and closes on
+/// each tap, with a hammer inside. Bottle and hammer combine in the close-up into an eraser.
 /// It saves into the same record as the game ("SAVE_DATA"), so run it with its own --data-dir.
 /// </summary>
 public static class DemoItems
@@ -116,7 +116,7 @@ public static class DemoItems
         drawerSpot.ClearedAction.Add(drawer.Open, "Drawer.Open");
     }
 
-    /// <summary>An open wooden box whose lid lifts on each tap, a hammer inside; a lamp and a clock beside it.</summary>
+    /// <summary>A wooden box (a spot) whose lid lifts on each tap, a hammer inside; a lamp and a clock beside it.</summary>
     private static void SouthWall(Scene s)
     {
         var box = s.Create("Box");
@@ -137,6 +137,8 @@ public static class DemoItems
         animator.States["PlateCloseAnim"] = new AnimationClip("PlateCloseAnim", 0.35f).Turn(hinge.Transform, Quaternion.Identity);
         var plate = hinge.AddComponent(new Plate { animator = animator });
         lid.AddComponent<BoxCollider>().OnTap.Add(plate.OnClickObj, "Plate.OnClickObj");
+        Spot(s, null, "BoxSpot", new Vector3(0.25f, 0.6f, 2.2f), new Vector3(1f, 1.2f, 1.4f),
+            new Vector3(0.25f, 1.15f, 1.55f), Transform.Euler(new Vector3(-58, 180, 0)));
 
         Block(null, s, "LampFoot", new Vector3(-0.55f, 0.02f, 2.4f), new Vector3(0.3f, 0.04f, 0.3f), Palette.MetalDark, Shape.Cylinder);
         Block(null, s, "LampPole", new Vector3(-0.55f, 0.6f, 2.4f), new Vector3(0.04f, 1.2f, 0.04f), Palette.MetalDark, Shape.Cylinder);
