@@ -6,6 +6,9 @@ namespace ClosedHouse.Content;
 public static class GameContent
 {
     public static SceneRegistry CreateScenes() => new SceneRegistry()
+        .Add("Title", PlaceholderTitle.Build)
+        .Add("Main", PlaceholderTitle.Build)
+        .Add("Clear", PlaceholderTitle.Build)
         .Add(LocksDemo.SceneName, LocksDemo.Build)
         .Add(DemoItems.SceneName, DemoItems.Build);
 }

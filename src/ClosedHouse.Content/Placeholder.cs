@@ -1,1 +1,0 @@
-namespace ClosedHouse.Content; public static class Placeholder { }
