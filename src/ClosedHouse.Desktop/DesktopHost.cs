@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using ClosedHouse.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>
+/// The window around the headless stage: opens it, wires sound, capture and links into the
+/// stage's services, and runs the loop of real input, one stage frame, sound update and drawing.
+/// The stage owns every rule of the game; this only adds pixels, sound and input.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "閉ざされた家";
+    /// <summary>The first frame's measured time spans start-up; later ones are capped so a stall does not jump fades.</summary>
+    private const float MaxDelta = 0.1f;
+
+    private readonly DesktopOptions options;
+    private readonly InputBridge input = new();
+    private readonly Stopwatch clock;
+    private readonly IDesktopAudio audio;
+    private readonly FontLibrary fonts;
+    private readonly FrameRenderer renderer;
+    private readonly ScreenCapture capture;
+    private bool windowOpen;
+
+    public DesktopHost(DesktopOptions options, SceneRegistry scenes, Stopwatch startedAt)
+    {
+        this.options = options;
+        clock = startedAt;
+        SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!IsWindowReady()) throw new DisplayException("the window could not be opened (is the X display reachable?)");
+        windowOpen = true;
+        SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling();
+
+        Stage = new Stage(new StageOptions
+        {
+            Scenes = scenes,
+            DataFolder = options.DataDir ?? DataFolder.Default(),
+            EchoLog = options.Verbose,
+        });
+        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()} renderer");
+        audio = RaylibAudio.Open(Stage.Log);
+        Stage.Audio.Backend = audio;
+        capture = new ScreenCapture(Stage.DataFolder, Stage.Log);
+        Stage.Services.ScreenCapture = capture;
+        Stage.Services.UrlOpener = new UrlOpener(Stage.Log);
+        fonts = new FontLibrary(Stage.Log, options.FontPath);
+        renderer = new FrameRenderer(fonts, capture);
+        Stage.SceneLoaded += _ => TextScan.Collect(Stage, fonts, renderer.Pictures);
+        Focus.FocusChanged += focused => Stage.Log.Write(focused ? "window: back in the foreground" : "window: in the background");
+    }
+
+    public Stage Stage { get; }
+    /// <summary>Foreground and background changes of the window, for whatever reacts to the app being resumed.</summary>
+    public AppFocus Focus { get; } = new();
+
+    public int Run()
+    {
+        Stage.Load(options.Scene);
+        int frames = 0;
+        var firstFrame = true;
+        var loopStarted = clock.Elapsed;
+        var captured = false;
+        while (!WindowShouldClose())
+        {
+            var dt = firstFrame ? Stage.Options.FixedDelta : Math.Clamp(GetFrameTime(), 0f, MaxDelta);
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Stage.ReferenceSize);
+            input.Update(Stage, box);
+            Focus.Poll();
+            Stage.Frame(dt);
+            audio.Update();
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+            if (last && options.Screenshot != null) { capture.Capture(options.Screenshot); captured = true; }
+            renderer.Render(Stage, box);
+            if (firstFrame)
+            {
+                firstFrame = false;
+                Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
+            }
+            if (last) break;
+        }
+        // Closed by the player: the picture on screen is the last frame, so draw it once more to capture it.
+        if (options.Screenshot != null && !captured)
+        {
+            capture.Capture(options.Screenshot);
+            renderer.Render(Stage, Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Stage.ReferenceSize));
+        }
+        var seconds = (clock.Elapsed - loopStarted).TotalSeconds;
+        Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps)");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        Stage?.Dispose();
+        if (windowOpen) CloseWindow();
+        windowOpen = false;
+    }
+}
+
+/// <summary>No window could be opened; the message says why.</summary>
+public sealed class DisplayException : Exception
+{
+    public DisplayException(string message) : base(message) { }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>Finds a font with Japanese glyphs on this system: fontconfig on Linux, then the usual folders.</summary>
+public static class FontFinder
+{
+    public const string InstallHint =
+        "install a Japanese font: on Debian/Ubuntu 'apt-get install fonts-ipafont-gothic' (or fonts-noto-cjk), or pass --font PATH";
+
+    public static string? Find()
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        {
+            var viaFontconfig = AskFontconfig();
+            if (viaFontconfig != null) return viaFontconfig;
+        }
+        return KnownPlaces().FirstOrDefault(File.Exists);
+    }
+
+    /// <summary>fc-match always answers with some font; only take it when it really covers Japanese.</summary>
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}\n%{lang}\n");
+            psi.ArgumentList.Add(":lang=ja");
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            var lines = output.Split('\n');
+            if (lines.Length < 2) return null;
+            var file = lines[0].Trim();
+            var langs = lines[1].Split('|', StringSplitOptions.TrimEntries);
+            return langs.Contains("ja") && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static IEnumerable<string> KnownPlaces()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            var local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
+            foreach (var dir in new[] { fonts, local })
+                foreach (var name in new[] { "YuGothM.ttc", "YuGothR.ttc", "BIZ-UDGothicR.ttc", "meiryo.ttc", "msgothic.ttc", "NotoSansJP-Regular.otf" })
+                    yield return Path.Combine(dir, name);
+            yield break;
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            yield return "/System/Library/Fonts/ヒラギノ角ゴシック W3.ttc";
+            yield return "/System/Library/Fonts/Hiragino Sans W3.ttc";
+            yield return "/System/Library/Fonts/ヒラギノ丸ゴ ProN W4.ttc";
+            yield return "/Library/Fonts/Arial Unicode.ttf";
+            yield return "/System/Library/Fonts/Supplemental/Arial Unicode.ttf";
+            yield break;
+        }
+        yield return "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf";
+        yield return "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf";
+        yield return "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+        yield return "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc";
+        yield return "/usr/share/fonts/google-noto-cjk/NotoSansCJK-Regular.ttc";
+        yield return "/usr/share/fonts/truetype/takao-gothic/TakaoGothic.ttf";
+    }
+}

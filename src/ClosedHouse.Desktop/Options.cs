@@ -1,0 +1,89 @@
+namespace ClosedHouse.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir;
+    public string Scene = "Title";
+    public int? Frames;
+    public string? Screenshot;
+    public string? FontPath;
+    public bool Verbose;
+    public bool Help;
+}
+
+/// <summary>A command line the game cannot run with; the message says what is wrong.</summary>
+public sealed class OptionException : Exception
+{
+    public OptionException(string message) : base(message) { }
+}
+
+/// <summary>
+/// The command line: one row per option, so adding an option is adding a row. Values come as
+/// "--name value" or "--name=value".
+/// </summary>
+public static class OptionParser
+{
+    private sealed record Option(string Name, string? Value, string Help, Action<DesktopOptions, string> Apply);
+
+    private static readonly Option[] Table =
+    {
+        new("--data-dir", "DIR", "folder for progress, the log and screenshots (default: the system's data folder)",
+            (o, v) => o.DataDir = Path.GetFullPath(v)),
+        new("--scene", "NAME", "scene to start in (default: Title)", (o, v) => o.Scene = v),
+        new("--frames", "N", "quit after N frames", (o, v) => o.Frames = PositiveInt("--frames", v)),
+        new("--screenshot", "FILE", "write the last frame to FILE (PNG) before quitting",
+            (o, v) => o.Screenshot = Path.GetFullPath(v)),
+        new("--font", "PATH", "font file to use for Japanese text (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
+        new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
+        new("--help", null, "show this help and exit", (o, _) => o.Help = true),
+    };
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            var name = eq > 0 ? arg[..eq] : arg;
+            var option = Array.Find(Table, o => o.Name == name)
+                ?? throw new OptionException($"unknown option '{arg}' (see --help)");
+            string value = "";
+            if (option.Value != null)
+            {
+                if (eq > 0) value = arg[(eq + 1)..];
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new OptionException($"{name} needs a value: {name} {option.Value}");
+                if (value.Length == 0) throw new OptionException($"{name} needs a value: {name} {option.Value}");
+            }
+            else if (eq > 0) throw new OptionException($"{name} takes no value");
+            option.Apply(options, value);
+        }
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string>
+        {
+            "閉ざされた家 (The Closed House) - a room-escape puzzle game",
+            "",
+            "Usage: closed-house [options]",
+            "",
+            "Options:",
+        };
+        var width = Table.Max(o => Label(o).Length) + 2;
+        lines.AddRange(Table.Select(o => "  " + Label(o).PadRight(width) + o.Help));
+        lines.Add("");
+        lines.Add("Keys: click to tap, Left/Right turn, Esc goes back, Space saves ScreenShot.png, F11 fullscreen.");
+        lines.Add("Without a display, run it under a virtual one:");
+        lines.Add("  " + Display.XvfbCommand + " closed-house --frames 120 --screenshot shot.png");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string Label(Option o) => o.Value == null ? o.Name : o.Name + " " + o.Value;
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, out var n) && n > 0 ? n : throw new OptionException($"{name} wants a whole number above 0, not '{value}'");
+}

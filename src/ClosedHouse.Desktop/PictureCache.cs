@@ -1,0 +1,130 @@
+using ClosedHouse.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>
+/// Turns pictures into textures once and keeps them while they are drawn, keyed by the picture
+/// object and its <see cref="Picture.Version"/>. A picture is rasterised at twice the size it is
+/// drawn at (at least its own size, at most <see cref="MaxSide"/> pixels a side) and mipmapped,
+/// which gives its edges the smoothing that raylib's shapes lack.
+/// </summary>
+public sealed class PictureCache : IDisposable
+{
+    public const int MaxSide = 1024;
+    private const int Supersample = 2;
+    private const int KeepUnusedFrames = 600;
+    private const int MaxEmbedDepth = 8;
+
+    private sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public int Version;
+        public float Scale;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly FontLibrary fonts;
+    private int frame;
+
+    public PictureCache(FontLibrary fonts) { this.fonts = fonts; }
+
+    public int Count => entries.Count;
+    public int Rasterised { get; private set; }
+
+    /// <summary>Notes the texts of a picture (and of the pictures it embeds) with the font library.</summary>
+    public void RequireText(Picture picture, int depth = 0)
+    {
+        if (depth > MaxEmbedDepth) return;
+        foreach (var op in picture.Ops)
+        {
+            if (op is DrawText t) fonts.Require(t.Text);
+            else if (op is EmbedPicture e) RequireText(e.Picture, depth + 1);
+        }
+    }
+
+    /// <summary>
+    /// Makes sure the picture has a texture good for drawing it <paramref name="width"/> ×
+    /// <paramref name="height"/> target pixels large. Runs outside of any texture pass.
+    /// </summary>
+    public void Prepare(Picture picture, float width, float height) => Prepare(picture, width, height, 0);
+
+    private void Prepare(Picture picture, float width, float height, int depth)
+    {
+        if (picture.Width <= 0 || picture.Height <= 0 || depth > MaxEmbedDepth) return;
+        var longest = Math.Max(picture.Width, picture.Height);
+        var wanted = MathF.Max(width / picture.Width, height / picture.Height) * Supersample;
+        var scale = MathF.Min(MathF.Max(1f, wanted), MaxSide / (float)longest);
+        if (entries.TryGetValue(picture, out var entry))
+        {
+            entry.LastUsed = frame;
+            if (entry.Version == picture.Version && scale <= entry.Scale * 1.25f) return;
+            scale = MathF.Max(scale, entry.Version == picture.Version ? entry.Scale : 0f);
+        }
+        else
+        {
+            entry = new Entry { LastUsed = frame };
+            entries[picture] = entry;
+        }
+        Rasterise(picture, entry, scale, depth);
+    }
+
+    /// <summary>The texture of a prepared picture, or null when it has none yet.</summary>
+    public Texture2D? Get(Picture picture)
+    {
+        if (!entries.TryGetValue(picture, out var e) || e.Target.Id == 0) return null;
+        e.LastUsed = frame;
+        return e.Target.Texture;
+    }
+
+    private void Rasterise(Picture picture, Entry entry, float scale, int depth)
+    {
+        RequireText(picture);
+        fonts.Commit();
+        // Embedded pictures first: texture passes cannot nest.
+        foreach (var op in picture.Ops)
+            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1);
+
+        var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
+        if (entry.Target.Id != 0 && (entry.Target.Texture.Width != w || entry.Target.Texture.Height != h))
+        {
+            UnloadRenderTexture(entry.Target);
+            entry.Target = default;
+        }
+        if (entry.Target.Id == 0) entry.Target = LoadRenderTexture(w, h);
+
+        BeginTextureMode(entry.Target);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Premultiplied.Begin();
+        PicturePainter.Paint(picture, w / (float)picture.Width, h / (float)picture.Height, this, fonts);
+        EndBlendMode();
+        EndTextureMode();
+        Premultiplied.Smooth(ref entry.Target.Texture, mipmaps: true);
+
+        entry.Version = picture.Version;
+        entry.Scale = scale;
+        Rasterised++;
+    }
+
+    /// <summary>Drops textures of pictures no longer drawn (replaced advertisement images, unloaded scenes).</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (picture, e) in entries.Where(kv => frame - kv.Value.LastUsed > KeepUnusedFrames).ToList())
+        {
+            if (e.Target.Id != 0) UnloadRenderTexture(e.Target);
+            entries.Remove(picture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            if (e.Target.Id != 0) UnloadRenderTexture(e.Target);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,69 @@
+using ClosedHouse.Platform;
+using static Raylib_cs.Raylib;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>
+/// Writes the window's picture to image files. A capture asked for during a frame is taken once
+/// that frame is drawn; a relative path lands in the data folder. Files are written beside their
+/// final name and renamed over it, so a reader never sees half an image.
+/// </summary>
+public sealed class ScreenCapture : IScreenCapture
+{
+    private readonly string dataFolder;
+    private readonly Log log;
+    private readonly List<string> pending = new();
+
+    public ScreenCapture(string dataFolder, Log log)
+    {
+        this.dataFolder = dataFolder;
+        this.log = log;
+    }
+
+    public bool HasPending => pending.Count > 0;
+
+    public void Capture(string path) => pending.Add(Resolve(path));
+
+    public string Resolve(string path) => Path.IsPathRooted(path) ? path : Path.Combine(dataFolder, path);
+
+    /// <summary>Takes the pending captures from what has been drawn so far; call before the frame is shown.</summary>
+    public void Flush()
+    {
+        if (pending.Count == 0) return;
+        Rgl.Flush();
+        var image = LoadImageFromScreen();
+        try
+        {
+            foreach (var path in pending.Distinct()) Write(image, path);
+        }
+        finally
+        {
+            UnloadImage(image);
+            pending.Clear();
+        }
+    }
+
+    private void Write(Raylib_cs.Image image, string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            var extension = Path.GetExtension(path);
+            if (extension.Length == 0) extension = ".png";
+            var temp = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp{extension}");
+            if (!ExportImage(image, temp))
+            {
+                log.Error($"screenshot: could not write {path}");
+                File.Delete(temp);
+                return;
+            }
+            File.Move(temp, path, overwrite: true);
+            log.Write($"screenshot: {path} ({image.Width}x{image.Height})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"screenshot: could not write {path}: {e.Message}");
+        }
+    }
+}

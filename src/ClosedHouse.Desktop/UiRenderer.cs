@@ -1,0 +1,79 @@
+using System.Numerics;
+using ClosedHouse.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>
+/// Draws the nodes of a canvas (from <see cref="UiLayout.Nodes"/>, in their order) into the
+/// current target: images and raw images as pictures tinted by their colour or as plain
+/// coloured boxes, then text. Reference pixels are mapped by an origin and a scale.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly FontLibrary fonts;
+    private readonly PictureCache pictures;
+
+    public UiRenderer(FontLibrary fonts, PictureCache pictures)
+    {
+        this.fonts = fonts;
+        this.pictures = pictures;
+    }
+
+    /// <summary>Fonts and picture textures for these nodes. Runs before drawing starts.</summary>
+    public void Prepare(List<UiNode> nodes, float scale)
+    {
+        foreach (var n in nodes)
+        {
+            var text = n.Object.GetComponent<UiText>();
+            if (text != null) fonts.Require(text.Text);
+        }
+        fonts.Commit();
+        foreach (var n in nodes)
+        {
+            if (n.Alpha <= 0f) continue;
+            var picture = PictureOf(n.Object);
+            if (picture != null) pictures.Prepare(picture, n.Rect.W * scale, n.Rect.H * scale);
+        }
+    }
+
+    public void Draw(List<UiNode> nodes, Vector2 origin, float scale)
+    {
+        foreach (var n in nodes)
+        {
+            if (n.Alpha <= 0.002f) continue;
+            var rect = new Rectangle(origin.X + n.Rect.X * scale, origin.Y + n.Rect.Y * scale, n.Rect.W * scale, n.Rect.H * scale);
+            var image = n.Object.GetComponent<UiImage>();
+            if (image != null) DrawPicture(image.Sprite, rect, image.Color, n.Alpha, image.PreserveAspect);
+            var raw = n.Object.GetComponent<UiRawImage>();
+            if (raw != null) DrawPicture(raw.Texture, rect, raw.Color, n.Alpha, preserveAspect: false);
+            var text = n.Object.GetComponent<UiText>();
+            if (text != null)
+                TextLayout.Draw(fonts, text.Text, rect.X, rect.Y, rect.Width, rect.Height, text.FontSize * scale, text.Align, text.Wrap,
+                    Premultiplied.Of(text.Color, n.Alpha));
+        }
+    }
+
+    private static Picture? PictureOf(SceneObject o) =>
+        o.GetComponent<UiImage>()?.Sprite ?? o.GetComponent<UiRawImage>()?.Texture;
+
+    private void DrawPicture(Picture? picture, Rectangle rect, Rgba color, float alpha, bool preserveAspect)
+    {
+        var tint = Premultiplied.Of(color, alpha);
+        if (tint.A == 0) return;
+        if (picture == null || pictures.Get(picture) is not { } texture)
+        {
+            if (picture == null) DrawRectangleRec(rect, tint);
+            return;
+        }
+        if (preserveAspect && picture.Width > 0 && picture.Height > 0)
+        {
+            var fit = MathF.Min(rect.Width / picture.Width, rect.Height / picture.Height);
+            var w = picture.Width * fit;
+            var h = picture.Height * fit;
+            rect = new Rectangle(rect.X + (rect.Width - w) / 2f, rect.Y + (rect.Height - h) / 2f, w, h);
+        }
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), rect, Vector2.Zero, 0f, tint);
+    }
+}
