@@ -8,7 +8,8 @@ namespace ClosedHouse.Desktop;
 /// <summary>
 /// One drawn frame: first everything that goes into textures (font atlas growth, pictures, world
 /// canvases), then the window: black bars, the camera's background and the 3D view in the
-/// letterbox, the screen canvases on top, and a screen capture if one was asked for.
+/// letterbox, the screen canvases on top (each followed by the
+/// models of its overlays), and a screen capture if one was asked for.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -34,10 +35,17 @@ public sealed class FrameRenderer : IDisposable
     public void Render(Stage stage, Letterbox box)
     {
         var camera = stage.CameraInUse;
-        var layers = stage.Picker.ScreenCanvasesInDrawOrder().Select(c => UiLayout.Nodes(c, stage)).ToList();
+        var layers = stage.Picker.ScreenCanvasesInDrawOrder()
+            .Select(c => (Nodes: UiLayout.Nodes(c, stage), Overlays: ModelOverlay.OverlaysOn(c, stage).ToList()))
+            .ToList();
+        var overlayCount = layers.Sum(l => l.Overlays.Count);
 
-        foreach (var nodes in layers) ui.Prepare(nodes, box.Scale);
-        if (camera != null) scene.Prepare(stage, camera, box);
+        foreach (var layer in layers)
+        {
+            ui.Prepare(layer.Nodes, box.Scale);
+            foreach (var overlay in layer.Overlays) scene.PrepareOverlay(overlay, box);
+        }
+        if (camera != null) scene.PrepareWorld(stage, camera, box);
 
         BeginDrawing();
         ClearBackground(Color.Black);
@@ -45,12 +53,18 @@ public sealed class FrameRenderer : IDisposable
         if (camera != null)
         {
             DrawRectangle(box.X, box.Y, box.Width, box.Height, Premultiplied.Of(camera.Background with { A = 255 }));
-            scene.Draw(stage, camera, box);
+            scene.DrawWorld(stage, camera, box);
         }
         // Panels sliding in from outside the game screen stay out of the bars.
         BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var origin = new Vector2(box.X, box.Y);
-        foreach (var nodes in layers) ui.Draw(nodes, origin, box.Scale);
+        var overlayIndex = 0;
+        foreach (var layer in layers)
+        {
+            ui.Draw(layer.Nodes, origin, box.Scale);
+            // A canvas's models show in front of its own UI and behind the canvases above it.
+            foreach (var overlay in layer.Overlays) scene.DrawOverlay(overlay, box, overlayIndex++, overlayCount);
+        }
         EndScissorMode();
         capture.Flush();
         EndBlendMode();

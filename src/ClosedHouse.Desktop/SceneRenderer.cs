@@ -2,22 +2,26 @@ using System.Numerics;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using PlatformCamera = ClosedHouse.Platform.Camera;
 
 namespace ClosedHouse.Desktop;
 
 /// <summary>
-/// Draws the 3D view from the camera in use into the letterbox: every enabled mesh, sprite and
-/// world canvas of the active objects. Vertices are placed on the CPU from the System.Numerics
-/// world matrices and coloured with one directional light (faces turned away keep the ambient
-/// part), so raylib only sees world-space triangles. Opaque things first, then see-through and
-/// textured ones from far to near.
+/// Draws 3D passes into the letterbox: the room seen by the camera in use, and the models of
+/// overlays seen by their own eyes. Vertices are placed on the CPU from the System.Numerics world
+/// matrices and coloured by one directional light (faces turned away keep the ambient part), so
+/// raylib only sees world-space triangles. Opaque things first, then see-through and textured
+/// ones from far to near.
+///
+/// All passes share the window's depth buffer, each in its own slice of depth: the room in the
+/// back 95 %, overlays in front of it, later ones nearer. An overlay's model so always shows over
+/// the room without clearing depth, and the window keeps its multisampling.
 /// </summary>
 public sealed class SceneRenderer
 {
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 0.85f, 0.45f));
     private const float Ambient = 0.55f;
     private const float Diffuse = 0.45f;
+    private const float WorldDepthStart = -0.9f;
 
     private readonly PictureCache pictures;
     private readonly WorldCanvasTextures canvases;
@@ -34,74 +38,114 @@ public sealed class SceneRenderer
     /// <summary>Light falling on a surface with this world normal.</summary>
     public static float Shade(Vector3 normal) => Ambient + Diffuse * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
 
-    /// <summary>Textures needed this frame: pictures on quads and sprites, and the world canvases. Runs before drawing starts.</summary>
-    public void Prepare(Stage stage, PlatformCamera camera, Letterbox box)
+    private static bool InWorld(Component c, bool anyOverlay) => !anyOverlay || ModelOverlay.Owning(c.SceneObject) == null;
+
+    /// <summary>Textures the room needs this frame: pictures on quads and sprites, and the world canvases. Runs before drawing starts.</summary>
+    public void PrepareWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box)
     {
-        var view = new View(camera, box);
-        foreach (var r in stage.FindAll<MeshRenderer>(includeInactive: false))
-        {
-            if (!r.Enabled || r.Shape != Shape.Quad || r.Picture == null) continue;
-            var size = view.PixelSize(r.Transform, Vector2.One);
-            if (size != null) pictures.Prepare(r.Picture, size.Value.X, size.Value.Y);
-        }
-        foreach (var s in stage.FindAll<SpriteRenderer>(includeInactive: false))
-        {
-            if (!s.Enabled || s.Picture == null) continue;
-            var size = view.PixelSize(s.Transform, s.Size);
-            if (size != null) pictures.Prepare(s.Picture, size.Value.X, size.Value.Y);
-        }
+        var view = new View(Eye.Of(camera), box);
+        var anyOverlay = stage.FindAll<ModelOverlay>(includeInactive: false).Any();
+        PreparePictures(view,
+            stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => InWorld(r, anyOverlay)),
+            stage.FindAll<SpriteRenderer>(includeInactive: false).Where(s => InWorld(s, anyOverlay)));
         foreach (var c in stage.FindAll<Canvas>(includeInactive: false))
         {
-            if (c.Mode != CanvasMode.World) continue;
+            if (c.Mode != CanvasMode.World || !InWorld(c, anyOverlay)) continue;
             var size = view.PixelSize(c.Transform, c.Size / c.PixelsPerUnit);
             if (size != null) canvases.Render(stage, c, size.Value);
         }
     }
 
-    /// <summary>Draws the 3D view into the letterbox of the window being drawn.</summary>
-    public void Draw(Stage stage, PlatformCamera camera, Letterbox box)
+    public void PrepareOverlay(ModelOverlay overlay, Letterbox box)
+    {
+        var objects = overlay.Renderers().ToList();
+        PreparePictures(new View(Eye.Of(overlay), box),
+            objects.Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>(),
+            objects.Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>());
+    }
+
+    private void PreparePictures(View view, IEnumerable<MeshRenderer> meshes, IEnumerable<SpriteRenderer> sprites)
+    {
+        foreach (var r in meshes)
+        {
+            if (!r.Enabled || r.Shape != Shape.Quad || r.Picture == null) continue;
+            var size = view.PixelSize(r.Transform, Vector2.One);
+            if (size != null) pictures.Prepare(r.Picture, size.Value.X, size.Value.Y);
+        }
+        foreach (var s in sprites)
+        {
+            if (!s.Enabled || s.Picture == null) continue;
+            var size = view.PixelSize(s.Transform, s.Size);
+            if (size != null) pictures.Prepare(s.Picture, size.Value.X, size.Value.Y);
+        }
+    }
+
+    /// <summary>The room from the camera in use.</summary>
+    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box)
     {
         DrawnObjects = 0;
+        var anyOverlay = stage.FindAll<ModelOverlay>(includeInactive: false).Any();
+        var worldCanvases = stage.FindAll<Canvas>(includeInactive: false)
+            .Where(c => c.Mode == CanvasMode.World && InWorld(c, anyOverlay));
+        DrawPass(new View(Eye.Of(camera), box), box,
+            stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => InWorld(r, anyOverlay)),
+            stage.FindAll<SpriteRenderer>(includeInactive: false).Where(s => InWorld(s, anyOverlay)),
+            worldCanvases, WorldDepthStart, 1f);
+    }
+
+    /// <summary>An overlay's models, the <paramref name="index"/>-th of <paramref name="count"/> overlays drawn this frame.</summary>
+    public void DrawOverlay(ModelOverlay overlay, Letterbox box, int index, int count)
+    {
+        var objects = overlay.Renderers().ToList();
+        var slice = (WorldDepthStart + 1f) / Math.Max(1, count);
+        var far = WorldDepthStart - index * slice;
+        DrawPass(new View(Eye.Of(overlay), box), box,
+            objects.Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>(),
+            objects.Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>(),
+            Enumerable.Empty<Canvas>(), far - slice, far);
+    }
+
+    private void DrawPass(View view, Letterbox box, IEnumerable<MeshRenderer> meshes, IEnumerable<SpriteRenderer> sprites,
+        IEnumerable<Canvas> worldCanvases, float depthNear, float depthFar)
+    {
         translucent.Clear();
-        var view = new View(camera, box);
         Rgl.Flush();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         var fb = GetRenderWidth() / (float)Math.Max(1, GetScreenWidth());
         var renderHeight = GetRenderHeight();
         Rlgl.Viewport((int)(box.X * fb), (int)(renderHeight - (box.Y + box.Height) * fb), (int)(box.Width * fb), (int)(box.Height * fb));
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, box.ReferenceSize.X / box.ReferenceSize.Y, camera.Near, camera.Far));
-        var eye = camera.Transform.Position;
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + camera.Transform.Forward, camera.Transform.Up));
+        var eye = view.Eye;
+        Rlgl.SetMatrixProjection(Projection(eye, box.ReferenceSize.X / box.ReferenceSize.Y, depthNear, depthFar));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye.Position, eye.Position + eye.Forward, eye.Up));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        foreach (var r in stage.FindAll<MeshRenderer>(includeInactive: false))
+        foreach (var r in meshes)
         {
             if (!r.Enabled) continue;
             DrawnObjects++;
-            var textured = r.Shape == Shape.Quad && r.Picture != null;
-            if (r.Color.A < 255 || textured)
+            if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
             {
                 var renderer = r;
                 translucent.Add((view.Distance(r.Transform.Position), () => DrawMesh(renderer, view)));
             }
             else DrawMesh(r, view);
         }
-        foreach (var s in stage.FindAll<SpriteRenderer>(includeInactive: false))
+        foreach (var s in sprites)
         {
             if (!s.Enabled || s.Picture == null) continue;
             DrawnObjects++;
             var sprite = s;
             translucent.Add((view.Distance(s.Transform.Position), () => DrawSprite(sprite)));
         }
-        foreach (var c in stage.FindAll<Canvas>(includeInactive: false))
+        foreach (var c in worldCanvases)
         {
-            if (c.Mode != CanvasMode.World || canvases.Get(c) is not { } texture) continue;
+            if (canvases.Get(c) is not { } texture) continue;
             DrawnObjects++;
             var canvas = c;
             translucent.Add((view.Distance(c.Transform.Position), () =>
-                TexturedQuad(canvas.Transform.WorldMatrix, canvas.Size / canvas.PixelsPerUnit, texture, Premultiplied.White(), flipped: true)));
+                TexturedQuad(canvas.Transform.WorldMatrix, canvas.Size / canvas.PixelsPerUnit, texture, Premultiplied.White())));
         }
 
         Rgl.Flush();
@@ -118,23 +162,39 @@ public sealed class SceneRenderer
         Rlgl.Viewport(0, 0, GetRenderWidth(), renderHeight);
     }
 
+    /// <summary>
+    /// A perspective projection whose depth lands in [<paramref name="depthNear"/>, <paramref name="depthFar"/>]
+    /// of normalised device depth instead of [−1, 1]. Raymath matrices here index (row, column) as
+    /// M(row)(column) of the column-vector convention, so the depth row is row 3 and w is row 4.
+    /// </summary>
+    private static Matrix4x4 Projection(Eye eye, float aspect, float depthNear, float depthFar)
+    {
+        var p = Raymath.MatrixPerspective(eye.FieldOfView * MathF.PI / 180f, aspect, eye.Near, eye.Far);
+        var a = (depthFar - depthNear) / 2f;
+        var b = depthNear + a;
+        p.M31 = a * p.M31 + b * p.M41;
+        p.M32 = a * p.M32 + b * p.M42;
+        p.M33 = a * p.M33 + b * p.M43;
+        p.M34 = a * p.M34 + b * p.M44;
+        return p;
+    }
+
     private void DrawMesh(MeshRenderer r, View view)
     {
         var world = r.Transform.WorldMatrix;
+        var normals = NormalMatrix(world);
         if (r.Shape == Shape.Quad && r.Picture != null)
         {
             if (pictures.Get(r.Picture) is not { } texture) return;
-            var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, NormalMatrix(world)));
-            // A quad is a thin sheet: lit on the side the camera sees.
-            if (Vector3.Dot(normal, view.Eye - r.Transform.Position) < 0) normal = -normal;
-            var shade = r.Unlit ? 1f : Shade(normal);
-            TexturedQuad(world, Vector2.One, texture, Premultiplied.Of(r.Color, 1f, shade), flipped: true);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, normals));
+            // A quad is a thin sheet: lit on the side the eye sees.
+            if (Vector3.Dot(normal, view.Eye.Position - r.Transform.Position) < 0) normal = -normal;
+            TexturedQuad(world, Vector2.One, texture, Premultiplied.Of(r.Color, 1f, r.Unlit ? 1f : Shade(normal)));
             return;
         }
         var mesh = Primitives.For(r.Shape);
-        var normals = NormalMatrix(world);
         var flipQuad = r.Shape == Shape.Quad &&
-                       Vector3.Dot(Vector3.TransformNormal(Vector3.UnitZ, normals), view.Eye - r.Transform.Position) < 0;
+                       Vector3.Dot(Vector3.TransformNormal(Vector3.UnitZ, normals), view.Eye.Position - r.Transform.Position) < 0;
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < mesh.Positions.Length; i++)
         {
@@ -151,24 +211,23 @@ public sealed class SceneRenderer
     private void DrawSprite(SpriteRenderer s)
     {
         if (pictures.Get(s.Picture!) is not { } texture) return;
-        TexturedQuad(s.Transform.WorldMatrix, s.Size, texture, Premultiplied.Of(s.Color), flipped: true);
+        TexturedQuad(s.Transform.WorldMatrix, s.Size, texture, Premultiplied.Of(s.Color));
     }
 
     /// <summary>
-    /// A textured rectangle of <paramref name="size"/> in the local XY plane facing +Z. Render
-    /// textures store their rows bottom up, so their top edge is at v = 1.
+    /// A render texture on a rectangle of <paramref name="size"/> in the local XY plane facing +Z.
+    /// Render textures store their rows bottom up, so the picture's top edge is at v = 1.
     /// </summary>
-    private static void TexturedQuad(Matrix4x4 world, Vector2 size, Texture2D texture, Color tint, bool flipped)
+    private static void TexturedQuad(Matrix4x4 world, Vector2 size, Texture2D texture, Color tint)
     {
         float hx = size.X / 2f, hy = size.Y / 2f;
-        float vTop = flipped ? 1f : 0f, vBottom = flipped ? 0f : 1f;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Corner(world, -hx, -hy, 0f, vBottom);
-        Corner(world, hx, -hy, 1f, vBottom);
-        Corner(world, hx, hy, 1f, vTop);
-        Corner(world, -hx, hy, 0f, vTop);
+        Corner(world, -hx, -hy, 0f, 0f);
+        Corner(world, hx, -hy, 1f, 0f);
+        Corner(world, hx, hy, 1f, 1f);
+        Corner(world, -hx, hy, 0f, 1f);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -184,35 +243,29 @@ public sealed class SceneRenderer
     private static Matrix4x4 NormalMatrix(Matrix4x4 world) =>
         Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
 
-    /// <summary>The camera as the renderer needs it: where it is and how many pixels a unit covers at a distance.</summary>
+    /// <summary>An eye as the renderer needs it: where it is and how many pixels a unit covers at a distance.</summary>
     private readonly struct View
     {
-        private readonly Vector3 forward;
         private readonly float pixelsPerUnitAtOne;
-        private readonly float near;
 
-        public View(PlatformCamera camera, Letterbox box)
+        public View(Eye eye, Letterbox box)
         {
-            Eye = camera.Transform.Position;
-            forward = camera.Transform.Forward;
-            near = camera.Near;
-            pixelsPerUnitAtOne = box.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+            Eye = eye;
+            pixelsPerUnitAtOne = box.Height / (2f * MathF.Tan(eye.FieldOfView * MathF.PI / 360f));
         }
 
-        public Vector3 Eye { get; }
+        public Eye Eye { get; }
 
-        public float Distance(Vector3 p) => Vector3.Distance(Eye, p);
+        public float Distance(Vector3 p) => Vector3.Distance(Eye.Position, p);
 
-        /// <summary>Roughly how large a local rectangle shows on screen, or null when it lies behind the camera.</summary>
+        /// <summary>Roughly how large a local rectangle shows on screen, or null when it lies behind the eye.</summary>
         public Vector2? PixelSize(ClosedHouse.Platform.Transform t, Vector2 localSize)
         {
-            var depth = Vector3.Dot(t.Position - Eye, forward);
+            var depth = Vector3.Dot(t.Position - Eye.Position, Eye.Forward);
             var scale = t.LossyScale;
             var world = new Vector2(MathF.Abs(localSize.X * scale.X), MathF.Abs(localSize.Y * scale.Y));
-            var radius = world.Length() / 2f;
-            if (depth + radius < near) return null;
-            var k = pixelsPerUnitAtOne / MathF.Max(depth, near * 4f);
-            return world * k;
+            if (depth + world.Length() / 2f < Eye.Near) return null;
+            return world * (pixelsPerUnitAtOne / MathF.Max(depth, Eye.Near * 4f));
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed class UiRenderer
             if (n.Alpha <= 0.002f) continue;
             var rect = new Rectangle(origin.X + n.Rect.X * scale, origin.Y + n.Rect.Y * scale, n.Rect.W * scale, n.Rect.H * scale);
             var image = n.Object.GetComponent<UiImage>();
-            if (image != null) DrawPicture(image.Sprite, rect, image.Color, n.Alpha, image.PreserveAspect);
+            if (image != null && image.Enabled) DrawPicture(image.Sprite, rect, image.Color, n.Alpha, image.PreserveAspect);
             var raw = n.Object.GetComponent<UiRawImage>();
             if (raw != null) DrawPicture(raw.Texture, rect, raw.Color, n.Alpha, preserveAspect: false);
             var text = n.Object.GetComponent<UiText>();
@@ -55,8 +55,11 @@ public sealed class UiRenderer
         }
     }
 
-    private static Picture? PictureOf(SceneObject o) =>
-        o.GetComponent<UiImage>()?.Sprite ?? o.GetComponent<UiRawImage>()?.Texture;
+    private static Picture? PictureOf(SceneObject o)
+    {
+        var image = o.GetComponent<UiImage>();
+        return (image is { Enabled: true } ? image.Sprite : null) ?? o.GetComponent<UiRawImage>()?.Texture;
+    }
 
     private void DrawPicture(Picture? picture, Rectangle rect, Rgba color, float alpha, bool preserveAspect)
     {
