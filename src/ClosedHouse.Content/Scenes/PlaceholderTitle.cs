@@ -36,10 +36,14 @@ public static class PlaceholderTitle
         Ui.Text(canvas, "SubTitle", 60, 420, 960, 80, "― 脱出ゲーム ―", size: 54, color: Palette.AccentSoft);
         var caption = Ui.Text(canvas, "Caption", 90, 1500, 900, 120, Captions[0], size: 60, color: Palette.Paper);
 
+        // A quiet music-box loop and a click, so the sound path has something to play.
+        var music = canvas.AddComponent(new AudioSource { Clip = MusicLoop(), Loop = true, PlayOnAwake = true, Volume = 0.35f });
+        var click = Synth.Clip("Click", Synth.Note(880f, 0.12f, Synth.Wave.Triangle, 0.5f, decay: 30f));
         var taps = 0;
         Ui.Button(canvas, "StartButton", 240, 1660, 600, 150, () =>
         {
             taps++;
+            music.PlayOneShot(click);
             caption.Text = Captions[taps % Captions.Length];
             caption.Color = taps % 2 == 1 ? Palette.Highlight : Palette.Paper;
             house.Transform.Rotate(new Vector3(0f, 30f, 0f));
@@ -83,6 +87,12 @@ public static class PlaceholderTitle
         o.Transform.LocalScale = size;
         o.AddComponent(new MeshRenderer { Shape = shape, Color = color });
         return o;
+    }
+
+    private static AudioClip MusicLoop()
+    {
+        var notes = new[] { 523.3f, 659.3f, 784f, 659.3f, 587.3f, 698.5f, 880f, 698.5f };
+        return Synth.Clip("TitleLoop", Synth.Mix(notes.Select((f, i) => (i * 0.5f, Synth.Note(f, 0.5f, Synth.Wave.Sine, 0.25f, decay: 5f))).ToArray()));
     }
 
     private static Picture ButtonPicture() => new Picture("ButtonBack", 600, 150)
