@@ -42,6 +42,7 @@ public sealed class Stage : IDisposable
         Audio = new AudioSystem(this);
         Picker = new Picker(this);
         Persistent = new Scene("(survives loads)", this) { Running = true };
+        Services.Attach(this);
         Current = this;
         MainThread.Claim();
     }
