@@ -44,12 +44,19 @@ public sealed class AdError
 
     internal const int InvalidRequest = 1;
     internal const int NoFill = 3;
+    internal const int NotReady = 4;
 }
 
 public sealed class AdFailedToLoadEventArgs : EventArgs
 {
     public AdFailedToLoadEventArgs(AdError error) { LoadAdError = error; }
     public AdError LoadAdError { get; }
+}
+
+public sealed class AdErrorEventArgs : EventArgs
+{
+    public AdErrorEventArgs(AdError error) { Error = error; }
+    public AdError Error { get; }
 }
 
 /// <summary>What a rewarded advertisement grants once it has been watched.</summary>

@@ -30,6 +30,8 @@ public abstract class FullScreenAd
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<EventArgs>? OnAdClosed;
+    /// <summary>Raised when <see cref="Show"/> could not show the advertisement (not loaded, or another one on screen).</summary>
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
 
     private State Now => (State)Volatile.Read(ref state);
 
@@ -64,8 +66,14 @@ public abstract class FullScreenAd
     /// <summary>Shows the loaded advertisement over the game; does nothing when it is not loaded or another one is showing.</summary>
     public void Show() => Network.OnMain(() =>
     {
-        if (Now != State.Loaded || Network.Overlay.Current != null) return;
-        Move(State.Loaded, State.Showing);
+        var why = Now != State.Loaded ? $"the {Format} advertisement is not loaded"
+            : Network.Overlay.Current != null ? "another advertisement is on the screen" : null;
+        if (why != null || !Move(State.Loaded, State.Showing))
+        {
+            var error = new AdError(AdError.NotReady, why ?? "the advertisement is no longer loaded");
+            Network.Raise(() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(error)));
+            return;
+        }
         Network.Overlay.Present(this, card!);
         Network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
     });
