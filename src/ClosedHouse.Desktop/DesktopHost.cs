@@ -57,6 +57,8 @@ public sealed class DesktopHost : IDisposable
         renderer = new FrameRenderer(fonts, capture);
         Stage.SceneLoaded += _ => TextScan.Collect(Stage, fonts, renderer.Pictures);
         Focus.FocusChanged += focused => Stage.Log.Write(focused ? "window: back in the foreground" : "window: in the background");
+        Stage.Services.Ads.Settings.Mode = options.Ads;
+        Focus.FocusChanged += Stage.Services.Ads.NotifyFocus;
     }
 
     public Stage Stage { get; }

@@ -10,6 +10,7 @@ public sealed class DesktopOptions
     public string? FontPath;
     public bool Verbose;
     public bool Help;
+    public ClosedHouse.Platform.AdMode Ads = ClosedHouse.Platform.AdMode.Normal;
 }
 
 /// <summary>A command line the game cannot run with; the message says what is wrong.</summary>
@@ -35,6 +36,8 @@ public static class OptionParser
         new("--screenshot", "FILE", "write the last frame to FILE (PNG) before quitting",
             (o, v) => o.Screenshot = Path.GetFullPath(v)),
         new("--font", "PATH", "font file to use for Japanese text (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
+        new("--ads", "MODE", "advertisements: normal, fail (none ever loads) or instant (load at once)",
+            (o, v) => o.Ads = AdMode(v)),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
     };
@@ -83,6 +86,14 @@ public static class OptionParser
     }
 
     private static string Label(Option o) => o.Value == null ? o.Name : o.Name + " " + o.Value;
+
+    private static ClosedHouse.Platform.AdMode AdMode(string value) => value switch
+    {
+        "normal" => ClosedHouse.Platform.AdMode.Normal,
+        "fail" => ClosedHouse.Platform.AdMode.Fail,
+        "instant" => ClosedHouse.Platform.AdMode.Instant,
+        _ => throw new OptionException($"--ads wants normal, fail or instant, not '{value}'"),
+    };
 
     private static int PositiveInt(string name, string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new OptionException($"{name} wants a whole number above 0, not '{value}'");

@@ -10,7 +10,6 @@ public sealed class ScreenShotCapturer : Component
         if (Stage.Input.GetKeyDown(Key.Space)) CaptureScreenShot("ScreenShot.png");
     }
 
-    // A relative name lands in the data folder, beside the log, rather than wherever the game was started from.
-    private void CaptureScreenShot(string filePath) =>
-        Stage.Services.ScreenCapture.Capture(Path.Combine(Stage.DataFolder, filePath));
+    // The capture service puts a relative name into the player's data folder, beside the log.
+    private void CaptureScreenShot(string filePath) => Stage.Services.ScreenCapture.Capture(filePath);
 }
