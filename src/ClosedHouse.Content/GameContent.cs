@@ -10,5 +10,6 @@ public static class GameContent
         .Add("Main", PlaceholderTitle.Build)
         .Add("Clear", PlaceholderTitle.Build)
         .Add(LocksDemo.SceneName, LocksDemo.Build)
-        .Add(DemoItems.SceneName, DemoItems.Build);
+        .Add(DemoItems.SceneName, DemoItems.Build)
+        .Add(ArtGallery.SceneName, ArtGallery.Build);
 }
