@@ -13,15 +13,26 @@ public sealed class PickupObj : Component
     public Item.Type type;
     public AudioClip pushButton;
     private AudioSource audioSource;
+    private bool goneAtStart;
 
     protected override void OnStart()
     {
         audioSource = GetComponent<AudioSource>()!;
         var save = SaveManager.instance;
         if (!save.GetItemFlag(type)) return;
+        goneAtStart = true;
         SceneObject.SetActive(false);
         // Got already, so the bar records no checkpoint for it.
         if (!save.GetUseItemFlag(type)) ItemBox.instance.SetItem(ItemDatabase.instance.Spawn(type));
+    }
+
+    /// <summary>
+    /// A gimmick whose start hook runs after this one may show its released pickup again while
+    /// restoring; a pickup whose item was taken stays gone all the same.
+    /// </summary>
+    protected override void OnActivated()
+    {
+        if (goneAtStart) SceneObject.SetActive(false);
     }
 
     public void OnClickObj() => Take(parts: 0, pictures: false);
