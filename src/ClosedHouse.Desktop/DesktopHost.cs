@@ -47,7 +47,8 @@ public sealed class DesktopHost : IDisposable
             DataFolder = options.DataDir ?? DataFolder.Default(),
             EchoLog = options.Verbose,
         });
-        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()}, {Rlgl.GetVersion()} renderer");
+        var at = GetWindowPosition();
+        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {Rlgl.GetVersion()} renderer");
         audio = RaylibAudio.Open(Stage.Log);
         Stage.Audio.Backend = audio;
         capture = new ScreenCapture(Stage.DataFolder, Stage.Log);

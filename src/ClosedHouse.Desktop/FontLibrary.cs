@@ -24,13 +24,14 @@ public sealed unsafe class FontLibrary : IDisposable
     private bool ownsFont;
     private float[] advances = Array.Empty<float>();
     private int fallbackIndex;
+    private bool warnedNoJapanese;
 
     public FontLibrary(Log log, string? requestedPath)
     {
         this.log = log;
         AddBaseSet();
-        Path = Open(requestedPath);
-        Rebuild();
+        Open(requestedPath);
+        Loaded();
     }
 
     /// <summary>The font file in use, or null when drawing with raylib's built-in font.</summary>
@@ -70,25 +71,31 @@ public sealed unsafe class FontLibrary : IDisposable
         return w;
     }
 
-    private string? Open(string? requested)
+    /// <summary>The requested font if it loads, else the system's Japanese font, else raylib's own.</summary>
+    private void Open(string? requested)
     {
-        if (requested != null)
+        var candidates = new List<string>();
+        if (requested != null) candidates.Add(requested);
+        if (FontFinder.Find() is { } found && found != requested) candidates.Add(found);
+        foreach (var path in candidates)
         {
-            var data = Read(requested);
-            if (data != null) { fontData = data; return requested; }
-            Console.Error.WriteLine($"closed-house: cannot use the font '{requested}'; looking for a system font instead.");
-            log.Error($"font: cannot use '{requested}'");
-        }
-        var found = FontFinder.Find();
-        if (found != null)
-        {
-            var data = Read(found);
-            if (data != null) { fontData = data; return found; }
+            var data = Read(path);
+            if (data != null && TryLoad(data))
+            {
+                fontData = data;
+                Path = path;
+                return;
+            }
+            if (path == requested)
+            {
+                Console.Error.WriteLine($"closed-house: cannot use the font '{requested}'; looking for a system font instead.");
+                log.Error($"font: cannot use '{requested}'");
+            }
         }
         var message = "closed-house: no Japanese font found, so Japanese text cannot be shown; " + FontFinder.InstallHint + ".";
         Console.Error.WriteLine(message);
         log.Error(message);
-        return null;
+        LoadBuiltIn();
     }
 
     private static byte[]? Read(string path)
@@ -96,8 +103,8 @@ public sealed unsafe class FontLibrary : IDisposable
         try
         {
             var data = File.ReadAllBytes(path);
-            if (TrueTypeCollection.IsCollection(data)) return TrueTypeCollection.ExtractFace(data);
-            return data.Length > 12 ? data : null;
+            var plain = TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFace(data) : data;
+            return plain != null && FontFile.LooksValid(plain) ? plain : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -108,24 +115,29 @@ public sealed unsafe class FontLibrary : IDisposable
     private void Rebuild()
     {
         var previous = Font;
-        var hadFont = previous.Texture.Id != 0;
         var previousOwned = ownsFont;
         if (fontData == null || !TryLoad(fontData))
         {
-            if (fontData != null)
-            {
-                Console.Error.WriteLine($"closed-house: the font '{Path}' could not be read; " + FontFinder.InstallHint + ".");
-                log.Error($"font: '{Path}' could not be read");
-                fontData = null;
-                Path = null;
-            }
+            log.Error($"font: '{Path}' could not be rebuilt; using the built-in font");
+            fontData = null;
+            Path = null;
             LoadBuiltIn();
         }
-        if (hadFont) Release(previous, previousOwned);
+        Release(previous, previousOwned);
+        Loaded();
+    }
+
+    private void Loaded()
+    {
         IndexGlyphs();
         Reloads++;
         var japanese = CountJapaneseGlyphs();
         HasJapanese = japanese > 0;
+        if (Path != null && !HasJapanese && !warnedNoJapanese)
+        {
+            warnedNoJapanese = true;
+            Console.Error.WriteLine($"closed-house: the font '{Path}' has no Japanese glyphs; " + FontFinder.InstallHint + ".");
+        }
         log.Write(Path != null
             ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese)"
             : $"font: built-in fallback ({Font.GlyphCount} glyphs, 0 Japanese)");
