@@ -35,7 +35,10 @@ public sealed class Stage : IDisposable
         Options = options;
         registry = options.Scenes;
         DataFolder = options.DataFolder;
-        Directory.CreateDirectory(DataFolder);
+        // A folder that cannot be made must not stop the game: the store then tells the player
+        // that progress cannot be saved, and the game plays on.
+        try { Directory.CreateDirectory(DataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Log = new Log(options.LogToFile ? Path.Combine(DataFolder, "closed-house.log") : null, options.EchoLog);
         Prefs = new Prefs(DataFolder, Log, options.Files);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();

@@ -14,11 +14,27 @@ public sealed class Prefs
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>
+    /// Files larger than this are moved aside unread. The game's own file holds a few kilobytes; one
+    /// of many megabytes is not ours to trust, and reading it would stall the start and hold its
+    /// whole size (several times over, as text) in memory.
+    /// </summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    /// <summary>How often one read, write or move is tried before it counts as failed: a passing I/O error costs no save.</summary>
+    private const int Attempts = 3;
+
     private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
     private readonly IFileLayer files;
     private readonly Log log;
     private readonly Func<DateTime> clock;
     private bool toldCannotSave;
+    // The entries in memory are ahead of the file: the last write failed.
+    private bool dirty;
+    // A failure has been logged and no write has succeeded since, so further failures stay quiet.
+    private bool failing;
+    // The file could be read neither nor moved aside: it is never saved over.
+    private bool readOnlyBecauseUnreadable;
 
     public Prefs(string folder, Log log, IFileLayer? files = null, Func<DateTime>? clock = null)
     {
@@ -32,8 +48,9 @@ public sealed class Prefs
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
     private string TempPath => FilePath + ".tmp";
+    private string AsideTempPath => FilePath + ".aside.tmp";
 
-    /// <summary>False after a write failed; true again after the next write succeeds.</summary>
+    /// <summary>False after a write failed (the file then holds less than memory); true again after the next write succeeds.</summary>
     public bool LastWriteSucceeded { get; private set; } = true;
 
     /// <summary>Raised once, the first time a change cannot be written (for example a read-only folder).</summary>
@@ -55,7 +72,8 @@ public sealed class Prefs
 
     public void DeleteKey(string key)
     {
-        if (entries.Remove(key)) Persist();
+        // After a failed write the file may still hold the key, so even a key gone from memory is written.
+        if (entries.Remove(key) || dirty) Persist();
     }
 
     /// <summary>
@@ -64,14 +82,15 @@ public sealed class Prefs
     /// </summary>
     public string? KeepAside(string label, string content)
     {
-        var path = Path.Combine(Folder, $"{label}.unreadable-{Stamp()}.txt");
         try
         {
             files.CreateDirectory(Folder);
-            WriteDurably(path + ".tmp", path, Encoding.UTF8.GetBytes(content));
+            var path = FreeName(Path.Combine(Folder, $"{label}.unreadable-{Stamp()}"), ".txt");
+            var bytes = Encoding.UTF8.GetBytes(content);
+            Retrying(() => WriteDurably(AsideTempPath, path, bytes), () => TryDelete(AsideTempPath));
             return path;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileError(e))
         {
             log.Error($"could not keep the unreadable {label} aside: {e.Message}");
             return null;
@@ -80,72 +99,190 @@ public sealed class Prefs
 
     private string Stamp() => clock().ToString("yyyyMMdd-HHmmss-fff");
 
+    private static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    /// <summary>Runs a file operation again after an I/O error; a refusal (no permission) or a missing file is final at once.</summary>
+    private static void Retrying(Action operation, Action? between = null)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { operation(); return; }
+            catch (IOException e) when (attempt < Attempts && e is not (FileNotFoundException or DirectoryNotFoundException))
+            {
+                between?.Invoke();
+            }
+            catch (Exception e) when (IsFileError(e))
+            {
+                between?.Invoke();
+                throw;
+            }
+        }
+    }
+
+    private static T Retrying<T>(Func<T> operation)
+    {
+        T result = default!;
+        Retrying(() => { result = operation(); });
+        return result;
+    }
+
+    /// <summary><paramref name="stem"/> + <paramref name="extension"/>, or with a number added when that is taken.</summary>
+    private string FreeName(string stem, string extension)
+    {
+        var path = stem + extension;
+        for (int n = 2; files.FileExists(path) || files.DirectoryExists(path); n++) path = $"{stem}-{n}{extension}";
+        return path;
+    }
+
+    private void TryDelete(string path)
+    {
+        try { files.Delete(path); }
+        catch (Exception e) when (IsFileError(e)) { /* the next write replaces it, the next start removes it */ }
+    }
+
     private void Load()
     {
+        // A temporary file is what a crash or a power cut left half written: the write it belonged
+        // to never returned, so the file it was to replace is the one to read.
+        foreach (var leftover in new[] { TempPath, AsideTempPath })
+        {
+            try { if (files.FileExists(leftover)) files.Delete(leftover); }
+            catch (Exception e) when (IsFileError(e)) { }
+        }
+
         string path = FilePath;
+        byte[] bytes;
         try
         {
             if (files.DirectoryExists(path)) { MoveAside("it is a folder, not a file"); return; }
             if (!files.FileExists(path)) return;
-            var bytes = files.ReadAll(path);
-            if (!TryParse(bytes, out var parsed, out var why)) { MoveAside(why); return; }
-            foreach (var (k, v) in parsed) entries[k] = v;
+            var length = Retrying(() => files.Length(path));
+            if (length > MaxFileBytes)
+            {
+                MoveAside($"it holds {length / (1024.0 * 1024.0):F1} MB, while the game writes a few kilobytes; files above {MaxFileBytes >> 20} MB are not read");
+                return;
+            }
+            bytes = Retrying(() => files.ReadAll(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(e.Message);
-        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
+        catch (Exception e) when (IsFileError(e)) { MoveAside(e.Message); return; }
+        if (!TryParse(bytes, out var parsed, out var why)) { MoveAside(why); return; }
+        foreach (var (k, v) in parsed) entries[k] = v;
     }
 
     private static bool TryParse(byte[] bytes, out Dictionary<string, string> result, out string why)
     {
         result = new Dictionary<string, string>(StringComparer.Ordinal);
         why = "";
+        // A byte-order mark is what some editors put before UTF-8 text; the content after it is intact.
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
         try
         {
-            var text = new UTF8Encoding(false, true).GetString(bytes);
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "it does not hold a JSON object"; return false; }
-            foreach (var p in doc.RootElement.EnumerateObject())
-                result[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
-            return true;
+            new UTF8Encoding(false, true).GetCharCount(span);
         }
         catch (DecoderFallbackException) { why = "it is not valid UTF-8 text"; return false; }
+        try
+        {
+            var reader = new Utf8JsonReader(span);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) { why = "it does not hold a JSON object"; return false; }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = Text(ref reader);
+                reader.Read();
+                if (reader.TokenType == JsonTokenType.String) { result[name] = Text(ref reader); continue; }
+                var start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                result[name] = Encoding.UTF8.GetString(span[start..(int)reader.BytesConsumed]);
+            }
+            if (reader.Read()) { why = "it holds more than one JSON value"; return false; }
+            return true;
+        }
         catch (JsonException e) { why = "it is not valid JSON (" + e.Message + ")"; return false; }
+    }
+
+    /// <summary>
+    /// A string token as text. Escapes that stand for half a character (a damaged file can hold
+    /// them) become U+FFFD instead of failing, so that the rest of the file still reads.
+    /// </summary>
+    private static string Text(ref Utf8JsonReader reader)
+    {
+        var raw = Encoding.UTF8.GetString(reader.ValueSpan);
+        return reader.ValueIsEscaped ? Unescape(raw) : raw;
+    }
+
+    private static string Unescape(string s)
+    {
+        var o = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c != '\\') { o.Append(c); continue; }
+            c = s[++i];
+            switch (c)
+            {
+                case 'b': o.Append('\b'); break;
+                case 'f': o.Append('\f'); break;
+                case 'n': o.Append('\n'); break;
+                case 'r': o.Append('\r'); break;
+                case 't': o.Append('\t'); break;
+                case 'u': o.Append((char)Convert.ToInt32(s.Substring(i + 1, 4), 16)); i += 4; break;
+                default: o.Append(c); break;
+            }
+        }
+        for (int i = 0; i < o.Length; i++)
+        {
+            if (char.IsHighSurrogate(o[i]) && i + 1 < o.Length && char.IsLowSurrogate(o[i + 1])) i++;
+            else if (char.IsSurrogate(o[i])) o[i] = '\uFFFD';
+        }
+        return o.ToString();
     }
 
     private void MoveAside(string why)
     {
-        var aside = $"{FilePath}.unreadable-{Stamp()}";
         try
         {
-            files.MoveAside(FilePath, aside);
+            var aside = FreeName($"{FilePath}.unreadable-{Stamp()}", "");
+            Retrying(() => files.MoveAside(FilePath, aside));
             log.Error($"the preference file {FilePath} could not be read ({why}); it was moved to {aside} and the game starts from empty preferences");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileError(e))
         {
             log.Error($"the preference file {FilePath} could not be read ({why}) nor moved aside ({e.Message}); it is left untouched and nothing will be saved over it");
             readOnlyBecauseUnreadable = true;
         }
     }
 
-    private bool readOnlyBecauseUnreadable;
-
     private void Persist()
     {
-        if (readOnlyBecauseUnreadable) { ReportCannotSave("the old preference file could not be moved aside"); return; }
+        dirty = true;
+        if (readOnlyBecauseUnreadable)
+        {
+            LastWriteSucceeded = false;
+            ReportCannotSave("the old preference file can be neither read nor moved aside, and it is never saved over");
+            return;
+        }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
         try
         {
-            files.CreateDirectory(Folder);
-            WriteDurably(TempPath, FilePath, bytes);
-            LastWriteSucceeded = true;
+            Retrying(() =>
+            {
+                files.CreateDirectory(Folder);
+                WriteDurably(TempPath, FilePath, bytes);
+            }, () => TryDelete(TempPath));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileError(e))
         {
             LastWriteSucceeded = false;
-            try { files.Delete(TempPath); } catch (Exception) { /* the next write replaces it anyway */ }
             ReportCannotSave(e.Message);
+            return;
+        }
+        dirty = false;
+        LastWriteSucceeded = true;
+        if (failing)
+        {
+            failing = false;
+            log.Write($"progress is saved to {FilePath} again");
         }
     }
 
@@ -162,7 +299,11 @@ public sealed class Prefs
 
     private void ReportCannotSave(string why)
     {
-        log.Error($"progress could not be saved to {FilePath}: {why}");
+        if (!failing)
+        {
+            failing = true;
+            log.Error($"progress could not be saved to {FilePath}: {why}; the game goes on and tries again at every change");
+        }
         if (toldCannotSave) return;
         toldCannotSave = true;
         CannotSave?.Invoke(why);
