@@ -107,12 +107,12 @@ public static class DemoItems
         Block(tray, s, "DrawerSideR", new Vector3(0.3f, -0.02f, 0), new Vector3(0.02f, 0.12f, 0.35f), Palette.WoodDark);
         tray.AddComponent(new Animation { Clip = new AnimationClip("DrawerOpen", 0.5f).Move(tray.Transform, closed + new Vector3(0, 0, 0.36f)) });
         var drawer = tray.AddComponent<Chest>();
-        Pickup(s, Item.Type.ScissorsLeft, DemoItemArt.ScissorsLeftParts, 0.38f, new Vector3(0.05f, -0.07f, 0), Transform.Euler(new Vector3(-90, 30, 0)), p => p.OnClickBook, tray.Transform);
+        Pickup(s, Item.Type.ScissorsLeft, DemoItemArt.ScissorsLeftParts, 0.38f, new Vector3(-0.04f, -0.07f, -0.14f), Transform.Euler(new Vector3(-90, 200, 0)), p => p.OnClickBook, tray.Transform);
 
-        var cabinetSpot = Spot(s, null, "CabinetSpot", new Vector3(0.45f, 0.7f, -2f), new Vector3(0.9f, 1.8f, 1.8f),
-            new Vector3(0.45f, 1.15f, -1.25f), Transform.Euler(new Vector3(-20, 0, 0)));
-        var drawerSpot = Spot(s, cabinetSpot, "DrawerSpot", new Vector3(0, 0.25f, -0.33f), new Vector3(0.72f, 0.2f, 0.04f),
-            new Vector3(0.45f, 1.45f, -1.62f), Transform.Euler(new Vector3(-47, 0, 0)), playAnim: true);
+        var cabinetSpot = Spot(s, null, "CabinetSpot", new Vector3(0.45f, 0.9f, -2f), new Vector3(0.9f, 2.2f, 2.2f),
+            new Vector3(0.45f, 1.2f, -1.0f), Transform.Euler(new Vector3(-20, 0, 0)));
+        var drawerSpot = Spot(s, cabinetSpot, "DrawerSpot", new Vector3(0, 0.05f, -0.33f), new Vector3(0.72f, 0.2f, 0.04f),
+            new Vector3(0.45f, 1.85f, -1.75f), Transform.Euler(new Vector3(-67, 0, 0)), playAnim: true);
         drawerSpot.ClearedAction.Add(drawer.Open, "Drawer.Open");
     }
 
@@ -137,8 +137,8 @@ public static class DemoItems
         animator.States["PlateCloseAnim"] = new AnimationClip("PlateCloseAnim", 0.35f).Turn(hinge.Transform, Quaternion.Identity);
         var plate = hinge.AddComponent(new Plate { animator = animator });
         lid.AddComponent<BoxCollider>().OnTap.Add(plate.OnClickObj, "Plate.OnClickObj");
-        Spot(s, null, "BoxSpot", new Vector3(0.25f, 0.6f, 2.2f), new Vector3(1f, 1.2f, 1.4f),
-            new Vector3(0.25f, 1.15f, 1.55f), Transform.Euler(new Vector3(-58, 180, 0)));
+        Spot(s, null, "BoxSpot", new Vector3(0.25f, 0.8f, 2.2f), new Vector3(1f, 1.6f, 1.4f),
+            new Vector3(0.25f, 1.45f, 1.55f), Transform.Euler(new Vector3(-62, 180, 0)));
 
         Block(null, s, "LampFoot", new Vector3(-0.55f, 0.02f, 2.4f), new Vector3(0.3f, 0.04f, 0.3f), Palette.MetalDark, Shape.Cylinder);
         Block(null, s, "LampPole", new Vector3(-0.55f, 0.6f, 2.4f), new Vector3(0.04f, 1.2f, 0.04f), Palette.MetalDark, Shape.Cylinder);

@@ -89,7 +89,7 @@ public static class Hud
 
     /// <summary>
     /// The close-up overlay: a dimmed backdrop over the play area, a model overlay whose anchor
-    /// holds the item's model three units in front of its eye, a drag-to-turn handler and a close
+    /// holds the item's model four units in front of its eye, a drag-to-turn handler and a close
     /// button. The overlay canvas is turned half a turn about the view axis: our world is
     /// right-handed, and with the canvas's up and right pointing that way the turning rule makes
     /// the model follow the finger. The eye turns back so that it stands upright.
@@ -101,10 +101,11 @@ public static class Hud
         canvas.Transform.LocalRotation = halfTurn;
 
         var panel = Ui.Node(canvas, "ZoomPanel", 0, HudLayout.BannerStrip, HudLayout.Width, HudLayout.BarTop - HudLayout.BannerStrip);
-        Ui.Fill(panel, "ZoomBackdrop", Rgba.Hex("#0c0b10d0"));
+        Ui.Fill(panel, "ZoomBackdrop", Rgba.Hex("#0c0b10e8"));
         var playHeight = HudLayout.BarTop - HudLayout.BannerStrip;
-        Ui.Image(panel, "ZoomCard", 80, (playHeight - 1080) / 2f, 920, 1080, Rgba.White, HudArt.CloseUpCard, blocksTaps: false);
-        Ui.Text(panel, "ZoomCaption", 80, playHeight - 96, 920, 64, "ドラッグで回す・タップで組み合わせる", 36, Palette.PanelLight.WithAlpha(0.8f));
+        var cardTop = (playHeight - 1080) / 2f;
+        Ui.Image(panel, "ZoomCard", 80, cardTop, 920, 1080, Rgba.White, HudArt.CloseUpCard, blocksTaps: false);
+        Ui.Text(panel, "ZoomCaption", 80, cardTop + 1080 - 84, 920, 64, "ドラッグで回す・タップで組み合わせる", 36, Palette.PanelLight.WithAlpha(0.8f));
 
         var view = new SceneObject("ZoomView", panel.Transform);
         view.Transform.LocalRotation = Quaternion.Inverse(halfTurn);
@@ -112,8 +113,11 @@ public static class Hud
         var anchor = new SceneObject("ZoomObjParent", view.Transform);
         // Centred on the play area, which sits a little above the screen's centre.
         var playCentre = (HudLayout.BannerStrip + HudLayout.BarTop) / 2f;
-        var unitsPerPixel = 2f * 3f * MathF.Tan(overlay.FieldOfView * MathF.PI / 360f) / HudLayout.Height;
-        anchor.Transform.LocalPosition = new Vector3(0, (HudLayout.Height / 2f - playCentre) * unitsPerPixel, -3f);
+        const float distance = 4f;
+        var unitsPerPixel = 2f * distance * MathF.Tan(overlay.FieldOfView * MathF.PI / 360f) / HudLayout.Height;
+        anchor.Transform.LocalPosition = new Vector3(0, (HudLayout.Height / 2f - playCentre) * unitsPerPixel, -distance);
+        // A three-quarter view from a little above shows that the model is solid.
+        anchor.Transform.LocalRotation = Transform.Euler(new Vector3(18, -28, 0));
         var rotation = anchor.AddComponent(new ItemRotation { zoomObjParent = anchor.Transform, canvas = canvas.Transform });
 
         var zoom = canvas.AddComponent(new ZoomPanel { zoomPanel = panel, zoomObjParent = anchor.Transform });
