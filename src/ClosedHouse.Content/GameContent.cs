@@ -6,9 +6,9 @@ namespace ClosedHouse.Content;
 public static class GameContent
 {
     public static SceneRegistry CreateScenes() => new SceneRegistry()
-        .Add("Title", PlaceholderTitle.Build)
-        .Add("Main", PlaceholderTitle.Build)
-        .Add("Clear", PlaceholderTitle.Build)
+        .Add(TitleScene.Name, TitleScene.Build)
+        .Add("Main", PlaceholderMain.Build)
+        .Add(ClearScene.Name, ClearScene.Build)
         .Add(LocksDemo.SceneName, LocksDemo.Build)
         .Add(DemoItems.SceneName, DemoItems.Build)
         .Add(ArtGallery.SceneName, ArtGallery.Build);

@@ -73,4 +73,41 @@ public static class Ui
         }
         return button;
     }
+
+    /// <summary>A rounded card picture with a thin rim, painted once per size and colour.</summary>
+    public static Picture Card(float w, float h, Rgba face, Rgba? rim = null, float radius = 40)
+    {
+        var key = (w, h, face, rim, radius);
+        lock (Cards)
+        {
+            if (Cards.TryGetValue(key, out var p)) return p;
+            p = new Picture($"card{w}x{h}", (int)w, (int)h);
+            if (rim is { } r) p.RoundRect(0, 0, w, h, radius, r).RoundRect(6, 6, w - 12, h - 12, Math.Max(4, radius - 6), face);
+            else p.RoundRect(0, 0, w, h, radius, face);
+            Cards[key] = p;
+            return p;
+        }
+    }
+
+    private static readonly Dictionary<(float, float, Rgba, Rgba?, float), Picture> Cards = new();
+
+    /// <summary>How a menu button looks: a pill in one of three tones.</summary>
+    public enum Tone { Primary, Plain, Quiet }
+
+    /// <summary>A pill-shaped menu button with a label.</summary>
+    public static UiButton Pill(SceneObject parent, string name, float x, float y, float w, float h, string label, Action onClick,
+        Tone tone = Tone.Plain, float labelSize = 52)
+    {
+        var (face, rim, ink) = tone switch
+        {
+            Tone.Primary => (Palette.Accent, Palette.AccentSoft, Palette.White),
+            Tone.Quiet => (Palette.Wall, Palette.WoodLight, Palette.Ink),
+            _ => (Palette.Paper, Palette.Highlight, Palette.Ink),
+        };
+        return Button(parent, name, x, y, w, h, onClick, label, Card(w, h, face, rim, h / 2f), labelSize: labelSize, labelColor: ink);
+    }
+
+    /// <summary>A full-screen shade that dims what lies behind and catches the taps meant for it.</summary>
+    public static SceneObject Shade(SceneObject parent, string name, float opacity = 0.6f) =>
+        Fill(parent, name, Rgba.Black.WithAlpha(opacity));
 }

@@ -61,7 +61,11 @@ internal sealed class AdWorker
             while (queue.TryDequeue(out var work))
             {
                 try { work(); }
-                catch (Exception e) { onError(e); }
+                catch (Exception e)
+                {
+                    // The worker outlives any one failure, as the network's thread would.
+                    try { onError(e); } catch (Exception) { }
+                }
                 finally { Interlocked.Decrement(ref busy); }
             }
             Volatile.Write(ref running, 0);

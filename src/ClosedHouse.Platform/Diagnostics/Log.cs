@@ -35,7 +35,8 @@ public sealed class Log : IDisposable
         {
             if (lines.Count >= KeepInMemory) lines.RemoveRange(0, KeepInMemory / 2);
             lines.Add(line);
-            try { file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); } catch (IOException) { }
+            // A late line from a worker thread after the stage has closed goes to memory only.
+            try { file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         if (Echo) Console.WriteLine(line);
     }

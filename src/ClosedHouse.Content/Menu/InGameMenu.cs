@@ -1,0 +1,171 @@
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>The pieces of the in-game menu that the house scene wires to its own components.</summary>
+public sealed record MenuParts(
+    SceneObject Canvas,
+    Menu Menu,
+    AdReward Reward,
+    IntRandom Interstitial,
+    MessagePanel Messages,
+    SettingMusic Music,
+    SceneTransitionManager Transitions,
+    SceneObject HowToCanvas,
+    SceneObject HintMessage,
+    SceneObject HintContainer,
+    SceneObject HintFailedPanel)
+{
+    /// <summary>
+    /// Adds the hint messages, one per checkpoint in checkpoint order, each hidden until the hint
+    /// component shows it; give the result to <see cref="Hint.hints"/>.
+    /// </summary>
+    public SceneObject[] AddHintMessages(IEnumerable<string> texts) => texts.Select((text, i) =>
+    {
+        var message = Ui.Node(HintContainer, "HintText" + i, 0, 0, InGameMenu.HintWidth, InGameMenu.HintHeight);
+        message.AddComponent(new UiText { Text = text, FontSize = 44, Color = Palette.Ink, Align = TextAlign.Center });
+        message.SetActive(false);
+        return message;
+    }).ToArray();
+}
+
+/// <summary>
+/// Builds the in-game menu of "Main": the menu button, the menu with its home, hint, settings,
+/// hint message and hint-failed panels, the how-to-play overlay, the message box, the music switch
+/// (which owns the house's background music), the rewarded hint and the one-in-six interstitial,
+/// and a notice for the player when progress cannot be saved.
+/// </summary>
+/// <remarks>
+/// The house gives its hint component and the two HUD canvases that step aside while a rewarded
+/// advertisement plays. It then sets <c>SaveManager.HowToCanvas</c> to <see cref="MenuParts.HowToCanvas"/>
+/// and <c>Hint.hints</c> to <see cref="MenuParts.AddHintMessages"/>. It builds the scene-wide
+/// pieces with <see cref="SceneKit.Common"/> as well.
+/// </remarks>
+public static class InGameMenu
+{
+    public const float HintWidth = 760;
+    public const float HintHeight = 420;
+
+    public const string CannotSaveMessage = "進み具合を保存できませんでした。\nこのまま遊べますが、ゲームを閉じると続きから再開できないことがあります。";
+
+    public static MenuParts Build(Scene scene, Hint hint, SceneObject itemBoxCanvas, SceneObject cameraMoveCanvas)
+    {
+        Settings.Install(scene.Stage);
+        var transitions = SceneKit.Transitions(scene, "MenuTransitions");
+        var canvas = Ui.ScreenCanvas(scene, "MenuCanvas", ScreenLayout.MenuOrder);
+        var holder = new SceneObject("MenuSwitchboard", canvas.Transform);
+        holder.AddComponent<AudioSource>();
+        var menu = holder.AddComponent(new Menu { pushButton = Sounds.Button });
+
+        Ui.Button(canvas, "MenuButton", 24, ScreenLayout.BannerStrip + 24, 150, 120, menu.OnClickMenu,
+            "メニュー", Ui.Card(150, 120, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 38, labelColor: Palette.Paper);
+
+        var bg = Ui.Shade(canvas, "MenuBG", 0.55f);
+
+        var main = Card(bg, "MenuPanel", 760, 980, "メニュー");
+        Ui.Pill(main, "HintMenuButton", 130, 190, 500, 120, "ヒント", menu.OnClickHintMenu, Ui.Tone.Primary);
+        Ui.Pill(main, "HowToButton", 130, 340, 500, 120, "あそびかた", menu.OnClickHowTo);
+        Ui.Pill(main, "SettingButton", 130, 490, 500, 120, "設定", menu.OnClickSetting);
+        Ui.Pill(main, "HomeMenuButton", 130, 640, 500, 120, "タイトルへ", menu.OnClickHomeMenu);
+        Ui.Pill(main, "BackMenuButton", 130, 810, 500, 110, "ゲームにもどる", menu.OnBackMenu, Ui.Tone.Quiet, 46);
+
+        var home = Card(bg, "HomePanel", 760, 620, "タイトルへもどる");
+        Ui.Text(home, "HomeBody", 60, 170, 640, 160, "タイトル画面にもどりますか？\n進み具合は保存されています。", 40);
+        Ui.Pill(home, "HomeYesButton", 130, 360, 500, 110, "もどる", transitions.OnTransitionToTitleScene, Ui.Tone.Primary);
+        Ui.Pill(home, "HomeNoButton", 130, 490, 500, 100, "キャンセル", menu.OnBackHomeMenu, Ui.Tone.Quiet, 44);
+
+        var hintPanel = Card(bg, "HintPanel", 760, 640, "ヒント");
+        Ui.Text(hintPanel, "HintBody", 60, 170, 640, 170, "動画広告を見ると、\nいま進むためのヒントが表示されます。", 40);
+        var reward = scene.Create("AdReward").AddComponent(new AdReward());
+        Ui.Pill(hintPanel, "WatchButton", 130, 370, 500, 120, "動画を見る", reward.ShowReward, Ui.Tone.Primary);
+        Ui.Pill(hintPanel, "HintNoButton", 130, 510, 500, 100, "キャンセル", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
+
+        var setting = Card(bg, "SettingPanel", 760, 560, "設定");
+        // The music plays from the scene's start, so its source lives outside the hidden panel.
+        var musicHolder = scene.Create("Music");
+        SceneKit.Music(musicHolder, Sounds.HouseMusic);
+        var music = musicHolder.AddComponent(new SettingMusic());
+        var on = Ui.Pill(setting, "MusicOnButton", 130, 200, 500, 120, "音楽：オン", music.OffMusic);
+        var off = Ui.Pill(setting, "MusicOffButton", 130, 200, 500, 120, "音楽：オフ", music.OnMusic, Ui.Tone.Quiet);
+        music.onButton = on.SceneObject;
+        music.offButton = off.SceneObject;
+        Ui.Pill(setting, "SettingBackButton", 130, 400, 500, 110, "とじる", menu.OnBackSetting, Ui.Tone.Quiet, 46);
+
+        var hintMessage = Card(bg, "HintMessage", 860, 760, "ヒント");
+        var container = Ui.Node(hintMessage, "HintContainer", 50, 160, HintWidth, HintHeight);
+        Ui.Pill(hintMessage, "HintMessageBackButton", 180, 620, 500, 110, "とじる", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
+
+        var failed = Card(bg, "HintFailedPanel", 760, 560, "ヒント");
+        Ui.Text(failed, "HintFailedBody", 60, 170, 640, 160, "ヒントを表示できませんでした。\n時間をおいてもう一度お試しください。", 40);
+        Ui.Pill(failed, "HintFailedBackButton", 130, 400, 500, 110, "とじる", menu.OnBackHintFailedMenu, Ui.Tone.Quiet, 46);
+        failed.SetActive(false);
+
+        var howTo = HowTo(scene);
+        var messages = MessageBox(scene);
+
+        var random = scene.Create("IntRandom").AddComponent(new IntRandom { menuBGPanel = bg, menuPanel = main });
+        menu.adInt.Add(random.ShowInterstitialAd, "IntRandom.ShowInterstitialAd");
+
+        menu.menuBGPanel = bg;
+        menu.menuPanel = main;
+        menu.homePanel = home;
+        menu.hintPanel = hintPanel;
+        menu.settingPanel = setting;
+        menu.hintMessage = hintMessage;
+        menu.HowToCanvas = howTo;
+        menu.HintFailedPanel = failed;
+
+        reward.menuCanvas = canvas;
+        reward.itemBoxCanvas = itemBoxCanvas;
+        reward.CameraMoveCanvas = cameraMoveCanvas;
+        reward.HintMessage = hintMessage;
+        reward.hint = hint;
+        reward.MenuPanel = main;
+        reward.HintPanel = hintPanel;
+
+        scene.Create("SaveNotice").AddComponent(new SaveNotice { message = CannotSaveMessage });
+        return new MenuParts(canvas, menu, reward, random, messages, music, transitions, howTo, hintMessage, container, failed);
+    }
+
+    /// <summary>The how-to-play overlay: its own canvas above the menu, closed by its own silent button.</summary>
+    private static SceneObject HowTo(Scene scene)
+    {
+        var canvas = Ui.ScreenCanvas(scene, "HowToCanvas", ScreenLayout.HowToOrder);
+        var panel = canvas.AddComponent(new HowToPanel { HowToCanvas = canvas });
+        var shade = Ui.Shade(canvas, "HowToShade", 0.7f);
+        var card = Card(shade, "HowToCard", 900, 1300, "あそびかた");
+        Ui.Text(card, "HowToBody", 60, 160, 780, 900,
+            "家に閉じこめられてしまった。\nなんとかして外へ出よう！\n\n" +
+            "・左右の矢印で向きを変える\n" +
+            "・気になる場所をタップして近づく\n" +
+            "・下の矢印で一歩もどる\n" +
+            "・拾った道具はタップで選んで使う\n" +
+            "・選んだ道具をもう一度タップすると\n　よく見たり組み合わせたりできる\n\n" +
+            "こまったらメニューの「ヒント」へ。\n進み具合は自動で保存されます。", 42);
+        Ui.Pill(card, "HowToCloseButton", 200, 1120, 500, 120, "はじめる", panel.OnDestroyHowToPanel, Ui.Tone.Primary);
+        return canvas;
+    }
+
+    private static MessagePanel MessageBox(Scene scene)
+    {
+        var canvas = Ui.ScreenCanvas(scene, "MessageCanvas", ScreenLayout.MessageOrder);
+        var box = Ui.Shade(canvas, "MessageBox", 0.5f);
+        var card = Card(box, "MessageCard", 820, 640, "お知らせ");
+        var text = Ui.Text(card, "MessageText", 50, 160, 720, 300, "", 40);
+        var panel = canvas.AddComponent(new MessagePanel { messagePanel = box, messageText = text });
+        Ui.Pill(card, "MessageOkButton", 160, 490, 500, 110, "OK", panel.HidePanel, Ui.Tone.Primary);
+        box.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A centred card with a heading, on the given backdrop.</summary>
+    private static SceneObject Card(SceneObject parent, string name, float w, float h, string heading)
+    {
+        var x = (ScreenLayout.Width - w) / 2f;
+        var y = (ScreenLayout.Height - h) / 2f;
+        var card = Ui.Image(parent, name, x, y, w, h, Rgba.White, Ui.Card(w, h, Palette.PanelLight, Palette.WoodLight));
+        Ui.Text(card, name + "Heading", 40, 40, w - 80, 90, heading, 60, Palette.WoodDark);
+        return card;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>The title and clear screens' paintings, made of primitives once.</summary>
+public static class ScreenArt
+{
+    private static readonly Rgba NightTop = Rgba.Hex("#0f1430");
+    private static readonly Rgba NightLow = Rgba.Hex("#3a3f6e");
+    private static readonly Rgba Moon = Rgba.Hex("#f6f0c8");
+    private static readonly Rgba Lamp = Rgba.Hex("#ffd98a");
+    private static readonly Rgba Silhouette = Rgba.Hex("#1b1a2a");
+    private static readonly Rgba HouseWall = Rgba.Hex("#4a4560");
+    private static readonly Rgba Roof = Rgba.Hex("#6b2f35");
+    private static readonly Rgba Grass = Rgba.Hex("#23303a");
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>The whole title screen behind the UI: a night sky over a shut house with one lit window.</summary>
+    public static readonly Picture TitleBackdrop = PaintTitle();
+
+    /// <summary>The whole clear screen behind the UI: sunrise over the open gate.</summary>
+    public static readonly Picture ClearBackdrop = PaintClear();
+
+    private static Picture PaintTitle()
+    {
+        var p = new Picture("titleBackdrop", 1080, 1920);
+        for (int i = 0; i < 12; i++) p.Rect(0, i * 110, 1080, 111, Rgba.Lerp(NightTop, NightLow, i / 11f));
+        foreach (var (x, y, r) in new[] { (120, 520, 4), (260, 610, 3), (420, 480, 5), (640, 560, 3), (980, 640, 4), (860, 470, 3), (70, 760, 3), (540, 700, 2), (330, 820, 3), (1010, 860, 2) })
+            p.Circle(x, y, r, Rgba.White.WithAlpha(0.8f));
+        p.Circle(860, 620, 90, Moon.WithAlpha(0.25f));
+        p.Circle(860, 620, 70, Moon);
+        p.Circle(835, 605, 12, Rgba.Hex("#e4dcae"));
+        p.Circle(885, 650, 8, Rgba.Hex("#e4dcae"));
+
+        // A low hill and the house on it.
+        p.Ellipse(540, 1380, 900, 260, Grass);
+        p.Rect(0, 1380, 1080, 540, Grass);
+        p.Rect(250, 880, 580, 420, HouseWall);
+        p.Polygon(Roof, V(540, 660), V(200, 900), V(880, 900));
+        p.Rect(700, 700, 60, 130, Silhouette);
+        p.Rect(690, 690, 80, 20, Rgba.Hex("#2a2838"));
+        // Windows: one lit, one dark, and the attic window.
+        Window(p, 310, 960, Lamp);
+        Window(p, 650, 960, Rgba.Hex("#2b3350"));
+        p.Circle(540, 800, 42, Rgba.Hex("#2b3350"));
+        p.Ring(540, 800, 42, 8, Rgba.Hex("#8a7f99"));
+        p.Circle(310 + 60, 960 + 60, 90, Lamp.WithAlpha(0.12f));
+        // The door, barred by chains and a padlock.
+        p.Rect(470, 1080, 140, 220, Rgba.Hex("#3b2a22"));
+        p.Frame(470, 1080, 140, 220, 8, Rgba.Hex("#2a1d17"));
+        p.Line(470, 1100, 610, 1280, 10, Rgba.Hex("#a9adb3"));
+        p.Line(610, 1100, 470, 1280, 10, Rgba.Hex("#a9adb3"));
+        p.RoundRect(515, 1170, 50, 44, 8, Rgba.Hex("#c9a227"));
+        p.Ring(540, 1166, 18, 7, Rgba.Hex("#c9a227"));
+        p.Circle(540, 1190, 6, Silhouette);
+        // Fence and trees.
+        for (int x = 30; x < 1080; x += 70)
+        {
+            if (x > 430 && x < 650) continue;
+            p.Rect(x, 1320, 18, 110, Silhouette);
+            p.Polygon(Silhouette, V(x - 2, 1320), V(x + 9, 1300), V(x + 20, 1320));
+        }
+        p.Rect(0, 1350, 430, 14, Silhouette);
+        p.Rect(650, 1350, 430, 14, Silhouette);
+        p.Circle(120, 1180, 110, Silhouette);
+        p.Circle(60, 1260, 80, Silhouette);
+        p.Rect(110, 1250, 24, 110, Silhouette);
+        p.Circle(990, 1200, 100, Silhouette);
+        p.Rect(980, 1260, 22, 100, Silhouette);
+        p.Polygon(Rgba.Hex("#3a4450"), V(490, 1300), V(590, 1300), V(700, 1920), V(380, 1920));
+        return p;
+    }
+
+    private static void Window(Picture p, float x, float y, Rgba glass)
+    {
+        p.Rect(x, y, 120, 120, Rgba.Hex("#2a2838"));
+        p.Rect(x + 8, y + 8, 104, 104, glass);
+        p.Rect(x + 56, y + 8, 8, 104, Rgba.Hex("#2a2838"));
+        p.Rect(x + 8, y + 56, 104, 8, Rgba.Hex("#2a2838"));
+    }
+
+    private static Picture PaintClear()
+    {
+        var p = new Picture("clearBackdrop", 1080, 1920);
+        var top = Rgba.Hex("#6fa8dc");
+        var middle = Rgba.Hex("#f7b58a");
+        var low = Rgba.Hex("#ffe3a3");
+        for (int i = 0; i < 8; i++) p.Rect(0, i * 130, 1080, 131, Rgba.Lerp(top, middle, i / 7f));
+        for (int i = 0; i < 4; i++) p.Rect(0, 1040 + i * 60, 1080, 61, Rgba.Lerp(middle, low, i / 3f));
+        // The rising sun and its rays.
+        for (int i = 0; i < 9; i++)
+        {
+            var a = MathF.PI * (i + 0.5f) / 9f;
+            p.Polygon(Rgba.White.WithAlpha(0.18f), V(540, 1260), V(540 - 1100 * MathF.Cos(a - 0.06f), 1260 - 1100 * MathF.Sin(a - 0.06f)),
+                V(540 - 1100 * MathF.Cos(a + 0.06f), 1260 - 1100 * MathF.Sin(a + 0.06f)));
+        }
+        p.Circle(540, 1260, 200, Rgba.Hex("#fff1b8"));
+        p.Circle(540, 1260, 160, Rgba.Hex("#ffd35a"));
+        // Fields, and the path out through the open gate.
+        p.Rect(0, 1260, 1080, 660, Rgba.Hex("#7cbf6a"));
+        p.Ellipse(540, 1270, 700, 60, Rgba.Hex("#9ad07f"));
+        p.Polygon(Rgba.Hex("#e8d3a6"), V(500, 1260), V(580, 1260), V(820, 1920), V(260, 1920));
+        p.Rect(180, 1330, 280, 22, Palette.Wood);
+        p.Rect(620, 1330, 280, 22, Palette.Wood);
+        for (int x = 190; x < 460; x += 60) p.Rect(x, 1300, 16, 110, Palette.WoodDark);
+        for (int x = 630; x < 900; x += 60) p.Rect(x, 1300, 16, 110, Palette.WoodDark);
+        // The gate leaves, swung wide open.
+        p.Polygon(Palette.WoodDark, V(460, 1280), V(340, 1320), V(340, 1480), V(460, 1420));
+        p.Polygon(Palette.WoodDark, V(620, 1280), V(740, 1320), V(740, 1480), V(620, 1420));
+        p.Rect(446, 1250, 22, 190, Palette.Brown);
+        p.Rect(612, 1250, 22, 190, Palette.Brown);
+        // Birds.
+        foreach (var (x, y) in new[] { (260, 520), (330, 470), (800, 400), (860, 450) })
+        {
+            p.Line(x - 26, y - 10, x, y + 6, 6, Palette.Ink);
+            p.Line(x, y + 6, x + 26, y - 10, 6, Palette.Ink);
+        }
+        return p;
+    }
+}
