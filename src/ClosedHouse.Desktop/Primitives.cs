@@ -5,33 +5,43 @@ namespace ClosedHouse.Desktop;
 
 /// <summary>
 /// Unit meshes of the shapes a <see cref="MeshRenderer"/> draws, centred on the origin and one
-/// unit along each axis, as triangle lists with normals (flat for boxes, smooth for round shapes).
+/// unit along each axis, with normals (flat for boxes, smooth for round shapes): quads for boxes
+/// and flat sheets, which the GPU then needs fewer vertices for, triangles for the rest.
 /// </summary>
 public sealed class UnitMesh
 {
-    public UnitMesh(Vector3[] positions, Vector3[] normals) { Positions = positions; Normals = normals; }
+    public UnitMesh(Vector3[] positions, Vector3[] normals, bool quads) { Positions = positions; Normals = normals; Quads = quads; }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
+    /// <summary>Every four vertices make a quad; otherwise every three a triangle.</summary>
+    public bool Quads { get; }
 }
 
 public static class Primitives
 {
     public static readonly UnitMesh Box = MakeBox();
-    public static readonly UnitMesh Cylinder = MakeCylinder(32);
-    public static readonly UnitMesh Sphere = MakeSphere(16, 32);
     public static readonly UnitMesh Quad = MakeQuad();
+    // Round shapes in three levels of detail: small on screen needs few sides to look round.
+    private static readonly UnitMesh[] Cylinders = { MakeCylinder(10), MakeCylinder(20), MakeCylinder(40) };
+    private static readonly UnitMesh[] Spheres = { MakeSphere(6, 12), MakeSphere(10, 20), MakeSphere(16, 32) };
 
-    public static UnitMesh For(Shape shape) => shape switch
+    /// <summary>The mesh of a shape for an object about <paramref name="pixelRadius"/> window pixels in radius.</summary>
+    public static UnitMesh For(Shape shape, float pixelRadius = float.MaxValue)
     {
-        Shape.Box => Box,
-        Shape.Cylinder => Cylinder,
-        Shape.Sphere => Sphere,
-        _ => Quad,
-    };
+        var level = pixelRadius < 12f ? 0 : pixelRadius < 80f ? 1 : 2;
+        return shape switch
+        {
+            Shape.Box => Box,
+            Shape.Cylinder => Cylinders[level],
+            Shape.Sphere => Spheres[level],
+            _ => Quad,
+        };
+    }
 
     private sealed class Builder
     {
+        public bool Quads;
         public readonly List<Vector3> P = new();
         public readonly List<Vector3> N = new();
         public void Tri(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc)
@@ -40,15 +50,16 @@ public static class Primitives
         }
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
         {
-            Tri(a, n, b, n, c, n);
-            Tri(a, n, c, n, d, n);
+            if (!Quads) { Tri(a, n, b, n, c, n); Tri(a, n, c, n, d, n); return; }
+            P.Add(a); P.Add(b); P.Add(c); P.Add(d);
+            N.Add(n); N.Add(n); N.Add(n); N.Add(n);
         }
-        public UnitMesh Build() => new(P.ToArray(), N.ToArray());
+        public UnitMesh Build() => new(P.ToArray(), N.ToArray(), Quads);
     }
 
     private static UnitMesh MakeBox()
     {
-        var b = new Builder();
+        var b = new Builder { Quads = true };
         const float h = 0.5f;
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
         {
@@ -101,7 +112,7 @@ public static class Primitives
 
     private static UnitMesh MakeQuad()
     {
-        var b = new Builder();
+        var b = new Builder { Quads = true };
         b.Quad(new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), Vector3.UnitZ);
         return b.Build();
     }

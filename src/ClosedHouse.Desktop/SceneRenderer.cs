@@ -22,6 +22,8 @@ public sealed class SceneRenderer
     private const float Ambient = 0.55f;
     private const float Diffuse = 0.45f;
     private const float WorldDepthStart = -0.9f;
+    /// <summary>Unit shapes reach half a unit along each axis from their centre.</summary>
+    private const float UnitRadius = 0.5f;
 
     private readonly PictureCache pictures;
     private readonly WorldCanvasTextures canvases;
@@ -124,17 +126,20 @@ public sealed class SceneRenderer
         foreach (var r in meshes)
         {
             if (!r.Enabled) continue;
+            var world = r.Transform.WorldMatrix;
+            if (!view.MaySee(world, UnitRadius)) continue;
             DrawnObjects++;
             if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
             {
                 var renderer = r;
-                translucent.Add((view.Distance(r.Transform.Position), () => DrawMesh(renderer, view)));
+                translucent.Add((view.Distance(world.Translation), () => DrawMesh(renderer, world, view)));
             }
-            else DrawMesh(r, view);
+            else DrawMesh(r, world, view);
         }
         foreach (var s in sprites)
         {
             if (!s.Enabled || s.Picture == null) continue;
+            if (!view.MaySee(s.Transform.WorldMatrix, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
             DrawnObjects++;
             var sprite = s;
             translucent.Add((view.Distance(s.Transform.Position), () => DrawSprite(sprite)));
@@ -179,9 +184,8 @@ public sealed class SceneRenderer
         return p;
     }
 
-    private void DrawMesh(MeshRenderer r, View view)
+    private void DrawMesh(MeshRenderer r, Matrix4x4 world, View view)
     {
-        var world = r.Transform.WorldMatrix;
         var normals = NormalMatrix(world);
         if (r.Shape == Shape.Quad && r.Picture != null)
         {
@@ -192,17 +196,25 @@ public sealed class SceneRenderer
             TexturedQuad(world, Vector2.One, texture, Premultiplied.Of(r.Color, 1f, r.Unlit ? 1f : Shade(normal)));
             return;
         }
-        var mesh = Primitives.For(r.Shape);
+        var mesh = Primitives.For(r.Shape, view.PixelRadius(world, UnitRadius));
         var flipQuad = r.Shape == Shape.Quad &&
-                       Vector3.Dot(Vector3.TransformNormal(Vector3.UnitZ, normals), view.Eye.Position - r.Transform.Position) < 0;
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < mesh.Positions.Length; i++)
+                       Vector3.Dot(Vector3.TransformNormal(Vector3.UnitZ, normals), view.Eye.Position - world.Translation) < 0;
+        var positions = mesh.Positions;
+        var meshNormals = mesh.Normals;
+        var lastNormal = new Vector3(float.NaN);
+        Rlgl.Begin(mesh.Quads ? DrawMode.Quads : DrawMode.Triangles);
+        for (int i = 0; i < positions.Length; i++)
         {
-            var n = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normals));
-            if (flipQuad) n = -n;
-            var c = Premultiplied.Of(r.Color, 1f, r.Unlit ? 1f : Shade(n));
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            var p = Vector3.Transform(mesh.Positions[i], world);
+            // Flat faces repeat their normal, so their colour is worked out once per face.
+            if (meshNormals[i] != lastNormal)
+            {
+                lastNormal = meshNormals[i];
+                var n = Vector3.Normalize(Vector3.TransformNormal(lastNormal, normals));
+                if (flipQuad) n = -n;
+                var c = Premultiplied.Of(r.Color, 1f, r.Unlit ? 1f : Shade(n));
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            }
+            var p = Vector3.Transform(positions[i], world);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
         Rlgl.End();
@@ -247,16 +259,54 @@ public sealed class SceneRenderer
     private readonly struct View
     {
         private readonly float pixelsPerUnitAtOne;
+        private readonly Vector3 right, up;
+        private readonly float tanX, tanY, cosX, cosY;
 
         public View(Eye eye, Letterbox box)
         {
             Eye = eye;
-            pixelsPerUnitAtOne = box.Height / (2f * MathF.Tan(eye.FieldOfView * MathF.PI / 360f));
+            tanY = MathF.Tan(eye.FieldOfView * MathF.PI / 360f);
+            tanX = tanY * box.ReferenceSize.X / box.ReferenceSize.Y;
+            cosX = 1f / MathF.Sqrt(1f + tanX * tanX);
+            cosY = 1f / MathF.Sqrt(1f + tanY * tanY);
+            right = Vector3.Normalize(Vector3.Cross(eye.Forward, eye.Up));
+            up = Vector3.Cross(right, eye.Forward);
+            pixelsPerUnitAtOne = box.Height / (2f * tanY);
         }
 
         public Eye Eye { get; }
 
         public float Distance(Vector3 p) => Vector3.Distance(Eye.Position, p);
+
+        /// <summary>
+        /// Whether a unit shape placed by <paramref name="world"/> may show: its bounding sphere
+        /// (<paramref name="radius"/> in local units, grown by the longest axes) against the view frustum.
+        /// </summary>
+        public bool MaySee(Matrix4x4 world, float radius)
+        {
+            var r = radius * (Axis(world, 0) + Axis(world, 1) + Axis(world, 2));
+            var v = world.Translation - Eye.Position;
+            var z = Vector3.Dot(v, Eye.Forward);
+            if (z + r < Eye.Near || z - r > Eye.Far) return false;
+            var x = Vector3.Dot(v, right);
+            var y = Vector3.Dot(v, up);
+            return (MathF.Abs(x) - z * tanX) * cosX <= r && (MathF.Abs(y) - z * tanY) * cosY <= r;
+        }
+
+        /// <summary>About how many pixels a shape of this local radius spans on screen.</summary>
+        public float PixelRadius(Matrix4x4 world, float radius)
+        {
+            var r = radius * MathF.Max(Axis(world, 0), MathF.Max(Axis(world, 1), Axis(world, 2)));
+            var z = Vector3.Dot(world.Translation - Eye.Position, Eye.Forward);
+            return r * pixelsPerUnitAtOne / MathF.Max(z, Eye.Near);
+        }
+
+        private static float Axis(Matrix4x4 m, int i) => i switch
+        {
+            0 => new Vector3(m.M11, m.M12, m.M13).Length(),
+            1 => new Vector3(m.M21, m.M22, m.M23).Length(),
+            _ => new Vector3(m.M31, m.M32, m.M33).Length(),
+        };
 
         /// <summary>Roughly how large a local rectangle shows on screen, or null when it lies behind the eye.</summary>
         public Vector2? PixelSize(ClosedHouse.Platform.Transform t, Vector2 localSize)
