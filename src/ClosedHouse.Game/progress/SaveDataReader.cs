@@ -67,12 +67,12 @@ public static class SaveDataReader
         }
         catch (JsonException e)
         {
-            problems.Add($"the text {(complete ? "goes on after the record" : "breaks off or is damaged")} at byte {reader.BytesConsumed}: {e.Message}");
+            problems.Add($"the text {(complete ? "goes on after the record" : "breaks off or is damaged")}: {e.Message}");
         }
         catch (InvalidOperationException e)
         {
             // A member name standing for half a character.
-            problems.Add($"the text is damaged at byte {reader.BytesConsumed}: {e.Message}");
+            problems.Add($"the text is damaged after byte {reader.BytesConsumed}: {e.Message}");
         }
         foreach (var name in Names)
             if (!seen.Contains(name) && complete) problems.Add($"{name} is missing");

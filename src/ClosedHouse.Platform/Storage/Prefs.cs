@@ -87,7 +87,7 @@ public sealed class Prefs
             files.CreateDirectory(Folder);
             var path = FreeName(Path.Combine(Folder, $"{label}.unreadable-{Stamp()}"), ".txt");
             var bytes = Encoding.UTF8.GetBytes(content);
-            Retrying(() => WriteDurably(AsideTempPath, path, bytes), () => TryDelete(AsideTempPath));
+            Retrying(() => WriteDurably(AsideTempPath, path, bytes), _ => TryDelete(AsideTempPath));
             return path;
         }
         catch (Exception e) when (IsFileError(e))
@@ -102,18 +102,18 @@ public sealed class Prefs
     private static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;
 
     /// <summary>Runs a file operation again after an I/O error; a refusal (no permission) or a missing file is final at once.</summary>
-    private static void Retrying(Action operation, Action? between = null)
+    private static void Retrying(Action operation, Action<Exception>? afterFailure = null)
     {
         for (int attempt = 1; ; attempt++)
         {
             try { operation(); return; }
             catch (IOException e) when (attempt < Attempts && e is not (FileNotFoundException or DirectoryNotFoundException))
             {
-                between?.Invoke();
+                afterFailure?.Invoke(e);
             }
             catch (Exception e) when (IsFileError(e))
             {
-                between?.Invoke();
+                afterFailure?.Invoke(e);
                 throw;
             }
         }
@@ -263,13 +263,14 @@ public sealed class Prefs
             return;
         }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
+        var failures = new List<string>();
         try
         {
             Retrying(() =>
             {
                 files.CreateDirectory(Folder);
                 WriteDurably(TempPath, FilePath, bytes);
-            }, () => TryDelete(TempPath));
+            }, e => { failures.Add(e.Message); TryDelete(TempPath); });
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -279,6 +280,8 @@ public sealed class Prefs
         }
         dirty = false;
         LastWriteSucceeded = true;
+        // A disk that fails now and then is worth knowing about before it fails for good.
+        if (failures.Count > 0) log.Write($"saving to {FilePath} worked at attempt {failures.Count + 1}, after: {string.Join("; ", failures)}");
         if (failing)
         {
             failing = false;

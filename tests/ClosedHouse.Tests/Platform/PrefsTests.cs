@@ -37,4 +37,40 @@ public class PrefsTests
         Assert.Single(log.Lines, l => l.Contains("moved to"));
         Assert.Equal("y", new Prefs(dir, log).GetString("x"));
     }
+
+    [Fact]
+    public void A_key_deleted_while_the_disk_refused_leaves_the_file_at_the_next_chance()
+    {
+        var dir = TestStage.NewDataFolder();
+        var disk = new SimulatedDisk();
+        disk.PutFolder(dir);
+        var log = new Log();
+        var prefs = new Prefs(dir, log, disk);
+        prefs.SetString("SAVE_DATA", "old");
+        disk.ReadOnly = true;
+        prefs.DeleteKey("SAVE_DATA");
+        Assert.False(prefs.LastWriteSucceeded);
+        disk.ReadOnly = false;
+        // The key is gone from memory already, but the file still holds it.
+        prefs.DeleteKey("SAVE_DATA");
+        Assert.True(prefs.LastWriteSucceeded);
+        Assert.False(new Prefs(dir, new Log(), disk).HasKey("SAVE_DATA"));
+        Assert.Contains(log.Lines, l => l.Contains("saved to") && l.EndsWith("again"));
+    }
+
+    [Fact]
+    public void A_passing_error_is_tried_again_and_noted_in_the_log()
+    {
+        var dir = TestStage.NewDataFolder();
+        var disk = new SimulatedDisk();
+        disk.PutFolder(dir);
+        var log = new Log();
+        var prefs = new Prefs(dir, log, disk);
+        disk.ResetCount();
+        disk.Fault = new Fault(3, FaultKind.IoErrorOnce);
+        prefs.SetString("a", "1");
+        Assert.True(prefs.LastWriteSucceeded);
+        Assert.Equal("1", new Prefs(dir, new Log(), disk).GetString("a"));
+        Assert.Single(log.Lines, l => l.Contains("worked at attempt 2") && l.Contains("Input/output error"));
+    }
 }
