@@ -9,6 +9,8 @@ namespace ClosedHouse.Content;
 /// with a bottle and a cabinet (a spot) whose top drawer (a spot inside it) slides out to show
 /// half a pair of scissors; viewpoint 1 faces a wooden box (a spot) whose lid opens and closes on
 /// each tap, with a hammer inside. Bottle and hammer combine in the close-up into an eraser.
+/// The bar pictures and close-up models are the game's catalogue; the pickups lying in the room
+/// are simpler models made of a body and up to two extra parts, as the pickups' tap handlers expect.
 /// It saves into the same record as the game ("SAVE_DATA"), so run it with its own --data-dir.
 /// </summary>
 public static class DemoItems
@@ -19,7 +21,7 @@ public static class DemoItems
     {
         s.Create("SaveManager").AddComponent<SaveManager>();
         var hint = s.Create("Hint").AddComponent<Hint>();
-        s.Create("ItemDatabase").AddComponent(new ItemDatabase { ItemDatabaseEntity = Catalogue() });
+        s.Create("ItemDatabase").AddComponent(new ItemDatabase { ItemDatabaseEntity = ItemCatalogue.Build() });
 
         Room(s);
         var main = s.Create("MainCamera");
@@ -29,23 +31,6 @@ public static class DemoItems
 
         NorthWall(s);
         SouthWall(s);
-    }
-
-    private static ItemDatabaseEntity Catalogue()
-    {
-        var catalogue = new ItemDatabaseEntity();
-        void Add(Item.Type kind, Picture sprite, Part[] parts, float size)
-        {
-            var model = PartModel.Build(kind + "Model", parts, size);
-            var zoom = model.AddComponent<ZoomObj>();
-            model.GetComponent<BoxCollider>()!.OnTap.Add(zoom.OnClickObj);
-            catalogue.items.Add(new Item { type = kind, sprite = sprite, zoomTemplate = model });
-        }
-        Add(Item.Type.Bottle, DemoItemArt.Bottle, DemoItemArt.BottleParts, 1f);
-        Add(Item.Type.Hammer, DemoItemArt.Hammer, DemoItemArt.HammerParts, 1f);
-        Add(Item.Type.ScissorsLeft, DemoItemArt.ScissorsLeft, DemoItemArt.ScissorsLeftParts, 1.1f);
-        Add(Item.Type.Eraser, DemoItemArt.Eraser, DemoItemArt.EraserParts, 1.3f);
-        return catalogue;
     }
 
     private static Transform Viewpoint(Scene s, string name, float yaw)

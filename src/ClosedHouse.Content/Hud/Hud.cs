@@ -115,9 +115,8 @@ public static class Hud
         var playCentre = (HudLayout.BannerStrip + HudLayout.BarTop) / 2f;
         const float distance = 4f;
         var unitsPerPixel = 2f * distance * MathF.Tan(overlay.FieldOfView * MathF.PI / 360f) / HudLayout.Height;
+        // The anchor faces the eye square on; each close-up template brings its own turn towards the viewer.
         anchor.Transform.LocalPosition = new Vector3(0, (HudLayout.Height / 2f - playCentre) * unitsPerPixel, -distance);
-        // A three-quarter view from a little above shows that the model is solid.
-        anchor.Transform.LocalRotation = Transform.Euler(new Vector3(18, -28, 0));
         var rotation = anchor.AddComponent(new ItemRotation { zoomObjParent = anchor.Transform, canvas = canvas.Transform });
 
         var zoom = canvas.AddComponent(new ZoomPanel { zoomPanel = panel, zoomObjParent = anchor.Transform });

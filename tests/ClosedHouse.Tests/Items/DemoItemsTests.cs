@@ -40,7 +40,7 @@ public class DemoItemsTests
         stage.ClickSlot(2);
         stage.TapModel();
         Assert.Equal(Held(Item.Type.Eraser, Item.Type.ScissorsLeft), Held());
-        Assert.Equal("EraserModel", ZoomPanel.instance.zoomItem!.Name);
+        Assert.Equal("ZoomEraser", ZoomPanel.instance.zoomItem!.Name);
         Assert.Same(ZoomPanel.instance.zoomObjParent, ZoomPanel.instance.zoomItem.Transform.Parent);
     }
 }
