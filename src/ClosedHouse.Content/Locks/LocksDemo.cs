@@ -17,18 +17,15 @@ public static class LocksDemo
     {
         var hint = s.Create("Hint").AddComponent(new Hint());
         s.Create("SaveManager").AddComponent(new SaveManager());
-        var catalogue = new ItemDatabaseEntity();
-        catalogue.items.Add(new Item { type = Item.Type.ScissorsLeft, sprite = ItemSprite("scissorsLeft", Palette.Metal) });
-        catalogue.items.Add(new Item { type = Item.Type.Driver, sprite = ItemSprite("driver", Palette.Red) });
-        s.Create("ItemDatabase").AddComponent(new ItemDatabase { ItemDatabaseEntity = catalogue });
+        s.Create("ItemDatabase").AddComponent(new ItemDatabase { ItemDatabaseEntity = ItemCatalogue.Build() });
 
         var camera = s.Create("MainCamera").AddComponent(new Camera { Background = Palette.Ink });
         var viewpoint = s.Create("Viewpoint0");
-        viewpoint.Transform.Position = new Vector3(0, 1.35f, 2.6f);
-        viewpoint.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -14f * MathF.PI / 180f);
+        viewpoint.Transform.Position = new Vector3(0, 1.3f, 3.3f);
+        viewpoint.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * MathF.PI / 180f);
         Hud.Standard(s, camera, new[] { viewpoint.Transform }, hint);
         var ui = Ui.ScreenCanvas(s, "DemoCaption", 5);
-        Ui.Text(ui, "DemoTitle", 40, 170, 1000, 80, "錠をタップして近づき、ボタンで開けよう", 44, Palette.Paper);
+        Ui.Text(ui, "DemoTitle", 40, 160, 1000, 80, "錠をタップして近づき、ボタンで開けよう", 44, Palette.Paper);
 
         var room = s.Create("Room");
         Box(room, "Floor", new(0, -0.05f, 0), new(4, 0.1f, 4), Palette.Floor);
@@ -41,9 +38,9 @@ public static class LocksDemo
     private static void DeskCase(SceneObject room)
     {
         var desk = new SceneObject("Desk", room.Transform);
-        desk.Transform.LocalPosition = new Vector3(-0.55f, 0, 0);
-        Box(desk, "DeskTop", new(0, 0.74f, 0), new(0.9f, 0.05f, 0.55f), Palette.Wood);
-        foreach (var x in new[] { -0.4f, 0.4f })
+        desk.Transform.LocalPosition = new Vector3(-0.42f, 0, 0.1f);
+        Box(desk, "DeskTop", new(0, 0.74f, 0), new(0.76f, 0.05f, 0.55f), Palette.Wood);
+        foreach (var x in new[] { -0.33f, 0.33f })
             foreach (var z in new[] { -0.22f, 0.22f })
                 Box(desk, "DeskLeg", new(x, 0.36f, z), new(0.05f, 0.72f, 0.05f), Palette.WoodDark);
 
@@ -61,6 +58,8 @@ public static class LocksDemo
         var lid = Opener(box, "CaseLidOpen", hinge, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -105f * MathF.PI / 180f));
 
         var scissors = Pickup(box, "ScissorsLeftPickup", Item.Type.ScissorsLeft, new(0, 0.05f, 0), Palette.Metal);
+        // The case is low: the blade rises as the lid opens, so it shows over the case's walls.
+        var lift = Opener(box, "ScissorsLeftLift", scissors, Quaternion.Identity, rise: new Vector3(0, 0.24f, 0.02f));
 
         var panel = LockPanels.MarkRow(box, "DeskCaseLock", new Vector3(0, 0.09f, 0.151f), MarkArt.For(typeof(DeskCasePanel))!, 6, width: 0.38f);
         var deskCase = panel.Lock.AddComponent(new DeskCasePanel
@@ -69,31 +68,32 @@ public static class LocksDemo
             pushButton = LockSounds.Push, openBox = LockSounds.Open,
         });
         panel.Bind(deskCase.OnClickButton, nameof(DeskCasePanel.OnClickButton));
-        deskCase.ClearedAction.Add(panel.ShowOpen, "lamp").Add(lid.Open, "lid");
+        deskCase.ClearedAction.Add(panel.ShowOpen, "lamp").Add(lid.Open, "lid").Add(lift.Open, "lift");
     }
 
     private static void Cupboard(SceneObject room)
     {
         var cupboard = new SceneObject("Cupboard", room.Transform);
-        cupboard.Transform.LocalPosition = new Vector3(0.75f, 0, -0.25f);
-        Box(cupboard, "CupboardBack", new(0, 0.65f, -0.2f), new(0.7f, 1.3f, 0.02f), Palette.WoodDark);
-        Box(cupboard, "CupboardLeft", new(-0.34f, 0.65f, 0), new(0.02f, 1.3f, 0.42f), Palette.Wood);
-        Box(cupboard, "CupboardRight", new(0.34f, 0.65f, 0), new(0.02f, 1.3f, 0.42f), Palette.Wood);
-        Box(cupboard, "CupboardTop", new(0, 1.29f, 0), new(0.7f, 0.02f, 0.42f), Palette.Wood);
-        Box(cupboard, "CupboardBottom", new(0, 0.01f, 0), new(0.7f, 0.02f, 0.42f), Palette.Wood);
-        Box(cupboard, "CupboardShelf", new(0, 0.62f, 0), new(0.66f, 0.02f, 0.4f), Palette.WoodLight);
+        cupboard.Transform.LocalPosition = new Vector3(0.5f, 0, -0.3f);
+        Box(cupboard, "CupboardBack", new(0, 0.65f, -0.2f), new(0.56f, 1.3f, 0.02f), Palette.WoodDark);
+        Box(cupboard, "CupboardLeft", new(-0.27f, 0.65f, 0), new(0.02f, 1.3f, 0.42f), Palette.WoodDark);
+        Box(cupboard, "CupboardRight", new(0.27f, 0.65f, 0), new(0.02f, 1.3f, 0.42f), Palette.WoodDark);
+        Box(cupboard, "CupboardTop", new(0, 1.29f, 0), new(0.56f, 0.02f, 0.42f), Palette.Wood);
+        Box(cupboard, "CupboardBottom", new(0, 0.01f, 0), new(0.56f, 0.02f, 0.42f), Palette.Wood);
+        Box(cupboard, "CupboardShelf", new(0, 0.62f, 0), new(0.52f, 0.02f, 0.4f), Palette.WoodLight);
         var hinge = new SceneObject("CupboardDoorHinge", cupboard.Transform);
-        hinge.Transform.LocalPosition = new Vector3(-0.35f, 0.65f, 0.22f);
+        hinge.Transform.LocalPosition = new Vector3(-0.28f, 0.65f, 0.22f);
         // The leaf is scaled, so what rides on the door hangs off an unscaled frame.
         var door = new SceneObject("CupboardDoor", hinge.Transform);
-        door.Transform.LocalPosition = new Vector3(0.35f, 0, 0);
-        Box(door, "CupboardDoorLeaf", Vector3.Zero, new(0.7f, 1.3f, 0.025f), Palette.WoodLight);
+        door.Transform.LocalPosition = new Vector3(0.28f, 0, 0);
+        Box(door, "CupboardDoorLeaf", Vector3.Zero, new(0.56f, 1.3f, 0.025f), Palette.WoodLight);
+        Box(door, "CupboardDoorKnob", new(0.2f, -0.12f, 0.025f), new(0.035f, 0.035f, 0.035f), Palette.Metal, Shape.Sphere);
         var opener = Opener(cupboard, "CupboardDoorOpen", hinge, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -100f * MathF.PI / 180f));
 
         var driver = Pickup(cupboard, "DriverPickup", Item.Type.Driver, new(0, 0.68f, 0.02f), Palette.Red);
 
         // The pad rides on the door, so it swings away with it.
-        var panel = LockPanels.Pad(door, "CupboardLock", new Vector3(0.12f, 0.05f, 0.0135f), PadArt.For(typeof(CupboardNewBuildPanel))!, width: 0.3f);
+        var panel = LockPanels.Pad(door, "CupboardLock", new Vector3(0.06f, 0.05f, 0.0135f), PadArt.For(typeof(CupboardNewBuildPanel))!, width: 0.3f);
         var pad = panel.Lock.AddComponent(new CupboardNewBuildPanel
         {
             item = driver, pushButton = LockSounds.Push, openBox = LockSounds.Open,
@@ -115,13 +115,9 @@ public static class LocksDemo
         for (int i = 0; i < answer.Count; i++) art.Embed(marks[(int)answer[i]], 40 + i * 116, 100, 104, 104);
         var presses = CupboardNewBuildPanel.AnswerForClues;
         for (int i = 0; i < presses.Count; i++) art.Embed(kinds[presses[i]], 40 + i * 116, 260, 104, 104);
-        var poster = Box(room, "Poster", new(0, 1.95f, -0.54f), new(0.95f, 0.525f, 1f), Palette.White, Shape.Quad);
+        var poster = Box(room, "Poster", new(-0.4f, 1.75f, -0.54f), new(0.76f, 0.42f, 1f), Palette.White, Shape.Quad);
         poster.GetComponent<MeshRenderer>()!.Picture = art;
     }
-
-    /// <summary>A plain bar-shaped picture for the inventory slot; the house draws the real ones.</summary>
-    private static Picture ItemSprite(string name, Rgba color) => new Picture(name, 128, 128)
-        .RoundRect(14, 52, 100, 24, 8, color).Circle(30, 64, 16, Palette.Ink);
 
     private static SceneObject Box(SceneObject parent, string name, Vector3 at, Vector3 size, Rgba color, Shape shape = Shape.Box)
     {
@@ -132,11 +128,13 @@ public static class LocksDemo
         return o;
     }
 
-    /// <summary>A lid or door that swings on its hinge when a lock's callbacks open it.</summary>
-    private static Chest Opener(SceneObject parent, string name, SceneObject hinge, Quaternion open)
+    /// <summary>A lid or door that swings on its hinge (or a part that rises) when a lock's callbacks open it.</summary>
+    private static Chest Opener(SceneObject parent, string name, SceneObject moving, Quaternion open, Vector3? rise = null)
     {
         var o = new SceneObject(name, parent.Transform);
-        o.AddComponent(new Animation { Clip = new AnimationClip(name, 0.8f).Turn(hinge.Transform, open) });
+        var clip = new AnimationClip(name, 0.8f).Turn(moving.Transform, open);
+        if (rise is { } to) clip.Move(moving.Transform, to);
+        o.AddComponent(new Animation { Clip = clip });
         return o.AddComponent(new Chest());
     }
 
