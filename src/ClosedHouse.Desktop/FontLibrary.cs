@@ -8,7 +8,8 @@ namespace ClosedHouse.Desktop;
 /// The one font the game draws with. Raylib only builds glyphs for the codepoints it is given, so
 /// the library keeps the set of codepoints of every text seen so far (ASCII and kana to begin
 /// with) and rebuilds the atlas when a text brings new ones. The atlas is premultiplied and
-/// mipmapped like every other texture here, so small text stays smooth.
+/// mipmapped like every other texture here, so small text stays smooth. Font collections (.ttc)
+/// are read through their first face.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
@@ -16,6 +17,8 @@ public sealed unsafe class FontLibrary : IDisposable
     private const int Padding = 4;
 
     private readonly Log log;
+    private readonly string? requested;
+    private readonly List<string> candidates = new();
     private readonly HashSet<int> codepoints = new();
     private readonly HashSet<string> seen = new();
     private readonly Dictionary<int, int> glyphIndex = new();
@@ -26,19 +29,23 @@ public sealed unsafe class FontLibrary : IDisposable
     private int fallbackIndex;
     private bool warnedNoJapanese;
 
+    /// <summary>Picks the font file now; the atlas is built at the first <see cref="Commit"/>, once the first scene's texts are known.</summary>
     public FontLibrary(Log log, string? requestedPath)
     {
         this.log = log;
+        requested = requestedPath;
         AddBaseSet();
-        Open(requestedPath);
-        Loaded();
+        if (requestedPath != null) candidates.Add(requestedPath);
+        if (FontFinder.Find() is { } found && found != requestedPath) candidates.Add(found);
+        NextCandidate();
+        if (fontData == null) UseBuiltIn();
+        else dirty = true;
     }
 
     /// <summary>The font file in use, or null when drawing with raylib's built-in font.</summary>
     public string? Path { get; private set; }
     public Font Font { get; private set; }
     public bool HasJapanese { get; private set; }
-    public int Reloads { get; private set; }
 
     /// <summary>Notes the codepoints of a text; the atlas grows at the next <see cref="Commit"/>.</summary>
     public void Require(string? text)
@@ -71,31 +78,35 @@ public sealed unsafe class FontLibrary : IDisposable
         return w;
     }
 
-    /// <summary>The requested font if it loads, else the system's Japanese font, else raylib's own.</summary>
-    private void Open(string? requested)
+    /// <summary>Moves to the next font file that reads as a font: the requested one, then the system's Japanese font.</summary>
+    private void NextCandidate()
     {
-        var candidates = new List<string>();
-        if (requested != null) candidates.Add(requested);
-        if (FontFinder.Find() is { } found && found != requested) candidates.Add(found);
-        foreach (var path in candidates)
+        fontData = null;
+        Path = null;
+        while (candidates.Count > 0)
         {
+            var path = candidates[0];
+            candidates.RemoveAt(0);
             var data = Read(path);
-            if (data != null && TryLoad(data))
-            {
-                fontData = data;
-                Path = path;
-                return;
-            }
-            if (path == requested)
-            {
-                Console.Error.WriteLine($"closed-house: cannot use the font '{requested}'; looking for a system font instead.");
-                log.Error($"font: cannot use '{requested}'");
-            }
+            if (data != null) { fontData = data; Path = path; return; }
+            CannotUse(path);
         }
+    }
+
+    private void CannotUse(string path)
+    {
+        if (path != requested) return;
+        Console.Error.WriteLine($"closed-house: cannot use the font '{requested}'; looking for a system font instead.");
+        log.Error($"font: cannot use '{requested}'");
+    }
+
+    private void UseBuiltIn()
+    {
         var message = "closed-house: no Japanese font found, so Japanese text cannot be shown; " + FontFinder.InstallHint + ".";
         Console.Error.WriteLine(message);
         log.Error(message);
         LoadBuiltIn();
+        Loaded();
     }
 
     private static byte[]? Read(string path)
@@ -116,21 +127,19 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         var previous = Font;
         var previousOwned = ownsFont;
-        if (fontData == null || !TryLoad(fontData))
+        while (fontData != null && !TryLoad(fontData))
         {
-            log.Error($"font: '{Path}' could not be rebuilt; using the built-in font");
-            fontData = null;
-            Path = null;
-            LoadBuiltIn();
+            CannotUse(Path!);
+            NextCandidate();
         }
-        Release(previous, previousOwned);
-        Loaded();
+        if (previous.Texture.Id != 0) Release(previous, previousOwned);
+        if (fontData == null) UseBuiltIn();
+        else Loaded();
     }
 
     private void Loaded()
     {
         IndexGlyphs();
-        Reloads++;
         var japanese = CountJapaneseGlyphs();
         HasJapanese = japanese > 0;
         if (Path != null && !HasJapanese && !warnedNoJapanese)
