@@ -88,10 +88,11 @@ public static class LockPanels
         var collider = root.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -Depth / 2), Size = new Vector3(width * 1.06f, height * 1.06f, Depth) });
         root.AddComponent(new AudioSource());
 
-        // Far enough that the panel fills most of the screen width (or height, for a tall pad).
+        // Far enough that the panel fills most of the screen width, or half its height for a tall pad
+        // (the HUD keeps the strips above and below).
         var tan = MathF.Tan(30f * MathF.PI / 180f);
         var aspect = Stage.DefaultReferenceSize.X / Stage.DefaultReferenceSize.Y;
-        var distance = MathF.Max(width / (2 * 0.86f * tan * aspect), height / (2 * 0.6f * tan));
+        var distance = MathF.Max(width / (2 * 0.86f * tan * aspect), height / (2 * 0.5f * tan));
         var cameraObject = new SceneObject(name + "Zoom", parent.Transform);
         cameraObject.Transform.LocalPosition = at + Vector3.Transform(new Vector3(0, 0, distance), facing);
         cameraObject.Transform.LocalRotation = facing;
