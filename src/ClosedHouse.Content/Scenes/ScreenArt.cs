@@ -27,49 +27,49 @@ public static class ScreenArt
     {
         var p = new Picture("titleBackdrop", 1080, 1920);
         for (int i = 0; i < 12; i++) p.Rect(0, i * 110, 1080, 111, Rgba.Lerp(NightTop, NightLow, i / 11f));
-        foreach (var (x, y, r) in new[] { (120, 520, 4), (260, 610, 3), (420, 480, 5), (640, 560, 3), (980, 640, 4), (860, 470, 3), (70, 760, 3), (540, 700, 2), (330, 820, 3), (1010, 860, 2) })
+        foreach (var (x, y, r) in new[] { (120, 520, 4), (260, 610, 3), (420, 480, 5), (640, 520, 3), (980, 640, 4), (860, 470, 3), (70, 760, 3), (540, 380, 2), (330, 430, 3), (1010, 860, 2) })
             p.Circle(x, y, r, Rgba.White.WithAlpha(0.8f));
-        p.Circle(860, 620, 90, Moon.WithAlpha(0.25f));
-        p.Circle(860, 620, 70, Moon);
-        p.Circle(835, 605, 12, Rgba.Hex("#e4dcae"));
-        p.Circle(885, 650, 8, Rgba.Hex("#e4dcae"));
+        p.Circle(900, 480, 90, Moon.WithAlpha(0.25f));
+        p.Circle(900, 480, 70, Moon);
+        p.Circle(875, 465, 12, Rgba.Hex("#e4dcae"));
+        p.Circle(925, 510, 8, Rgba.Hex("#e4dcae"));
 
-        // A low hill and the house on it.
-        p.Ellipse(540, 1380, 900, 260, Grass);
-        p.Rect(0, 1380, 1080, 540, Grass);
-        p.Rect(250, 880, 580, 420, HouseWall);
-        p.Polygon(Roof, V(540, 660), V(200, 900), V(880, 900));
-        p.Rect(700, 700, 60, 130, Silhouette);
-        p.Rect(690, 690, 80, 20, Rgba.Hex("#2a2838"));
+        // A low hill and the house on it, high enough that the menu buttons leave the door in sight.
+        p.Ellipse(540, 1170, 900, 260, Grass);
+        p.Rect(0, 1170, 1080, 750, Grass);
+        p.Rect(250, 670, 580, 420, HouseWall);
+        p.Polygon(Roof, V(540, 450), V(200, 690), V(880, 690));
+        p.Rect(700, 490, 60, 130, Silhouette);
+        p.Rect(690, 480, 80, 20, Rgba.Hex("#2a2838"));
         // Windows: one lit, one dark, and the attic window.
-        Window(p, 310, 960, Lamp);
-        Window(p, 650, 960, Rgba.Hex("#2b3350"));
-        p.Circle(540, 800, 42, Rgba.Hex("#2b3350"));
-        p.Ring(540, 800, 42, 8, Rgba.Hex("#8a7f99"));
-        p.Circle(310 + 60, 960 + 60, 90, Lamp.WithAlpha(0.12f));
+        Window(p, 310, 750, Lamp);
+        Window(p, 650, 750, Rgba.Hex("#2b3350"));
+        p.Circle(540, 590, 42, Rgba.Hex("#2b3350"));
+        p.Ring(540, 590, 42, 8, Rgba.Hex("#8a7f99"));
+        p.Circle(310 + 60, 750 + 60, 90, Lamp.WithAlpha(0.12f));
         // The door, barred by chains and a padlock.
-        p.Rect(470, 1080, 140, 220, Rgba.Hex("#3b2a22"));
-        p.Frame(470, 1080, 140, 220, 8, Rgba.Hex("#2a1d17"));
-        p.Line(470, 1100, 610, 1280, 10, Rgba.Hex("#a9adb3"));
-        p.Line(610, 1100, 470, 1280, 10, Rgba.Hex("#a9adb3"));
-        p.RoundRect(515, 1170, 50, 44, 8, Rgba.Hex("#c9a227"));
-        p.Ring(540, 1166, 18, 7, Rgba.Hex("#c9a227"));
-        p.Circle(540, 1190, 6, Silhouette);
+        p.Rect(470, 870, 140, 220, Rgba.Hex("#3b2a22"));
+        p.Frame(470, 870, 140, 220, 8, Rgba.Hex("#2a1d17"));
+        p.Line(470, 890, 610, 1070, 10, Rgba.Hex("#a9adb3"));
+        p.Line(610, 890, 470, 1070, 10, Rgba.Hex("#a9adb3"));
+        p.RoundRect(515, 960, 50, 44, 8, Rgba.Hex("#c9a227"));
+        p.Ring(540, 956, 18, 7, Rgba.Hex("#c9a227"));
+        p.Circle(540, 980, 6, Silhouette);
         // Fence and trees.
         for (int x = 30; x < 1080; x += 70)
         {
             if (x > 430 && x < 650) continue;
-            p.Rect(x, 1320, 18, 110, Silhouette);
-            p.Polygon(Silhouette, V(x - 2, 1320), V(x + 9, 1300), V(x + 20, 1320));
+            p.Rect(x, 1110, 18, 110, Silhouette);
+            p.Polygon(Silhouette, V(x - 2, 1110), V(x + 9, 1090), V(x + 20, 1110));
         }
-        p.Rect(0, 1350, 430, 14, Silhouette);
-        p.Rect(650, 1350, 430, 14, Silhouette);
-        p.Circle(120, 1180, 110, Silhouette);
-        p.Circle(60, 1260, 80, Silhouette);
-        p.Rect(110, 1250, 24, 110, Silhouette);
-        p.Circle(990, 1200, 100, Silhouette);
-        p.Rect(980, 1260, 22, 100, Silhouette);
-        p.Polygon(Rgba.Hex("#3a4450"), V(490, 1300), V(590, 1300), V(700, 1920), V(380, 1920));
+        p.Rect(0, 1140, 430, 14, Silhouette);
+        p.Rect(650, 1140, 430, 14, Silhouette);
+        p.Circle(120, 970, 110, Silhouette);
+        p.Circle(60, 1050, 80, Silhouette);
+        p.Rect(110, 1040, 24, 110, Silhouette);
+        p.Circle(990, 990, 100, Silhouette);
+        p.Rect(980, 1050, 22, 100, Silhouette);
+        p.Polygon(Rgba.Hex("#3a4450"), V(490, 1090), V(590, 1090), V(760, 1920), V(320, 1920));
         return p;
     }
 

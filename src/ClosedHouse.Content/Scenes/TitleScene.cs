@@ -74,9 +74,9 @@ public static class TitleScene
         var row = Ui.Node(canvas, "MoreGames", 40, 1648, 1000, 116);
         row.AddComponent<AudioSource>();
         var links = row.AddComponent(new OpenUrlButton { pushButton = Sounds.Button });
-        Ui.Pill(row, "MoreGamesButton", 0, 8, 200, 100, "ほかのゲーム", links.OnClickGames, Ui.Tone.Quiet, 34);
+        Ui.Pill(row, "MoreGamesButton", 0, 8, 236, 100, "ほかのゲーム", links.OnClickGames, Ui.Tone.Quiet, 32);
         Action[] games = { links.OnClickGame1, links.OnClickGame2, links.OnClickGame3, links.OnClickGame4, links.OnClickGame5, links.OnClickGame6, links.OnClickGame7 };
         for (int i = 0; i < games.Length; i++)
-            Ui.Button(row, "GameButton" + (i + 1), 222 + i * 110, 8, 100, 100, games[i], sprite: PromoCard.All[i].Icon);
+            Ui.Button(row, "GameButton" + (i + 1), 250 + i * 107, 10, 96, 96, games[i], sprite: PromoCard.All[i].Icon);
     }
 }

@@ -125,7 +125,7 @@ public sealed class ReviewService
         shade.AddComponent<UiRect>().Stretch();
         shade.AddComponent(new UiImage { Color = Rgba.Hex("#00000080") });
 
-        var card = Child(root, "ReviewCard", new RectF(110, 700, 860, 560));
+        var card = Child(root, "ReviewCard", new RectF(110, 940, 860, 560));
         card.AddComponent(new UiImage { Sprite = CardPicture });
         Text(card, "ReviewTitle", new RectF(40, 50, 780, 70), "このゲームを楽しんでいますか？", 50);
         Text(card, "ReviewBody", new RectF(40, 130, 780, 60), "星をタップして評価してください", 36);
@@ -153,8 +153,8 @@ public sealed class ReviewService
         Child(parent, name, at).AddComponent(new UiText { Text = text, FontSize = size, Color = Ink });
 
     private static readonly Picture CardPicture = new Picture("reviewCard", 860, 560)
-        .RoundRect(0, 0, 860, 560, 40, Rgba.Hex("#fbf8f1"))
-        .RoundRect(0, 0, 860, 14, 7, Gold);
+        .RoundRect(0, 0, 860, 560, 40, Gold)
+        .RoundRect(6, 6, 848, 548, 36, Rgba.Hex("#fbf8f1"));
 
     private static readonly Picture StarPicture = MakeStar();
 

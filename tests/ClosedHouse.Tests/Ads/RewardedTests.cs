@@ -1,0 +1,87 @@
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests.Ads;
+
+public class RewardedTests
+{
+    private static readonly string[] Canvases = { "MenuCanvas", "InventoryCanvas", "CameraMoveCanvas" };
+
+    /// <summary>The house with checkpoints 0 and 1 reached, its menu open at the hint panel.</summary>
+    private static TestStage AtHintPanel(AdMode mode, Action<AdNetworkSettings>? ads = null)
+    {
+        var t = GameFlow.Open(mode, ads, seed: Enumerable.Range(1, 500).First(s => new Random(s).Next(0, 6) != 3));
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, "{}");
+        t.Stage.Load("Main");
+        Hint.instance.Checkpoint(0);
+        Hint.instance.Checkpoint(1);
+        if (mode == AdMode.Normal) t.Stage.Frame();
+        else t.Stage.Settle();
+        t.Stage.Click("MenuButton");
+        t.Stage.Click("HintMenuButton");
+        return t;
+    }
+
+    private static bool Shown(Stage stage, string name) => stage.Get(name).ActiveInHierarchy;
+
+    private static RewardedAd Current(Stage stage) => stage.FindAll<AdReward>().Single().rewardedAd!;
+
+    [Theory]
+    [InlineData(AdMode.Normal)]
+    [InlineData(AdMode.Fail)]
+    public void Without_a_loaded_advertisement_the_hint_shows_at_once(AdMode mode)
+    {
+        using var t = AtHintPanel(mode, GameFlow.NeverLoads);
+        var first = Current(t.Stage);
+        t.Stage.Click("WatchButton");
+        Assert.False(t.Stage.Get("HintPanel").ActiveSelf);
+        Assert.True(Shown(t.Stage, "HintMessage"));
+        Assert.True(Shown(t.Stage, "HintText2"));
+        Assert.False(t.Stage.Get("HintText0").ActiveSelf);
+        Assert.Equal(0, t.Stage.Log.Count("報酬獲得！"));
+        Assert.Null(t.Stage.Services.Ads.Showing);
+        Assert.Same(first, Current(t.Stage));
+    }
+
+    [Fact]
+    public void After_the_reward_and_the_close_everything_is_back_the_hint_shows_and_the_next_advertisement_loads()
+    {
+        using var t = AtHintPanel(AdMode.Instant);
+        var first = Current(t.Stage);
+        t.Stage.Click("WatchButton");
+        foreach (var canvas in Canvases) Assert.False(t.Stage.Get(canvas).ActiveSelf, canvas);
+        Assert.False(t.Stage.Get("HintPanel").ActiveSelf);
+        Assert.Equal(AdFormat.Rewarded, t.Stage.Services.Ads.Showing!.Format);
+
+        t.Stage.Advance(1.1f);
+        t.Stage.Settle();
+        t.Stage.Click("AdCloseButton");
+        t.Stage.Settle();
+        foreach (var canvas in Canvases) Assert.True(Shown(t.Stage, canvas), canvas);
+        Assert.True(Shown(t.Stage, "MenuPanel"));
+        Assert.True(Shown(t.Stage, "HintMessage"));
+        Assert.True(Shown(t.Stage, "HintText2"));
+        Assert.Equal(1, t.Stage.Log.Count("報酬獲得！"));
+        Assert.NotSame(first, Current(t.Stage));
+        Assert.True(Current(t.Stage).IsLoaded());
+    }
+
+    [Fact]
+    public void Closing_before_the_reward_shows_no_hint_but_gives_the_canvases_back()
+    {
+        using var t = AtHintPanel(AdMode.Instant);
+        var first = Current(t.Stage);
+        t.Stage.Click("WatchButton");
+        t.Stage.Advance(0.5f);
+        t.Stage.Click("AdCloseButton");
+        t.Stage.Settle();
+        t.Stage.Advance(1f);
+        foreach (var canvas in Canvases) Assert.True(Shown(t.Stage, canvas), canvas);
+        Assert.True(Shown(t.Stage, "MenuPanel"));
+        Assert.False(t.Stage.Get("HintMessage").ActiveSelf);
+        Assert.False(t.Stage.Get("HintPanel").ActiveSelf);
+        Assert.All(Enumerable.Range(0, 45), i => Assert.False(t.Stage.Get("HintText" + i).ActiveSelf));
+        Assert.Equal(0, t.Stage.Log.Count("報酬獲得！"));
+        Assert.NotSame(first, Current(t.Stage));
+    }
+}
