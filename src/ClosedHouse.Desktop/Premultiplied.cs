@@ -52,10 +52,3 @@ public static class Premultiplied
         else SetTextureFilter(texture, TextureFilter.Bilinear);
     }
 }
-
-/// <summary>Small rlgl conveniences.</summary>
-public static class Rgl
-{
-    /// <summary>Draws what raylib has batched so far, before state it depends on changes.</summary>
-    public static void Flush() => Rlgl.DrawRenderBatchActive();
-}

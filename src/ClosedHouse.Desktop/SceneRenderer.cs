@@ -35,8 +35,6 @@ public sealed class SceneRenderer
         this.canvases = canvases;
     }
 
-    public int DrawnObjects { get; private set; }
-
     /// <summary>Light falling on a surface with this world normal.</summary>
     public static float Shade(Vector3 normal) => Ambient + Diffuse * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
 
@@ -85,7 +83,6 @@ public sealed class SceneRenderer
     /// <summary>The room from the camera in use.</summary>
     public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box)
     {
-        DrawnObjects = 0;
         var anyOverlay = stage.FindAll<ModelOverlay>(includeInactive: false).Any();
         var worldCanvases = stage.FindAll<Canvas>(includeInactive: false)
             .Where(c => c.Mode == CanvasMode.World && InWorld(c, anyOverlay));
@@ -128,7 +125,6 @@ public sealed class SceneRenderer
             if (!r.Enabled) continue;
             var world = r.Transform.WorldMatrix;
             if (!view.MaySee(world, UnitRadius)) continue;
-            DrawnObjects++;
             if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
             {
                 var renderer = r;
@@ -140,14 +136,12 @@ public sealed class SceneRenderer
         {
             if (!s.Enabled || s.Picture == null) continue;
             if (!view.MaySee(s.Transform.WorldMatrix, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
-            DrawnObjects++;
             var sprite = s;
             translucent.Add((view.Distance(s.Transform.Position), () => DrawSprite(sprite)));
         }
         foreach (var c in worldCanvases)
         {
             if (canvases.Get(c) is not { } texture) continue;
-            DrawnObjects++;
             var canvas = c;
             translucent.Add((view.Distance(c.Transform.Position), () =>
                 TexturedQuad(canvas.Transform.WorldMatrix, canvas.Size / canvas.PixelsPerUnit, texture, Premultiplied.White())));
