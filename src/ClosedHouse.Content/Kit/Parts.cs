@@ -32,8 +32,9 @@ public static class Parts
         Shape(parent, name, Platform.Shape.Box, at, size, color, euler);
 
     /// <summary>An upright cylinder of the given diameter and height (turn it with <paramref name="euler"/> to lay it down).</summary>
-    public static SceneObject Cylinder(SceneObject parent, string name, Vector3 at, float diameter, float height, Rgba color, Vector3? euler = null) =>
-        Shape(parent, name, Platform.Shape.Cylinder, at, new Vector3(diameter, height, diameter), color, euler);
+    public static SceneObject Cylinder(SceneObject parent, string name, Vector3 at, float diameter, float height, Rgba color, Vector3? euler = null,
+        bool unlit = false) =>
+        Shape(parent, name, Platform.Shape.Cylinder, at, new Vector3(diameter, height, diameter), color, euler, unlit);
 
     public static SceneObject Ball(SceneObject parent, string name, Vector3 at, Vector3 size, Rgba color, Vector3? euler = null) =>
         Shape(parent, name, Platform.Shape.Sphere, at, size, color, euler);

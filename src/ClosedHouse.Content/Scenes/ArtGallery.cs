@@ -98,5 +98,124 @@ public static class ArtGallery
     /// <summary>The furniture pages: each builds its props under the page root and says where to look from.</summary>
     private static readonly (string Title, Func<SceneObject, (Vector3 Eye, Vector3 Target)> Build)[] PropPages =
     {
+        ("PCの部屋", PcRoom),
+        ("キッチン", KitchenPage),
+        ("寝室と居間", LivingPage),
+        ("箱とケース", BoxesPage),
+        ("庭と物置", GardenPage),
+        ("壁と床の小物", FixturesPage),
     };
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    private static readonly Lazy<Picture> TestCard = new(() =>
+    {
+        var p = new Picture("testCard", 320, 180);
+        var bars = new[] { Palette.White, Palette.Yellow, Palette.Water, Palette.Green, Palette.Pink, Palette.Red, Palette.Blue };
+        for (int i = 0; i < bars.Length; i++) p.Rect(i * 320f / bars.Length, 0, 320f / bars.Length + 1, 130, bars[i]);
+        p.Rect(0, 130, 320, 50, Palette.Ink).Text(160, 155, 28, Palette.White, "テレビ", TextAlign.Center);
+        return p;
+    });
+
+    /// <summary>A room around the page, large enough that the camera stands inside it.</summary>
+    private static RoomShell Room(SceneObject page, Rgba? floor = null, Rgba? walls = null) =>
+        Rooms.Shell(page, page.Name + "Room", V(0, 0, 1.5f), V(6f, 3.2f, 11f), floor, walls);
+
+    private static readonly (Vector3 Eye, Vector3 Target) Overview = (V(0, 2.7f, 6.2f), V(0, 0.7f, -0.6f));
+
+    private static (Vector3, Vector3) PcRoom(SceneObject page)
+    {
+        var room = Room(page);
+        var desk = Furniture.Desk(page, "Desk", V(-0.9f, 0, -3.6f));
+        Furniture.Pc(desk.Root, "Pc", V(0, 0.75f, 0));
+        desk.Drawer.Snap(open: true);
+        Furniture.Chair(page, "Chair", V(-1.0f, 0, -2.8f), 160f);
+        var cupboard = Furniture.Cupboard(page, "Cupboard", V(1.4f, 0, -3.7f));
+        cupboard.LeftDoor.Snap(open: true);
+        var side = Furniture.Sideboard(page, "Sideboard", V(0.4f, 0, -1.2f), 0f);
+        side.Drawers[1].Snap(open: true);
+        side.RightDoor.Snap(open: true);
+        Fixtures.Window(page, "Window", room.OnNorth(-0.8f, 1.8f), w: 1.0f, h: 0.8f);
+        Fixtures.Clock(page, "Clock", room.OnNorth(1.4f, 2.4f), 3, 40);
+        Fixtures.Rug(page, "Rug", V(-0.6f, 0, 0.6f), 1.6f, 1.1f);
+        Fixtures.Plant(page, "Plant", V(-2.2f, 0, -1.0f), 1.1f);
+        return Overview;
+    }
+
+    private static (Vector3, Vector3) KitchenPage(SceneObject page)
+    {
+        var room = Room(page, Palette.Tile, Palette.Wall);
+        var fridge = Kitchen.Refrigerator(page, "Fridge", V(-1.7f, 0, -3.6f));
+        fridge.TopDoor.Snap(open: true);
+        Kitchen.Counter(page, "Counter", V(-0.55f, 0, -3.7f), width: 1.4f).Drawers[0].Snap(open: true);
+        var sink = Kitchen.Sink(page, "Sink", V(0.65f, 0, -3.7f));
+        sink.LeftDoor.Snap(open: true);
+        var oven = Kitchen.Oven(page, "Oven", V(1.4f, 0, -1.4f), -90f);
+        oven.Knobs[1].Transform.LocalRotation = Transform.Euler(V(0, 90, 0));
+        oven.Door.Snap(open: true);
+        Fixtures.Socket(page, "Socket", room.OnNorth(0.1f, 1.1f));
+        Fixtures.CeilingLight(page, "Light", V(0, 3.2f, -1.5f));
+        Fixtures.Notepad(page, "Notepad", V(-0.4f, 0.9f, -3.6f), 15f);
+        return Overview;
+    }
+
+    private static (Vector3, Vector3) LivingPage(SceneObject page)
+    {
+        var room = Room(page);
+        Furniture.Bed(page, "Bed", V(-1.9f, 0, -2.6f));
+        var closet = Furniture.Closet(page, "Closet", V(1.9f, 0, -3.65f));
+        closet.RightDoor.Snap(open: true);
+        Furniture.Bookshelf(page, "Bookshelf", V(0.4f, 0, -3.8f));
+        var board = Furniture.TvBoard(page, "TvBoard", V(0.3f, 0, -0.8f));
+        board.LeftDoor.Snap(open: true);
+        Furniture.Tv(page, "Tv", V(0.3f, 0.46f, -0.9f), 0f, TestCard.Value);
+        Furniture.Sofa(page, "Sofa", V(-1.9f, 0, 1.0f), 90f);
+        Fixtures.FloorLamp(page, "Lamp", V(-1.6f, 0, 0.4f));
+        Fixtures.Frame(page, "Frame", room.OnNorth(-0.8f, 1.7f));
+        return (V(0, 2.8f, 5.6f), V(0, 0.6f, -1.2f));
+    }
+
+    private static (Vector3, Vector3) BoxesPage(SceneObject page)
+    {
+        Room(page);
+        Containers.Suitcase(page, "Suitcase", V(-1.1f, 0, -1.6f)).Lid.Snap(open: true);
+        Containers.CoolerBox(page, "Cooler", V(0, 0, -1.6f));
+        Containers.Safe(page, "Safe", V(1.2f, 0, -1.8f)).GreenStone.SetActive(true);
+        Containers.SmallChest(page, "Chest", V(-1.1f, 0, -0.4f)).Lid.Snap(open: true);
+        Containers.DuraluminCase(page, "Dural", V(0, 0, -0.4f));
+        Containers.WoodBox(page, "WoodBox", V(1.1f, 0, -0.4f)).Lid.Snap(open: true);
+        Containers.SmallCase(page, "SmallCase", V(-0.6f, 0, 0.6f));
+        Containers.Mailbox(page, "Mailbox", V(0.5f, 0, 0.6f)).Flap.Snap(open: true);
+        return (V(0, 2.8f, 4.6f), V(0, 0.1f, -0.9f));
+    }
+
+    private static (Vector3, Vector3) GardenPage(SceneObject page)
+    {
+        Rooms.Garden(page, "Garden", V(0, 0, 1.5f), new Vector2(14f, 14f));
+        Outdoor.Gate(page, "Gate", V(0, 0, -3.5f));
+        Outdoor.Fence(page, "FenceL", V(-2.4f, 0, -3.5f), 3.4f);
+        Outdoor.Fence(page, "FenceR", V(2.4f, 0, -3.5f), 3.4f);
+        Outdoor.Fire(page, "Fire", V(-0.9f, 0, -0.6f));
+        Outdoor.StoreShelves(page, "Shelves", V(1.6f, 0, -1.6f), -30f);
+        Containers.Mailbox(page, "Post", V(-1.8f, 0, -2.6f));
+        Fixtures.Plant(page, "Bush", V(0.6f, 0, 0.8f), 0.8f, 4);
+        return Overview;
+    }
+
+    private static (Vector3, Vector3) FixturesPage(SceneObject page)
+    {
+        var room = Room(page);
+        Fixtures.Door(page, "Door", room.OnNorth(-1.2f, 0)).Leaf.Snap(open: true);
+        Fixtures.Door(page, "Door2", room.OnNorth(0.2f, 0), color: Palette.WhiteWood);
+        Fixtures.Window(page, "Window", room.OnNorth(1.7f, 1.5f), w: 0.9f, h: 1.0f);
+        Fixtures.Socket(page, "Socket", room.OnNorth(1.0f, 0.3f));
+        Fixtures.Clock(page, "Clock", room.OnNorth(1.0f, 2.5f), 7, 25);
+        Fixtures.Frame(page, "Frame", room.OnNorth(-2.2f, 1.6f), 0.5f, 0.6f);
+        Fixtures.Rug(page, "Rug", V(0, 0, -1.0f), 2.0f, 1.4f, Palette.Fabric);
+        Fixtures.TableLamp(page, "TableLamp", V(-0.6f, 0, -0.4f));
+        Fixtures.FloorLamp(page, "FloorLamp", V(2.2f, 0, -2.6f));
+        Fixtures.Plant(page, "Plant", V(0.8f, 0, -0.2f), 0.9f, 2);
+        Fixtures.Notepad(page, "Notepad", V(-0.2f, 0, -0.2f));
+        return Overview;
+    }
 }
