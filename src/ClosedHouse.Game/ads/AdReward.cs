@@ -34,6 +34,7 @@ public sealed class AdReward : Component
         rewardedAd.OnUserEarnedReward += relay.Handler<Reward>(HandleUserEarnedReward);
         rewardedAd.LoadAd(new AdRequest.Builder().Build());
         rewardedAd.OnAdClosed += relay.Handler<EventArgs>(HandleRewardedAdClosed);
+        rewardedAd.OnAdFailedToShow += relay.Handler<AdErrorEventArgs>(HandleRewardedAdFailedToShow);
     }
 
     public void ShowReward()
@@ -47,9 +48,27 @@ public sealed class AdReward : Component
             rewardedAd.Show();
             return;
         }
+        GiveHintWithoutAdvertisement();
+    }
+
+    private void GiveHintWithoutAdvertisement()
+    {
         HintPanel.SetActive(false);
         HintMessage.SetActive(true);
         hint.Hintshow();
+    }
+
+    /// <summary>
+    /// A loaded advertisement that could not be shown after all would leave the canvases hidden
+    /// for good; they come back, and the hint is given as when none is loaded.
+    /// </summary>
+    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
+    {
+        itemBoxCanvas.SetActive(true);
+        CameraMoveCanvas.SetActive(true);
+        menuCanvas.SetActive(true);
+        MenuPanel.SetActive(true);
+        GiveHintWithoutAdvertisement();
     }
 
     public void HandleUserEarnedReward(object? sender, Reward args)

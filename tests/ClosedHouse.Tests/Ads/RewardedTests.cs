@@ -84,4 +84,21 @@ public class RewardedTests
         Assert.Equal(0, t.Stage.Log.Count("報酬獲得！"));
         Assert.NotSame(first, Current(t.Stage));
     }
+
+    [Fact]
+    public void A_loaded_advertisement_that_cannot_be_shown_gives_the_canvases_back_and_the_hint()
+    {
+        using var t = AtHintPanel(AdMode.Instant);
+        var ads = t.Stage.Services.Ads;
+        ads.NotifyFocus(false);
+        ads.NotifyFocus(true);
+        t.Stage.Settle();
+        Assert.Equal(AdFormat.AppOpen, ads.Showing!.Format);
+        // Nothing a player can tap lies above the app-open advertisement, so the button's handler is called directly.
+        t.Stage.FindAll<AdReward>().Single().ShowReward();
+        t.Stage.Settle();
+        foreach (var canvas in Canvases) Assert.True(t.Stage.Get(canvas).ActiveSelf, canvas);
+        Assert.True(t.Stage.Get("HintMessage").ActiveSelf);
+        Assert.True(t.Stage.Get("HintText2").ActiveSelf);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class DesktopSmokeTests
     [InlineData(new[] { "--frames" }, 2, "--frames needs a value")]
     [InlineData(new[] { "--frames", "0" }, 2, "whole number above 0")]
     [InlineData(new[] { "--scene", "Nowhere" }, 2, "there is no scene \"Nowhere\"")]
+    [InlineData(new[] { "--ads", "sometimes" }, 2, "--ads wants normal, fail or instant")]
     public void Command_line_is_checked_before_any_window_opens(string[] args, int exitCode, string said)
     {
         var r = DesktopProcess.Run(DesktopProcess.Executable(), args, NoDisplay());
