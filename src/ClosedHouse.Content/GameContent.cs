@@ -10,6 +10,7 @@ public static class GameContent
         .Add("Main", PlaceholderMain.Build)
         .Add(ClearScene.Name, ClearScene.Build)
         .Add(LocksDemo.SceneName, LocksDemo.Build)
+        .Add(Locks2Demo.SceneName, Locks2Demo.Build)
         .Add(DemoItems.SceneName, DemoItems.Build)
         .Add(ArtGallery.SceneName, ArtGallery.Build);
 }
