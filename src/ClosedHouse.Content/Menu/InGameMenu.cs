@@ -58,8 +58,8 @@ public static class InGameMenu
         holder.AddComponent<AudioSource>();
         var menu = holder.AddComponent(new Menu { pushButton = Sounds.Button });
 
-        Ui.Button(canvas, "MenuButton", 24, ScreenLayout.BannerStrip + 24, 150, 120, menu.OnClickMenu,
-            "メニュー", Ui.Card(150, 120, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 38, labelColor: Palette.Paper);
+        Ui.Button(canvas, "MenuButton", 24, ScreenLayout.BannerStrip + 24, 190, 110, menu.OnClickMenu,
+            "メニュー", Ui.Card(190, 110, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 36, labelColor: Palette.Paper);
 
         var bg = Ui.Shade(canvas, "MenuBG", 0.55f);
 
@@ -135,14 +135,14 @@ public static class InGameMenu
         var panel = canvas.AddComponent(new HowToPanel { HowToCanvas = canvas });
         var shade = Ui.Shade(canvas, "HowToShade", 0.7f);
         var card = Card(shade, "HowToCard", 900, 1300, "あそびかた");
-        Ui.Text(card, "HowToBody", 60, 160, 780, 900,
+        Ui.Text(card, "HowToBody", 90, 180, 740, 900,
             "家に閉じこめられてしまった。\nなんとかして外へ出よう！\n\n" +
             "・左右の矢印で向きを変える\n" +
             "・気になる場所をタップして近づく\n" +
             "・下の矢印で一歩もどる\n" +
             "・拾った道具はタップで選んで使う\n" +
             "・選んだ道具をもう一度タップすると\n　よく見たり組み合わせたりできる\n\n" +
-            "こまったらメニューの「ヒント」へ。\n進み具合は自動で保存されます。", 42);
+            "こまったらメニューの「ヒント」へ。\n進み具合は自動で保存されます。", 42, align: TextAlign.TopLeft);
         Ui.Pill(card, "HowToCloseButton", 200, 1120, 500, 120, "はじめる", panel.OnDestroyHowToPanel, Ui.Tone.Primary);
         return canvas;
     }

@@ -18,6 +18,7 @@ public static class ClearScene
         Ui.Image(canvas, "ClearBackdrop", 0, 0, ScreenLayout.Width, ScreenLayout.Height, Rgba.White, ScreenArt.ClearBackdrop, blocksTaps: false);
         canvas.AddComponent(new AudioSource { Clip = Sounds.ClearFanfare, PlayOnAwake = true, Volume = 0.5f });
 
+        Ui.Text(canvas, "ClearTitleShadow", 66, 238, 960, 180, "脱出成功！", 140, Palette.Brown.WithAlpha(0.7f));
         Ui.Text(canvas, "ClearTitle", 60, 230, 960, 180, "脱出成功！", 140, Palette.White);
         var note = Ui.Image(canvas, "ClearNote", 110, 450, 860, 400, Rgba.White, Ui.Card(860, 400, Rgba.Hex("#fbf8f1e0"), null, 40), blocksTaps: false);
         Ui.Text(note, "ClearMessage", 40, 40, 780, 320,

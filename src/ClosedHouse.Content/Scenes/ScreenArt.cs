@@ -112,7 +112,7 @@ public static class ScreenArt
         p.Rect(446, 1250, 22, 190, Palette.Brown);
         p.Rect(612, 1250, 22, 190, Palette.Brown);
         // Birds.
-        foreach (var (x, y) in new[] { (260, 520), (330, 470), (800, 400), (860, 450) })
+        foreach (var (x, y) in new[] { (250, 930), (320, 880), (800, 900), (860, 950) })
         {
             p.Line(x - 26, y - 10, x, y + 6, 6, Palette.Ink);
             p.Line(x, y + 6, x + 26, y - 10, 6, Palette.Ink);
