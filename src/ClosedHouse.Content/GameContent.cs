@@ -7,7 +7,7 @@ public static class GameContent
 {
     public static SceneRegistry CreateScenes() => new SceneRegistry()
         .Add(TitleScene.Name, TitleScene.Build)
-        .Add("Main", PlaceholderMain.Build)
+        .Add(House.HouseScene.SceneName, House.HouseScene.Build)
         .Add(ClearScene.Name, ClearScene.Build)
         .Add(LocksDemo.SceneName, LocksDemo.Build)
         .Add(Locks2Demo.SceneName, Locks2Demo.Build)
