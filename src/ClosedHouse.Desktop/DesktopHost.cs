@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrame = false;
                 Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
+                if (options.ReportFirstFrame) Console.Out.WriteLine($"first-frame {clock.Elapsed.TotalMilliseconds:F1}");
             }
             if (last) break;
         }

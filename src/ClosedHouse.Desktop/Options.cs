@@ -9,6 +9,7 @@ public sealed class DesktopOptions
     public string? Screenshot;
     public string? FontPath;
     public bool Verbose;
+    public bool ReportFirstFrame;
     public bool Help;
     public ClosedHouse.Platform.AdMode Ads = ClosedHouse.Platform.AdMode.Normal;
 }
@@ -38,6 +39,8 @@ public static class OptionParser
         new("--font", "PATH", "font file to use for Japanese text (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--ads", "MODE", "advertisements: normal, fail (none ever loads) or instant (load at once)",
             (o, v) => o.Ads = AdMode(v)),
+        new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
+            (o, _) => o.ReportFirstFrame = true),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
     };

@@ -1,0 +1,24 @@
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Bench;
+
+/// <summary>The real file system, counting the durable writes the store makes through it.</summary>
+public sealed class CountingFiles : IFileLayer
+{
+    private readonly IFileLayer real = RealFileLayer.Instance;
+
+    /// <summary>Files created (each store write makes one temporary file).</summary>
+    public int Writes;
+    public int FolderFlushes;
+
+    public bool FileExists(string path) => real.FileExists(path);
+    public bool DirectoryExists(string path) => real.DirectoryExists(path);
+    public byte[] ReadAll(string path) => real.ReadAll(path);
+    public long Length(string path) => real.Length(path);
+    public IWriteHandle Create(string path) { Writes++; return real.Create(path); }
+    public void Rename(string from, string to) => real.Rename(from, to);
+    public void FlushDirectory(string path) { FolderFlushes++; real.FlushDirectory(path); }
+    public void Delete(string path) => real.Delete(path);
+    public void MoveAside(string path, string to) => real.MoveAside(path, to);
+    public void CreateDirectory(string path) => real.CreateDirectory(path);
+}
