@@ -66,11 +66,21 @@ internal sealed class AdOverlay
         Current = null;
     }
 
+    /// <summary>
+    /// The player closed the advertisement. It leaves the screen at once, but an empty pane keeps
+    /// catching taps until the game has heard of the close: the closed event reaches the game on
+    /// another thread, and a tap in between would reach the buttons that the advertisement stood
+    /// in front of, before their continuation has run.
+    /// </summary>
     internal void CloseTapped(FullScreenAd ad)
     {
-        if (Current != ad) return;
-        Dismiss(ad);
-        ad.Closed();
+        if (Current != ad || screen == null) return;
+        var pane = screen;
+        screen = null;
+        Current = null;
+        foreach (var child in pane.Transform.Children.ToArray()) child.SceneObject.Destroy();
+        pane.GetComponent<UiImage>()!.Color = Rgba.Clear;
+        ad.Closed(() => network.Stage.MainThread.Post(pane.Destroy));
     }
 
     /// <summary>A banner strip on the banner canvas of <paramref name="scene"/>; runs on the main thread.</summary>

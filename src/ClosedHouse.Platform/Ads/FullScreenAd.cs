@@ -85,11 +85,15 @@ public abstract class FullScreenAd
         if (before == State.Showing) Network.OnMain(() => Network.Overlay.Dismiss(this));
     }
 
-    /// <summary>The player closed the overlay.</summary>
-    internal void Closed()
+    /// <summary>The player closed the overlay; <paramref name="afterwards"/> runs on the worker once the closed event has been raised.</summary>
+    internal void Closed(Action afterwards)
     {
-        if (!Move(State.Showing, State.Closed)) return;
-        Network.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
+        if (!Move(State.Showing, State.Closed)) { afterwards(); return; }
+        Network.Raise(() =>
+        {
+            try { OnAdClosed?.Invoke(this, EventArgs.Empty); }
+            finally { afterwards(); }
+        });
     }
 
     /// <summary>The overlay's countdown ran out (rewarded advertisements only).</summary>

@@ -9,7 +9,6 @@ public class InterstitialTests
     private static TestStage Title(AdMode mode, Action<AdNetworkSettings>? ads = null)
     {
         var t = GameFlow.Open(mode, ads);
-        var loads = new List<string>();
         t.Stage.Load("Title");
         return t;
     }
@@ -130,5 +129,22 @@ public class InterstitialTests
         Assert.Null(t.Stage.Services.Ads.Showing);
         t.Stage.FinishFade();
         Assert.Equal("Main", t.Stage.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Taps_right_after_the_close_reach_nothing_until_the_game_has_heard_of_it()
+    {
+        using var t = Title(AdMode.Instant);
+        t.Stage.Settle();
+        t.Stage.Click("ContinueButton");
+        t.Stage.Settle();
+        t.Stage.Click("AdCloseButton");
+        var buttons = new[] { "ContinueButton", "NewGameButton", "GameButton1" }.Select(t.Stage.Get).ToArray();
+        Assert.All(buttons, b => Assert.False(t.Stage.CanTap(b), b.Name));
+        foreach (var b in buttons) t.Stage.TapAt(t.Stage.ScreenPointsOf(b).First());
+        t.Stage.Settle();
+        t.Stage.Advance(3f);
+        Assert.Equal(1, LoadsOf(t.Stage, "Main"));
+        Assert.DoesNotContain(t.Stage.LoadedScenes.SelectMany(s => s.AllObjects()), o => o.Name == "AdScreen" && !o.IsDestroyed);
     }
 }
