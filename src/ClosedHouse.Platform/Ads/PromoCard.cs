@@ -95,7 +95,7 @@ public sealed class PromoCard
 
     private static void Lighthouse(Picture p)
     {
-        p.Circle(128, 128, 124, Night);
+        p.RoundRect(0, 0, 256, 256, 60, Night);
         p.Polygon(Lamp.WithAlpha(0.45f), V(128, 70), V(10, 30), V(10, 100));
         p.Polygon(Lamp.WithAlpha(0.45f), V(128, 70), V(246, 30), V(246, 100));
         p.Polygon(Cream, V(100, 232), V(110, 92), V(146, 92), V(156, 232));
@@ -108,7 +108,7 @@ public sealed class PromoCard
 
     private static void ClockTower(Picture p)
     {
-        p.Circle(128, 128, 124, Rgba.Hex("#f3e3c3"));
+        p.RoundRect(0, 0, 256, 256, 60, Rgba.Hex("#f3e3c3"));
         p.Rect(84, 96, 88, 150, Rgba.Hex("#8a5a35"));
         p.Polygon(Rgba.Hex("#6e4a2d"), V(128, 20), V(72, 100), V(184, 100));
         p.Circle(128, 146, 34, Cream);
@@ -122,7 +122,7 @@ public sealed class PromoCard
 
     private static void Library(Picture p)
     {
-        p.Circle(128, 128, 124, Night);
+        p.RoundRect(0, 0, 256, 256, 60, Night);
         var colours = new[] { "#d64541", "#3d6fc8", "#f2c230", "#3f9b5a", "#8a59b8", "#e9a66b" };
         p.Rect(40, 110, 176, 8, Rgba.Hex("#9b6b43"));
         p.Rect(40, 190, 176, 8, Rgba.Hex("#9b6b43"));
@@ -138,7 +138,7 @@ public sealed class PromoCard
 
     private static void Cabin(Picture p)
     {
-        p.Circle(128, 128, 124, Rgba.Hex("#dbeef6"));
+        p.RoundRect(0, 0, 256, 256, 60, Rgba.Hex("#dbeef6"));
         p.Polygon(Rgba.Hex("#8fb3c4"), V(20, 180), V(96, 60), V(170, 180));
         p.Polygon(Rgba.White, V(96, 60), V(76, 92), V(116, 92));
         p.Rect(92, 150, 120, 84, Rgba.Hex("#8a5a35"));
@@ -150,7 +150,7 @@ public sealed class PromoCard
 
     private static void Greenhouse(Picture p)
     {
-        p.Circle(128, 128, 124, Night);
+        p.RoundRect(0, 0, 256, 256, 60, Night);
         p.Circle(190, 62, 26, Cream);
         p.Circle(180, 56, 22, Night);
         var glass = Rgba.Hex("#bfe6d0").WithAlpha(0.55f);
@@ -172,7 +172,7 @@ public sealed class PromoCard
 
     private static void Station(Picture p)
     {
-        p.Circle(128, 128, 124, Rgba.Hex("#ffe1c2"));
+        p.RoundRect(0, 0, 256, 256, 60, Rgba.Hex("#ffe1c2"));
         p.Circle(190, 100, 30, Rgba.Hex("#f28b50"));
         p.Rect(6, 150, 244, 80, Rgba.Hex("#3d6fc8"));
         p.Rect(20, 150, 216, 6, Rgba.White.WithAlpha(0.6f));
@@ -187,7 +187,7 @@ public sealed class PromoCard
 
     private static void Museum(Picture p)
     {
-        p.Circle(128, 128, 124, Rgba.Hex("#f4efe4"));
+        p.RoundRect(0, 0, 256, 256, 60, Rgba.Hex("#f4efe4"));
         p.Polygon(Rgba.Hex("#b45a6e"), V(128, 30), V(30, 84), V(226, 84));
         for (int i = 0; i < 4; i++) p.Rect(48 + i * 44, 96, 20, 110, Rgba.Hex("#d9cbb8"));
         p.Rect(30, 206, 196, 18, Rgba.Hex("#b45a6e"));
