@@ -21,12 +21,14 @@ public static class ArtGallery
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 50f, Background = Rgba.Hex("#2a2733") });
 
         var pages = new List<(string Title, SceneObject Root, Vector3 Eye, Vector3 Target)>();
+        var pageUi = new Dictionary<int, SceneObject>();
         var canvas = Ui.ScreenCanvas(scene, "GalleryCanvas", 10);
 
         // First page: the pictures in slot cells at the size the inventory shows them, with their names.
         var picturesPage = scene.Create("PicturesPage");
         var grid = Ui.Node(canvas, "ItemGrid", 0, 0, 1080, 1920);
         ItemGrid(grid);
+        pageUi[pages.Count] = grid;
         pages.Add(("アイテムの絵", picturesPage, new Vector3(0, 50, 0), new Vector3(0, 50, -1)));
 
         var modelsPage = scene.Create("ModelsPage");
@@ -40,13 +42,22 @@ public static class ArtGallery
             pages.Add((title, root, eye, target));
         }
 
+        var soundsPage = scene.Create("SoundsPage");
+        var speaker = soundsPage.AddComponent<AudioSource>();
+        var music = scene.Create("GalleryMusic").AddComponent(new AudioSource { Clip = Sounds.Music, Loop = true });
+        var soundList = Ui.Node(canvas, "SoundList", 0, 0, 1080, 1700);
+        SoundButtons(soundList, speaker, music);
+        pageUi[pages.Count] = soundList;
+        pages.Add(("音", soundsPage, new Vector3(0, 50, 0), new Vector3(0, 50, -1)));
+
         var label = Ui.Text(canvas, "PageTitle", 40, 1770, 1000, 80, "", 52, Palette.Paper);
         var page = 0;
         void Show(int index)
         {
             page = (index % pages.Count + pages.Count) % pages.Count;
             for (int i = 0; i < pages.Count; i++) pages[i].Root.SetActive(i == page);
-            grid.SetActive(page == 0);
+            foreach (var (at, ui) in pageUi) ui.SetActive(at == page);
+            if (pages[page].Root != soundsPage) music.Stop();
             cameraObject.Transform.LocalPosition = pages[page].Eye;
             cameraObject.Transform.LocalRotation = LookRotation(pages[page].Target - pages[page].Eye);
             label.Text = $"{pages[page].Title}（{page + 1}/{pages.Count}）";
@@ -80,6 +91,22 @@ public static class ArtGallery
             Ui.Text(grid, "Name" + kinds[i], x, y + 146, cellW, 70, ItemCatalogue.Name(kinds[i]), 26, Palette.Paper);
         }
         _ = cellH;
+    }
+
+    private static void SoundButtons(SceneObject list, AudioSource speaker, AudioSource music)
+    {
+        var clips = new (string Label, AudioClip Clip)[]
+        {
+            ("ボタン", Sounds.PushButton), ("開く", Sounds.OpenBox), ("スイッチオン", Sounds.OnTV), ("アイテム選択", Sounds.SlotSelect),
+            ("合成", Sounds.Combine), ("場面転換", Sounds.Whoosh), ("クリア", Sounds.ClearFanfare),
+        };
+        for (int i = 0; i < clips.Length; i++)
+        {
+            var clip = clips[i].Clip;
+            Ui.Button(list, "Play" + clip.Name, 240, 120 + i * 190, 600, 150, () => speaker.PlayOneShot(clip), clips[i].Label, color: Palette.PanelLight);
+        }
+        Ui.Button(list, "PlayMusic", 240, 120 + clips.Length * 190, 600, 150,
+            () => { if (music.IsPlaying) music.Stop(); else music.Play(); }, "音楽（ループ）", color: Palette.AccentSoft);
     }
 
     private static void ModelRows(SceneObject models)

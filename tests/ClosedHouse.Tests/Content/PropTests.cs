@@ -100,6 +100,22 @@ public sealed class PropTests
         Assert.True(Quaternion.Dot(door.ClosedRotation, door.Part.Transform.LocalRotation) > 0.999f);
     }
 
+    [Fact]
+    public void GalleryTurnsThroughEveryPage()
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load(ArtGallery.SceneName);
+        var title = t.Stage.Get("PageTitle").GetComponent<UiText>()!;
+        var seen = new HashSet<string> { title.Text };
+        for (int i = 0; i < 12; i++)
+        {
+            t.Stage.Click("NextPage");
+            t.Stage.Frame();
+            seen.Add(title.Text);
+        }
+        Assert.True(seen.Count >= 8, string.Join(", ", seen));
+    }
+
     private static Vector3 Centre(SceneObject o)
     {
         var (min, max) = Parts.LocalBounds(o);
