@@ -158,11 +158,13 @@ public static class ItemPictures
         // Head: the striking face on the left, the split claw on the right.
         pen.Box(-50, -92, 74, 42, Palette.Steel);
         pen.Box(-72, -98, 26, 54, Palette.Steel);
-        pen.Poly(Palette.Steel, V(24, -92), V(76, -104), V(82, -96), V(24, -70));
-        pen.Poly(Palette.Steel, V(24, -70), V(82, -60), V(76, -52), V(24, -50));
+        // The claw curves back towards the handle, split down its middle.
+        pen.Path(22, Palette.Steel, V(16, -74), V(40, -78), V(60, -72), V(74, -58), V(80, -44));
         pen.Outline = 0;
+        pen.Mark(30, -74, 58, -70, 3, Palette.Ink);
+        pen.Mark(58, -70, 76, -46, 3, Palette.Ink);
         pen.Shade(Palette.SteelLight, V(-70, -94), V(-50, -94), V(-50, -86), V(-70, -86));
-        pen.Mark(-46, -84, 20, -84, 5, Palette.SteelLight);
+        pen.Mark(-46, -84, 12, -84, 5, Palette.SteelLight);
         pen.Outline = 5;
     }
 
@@ -484,9 +486,10 @@ public static class ItemPictures
     {
         // Side view of a cut stone: the crown above the girdle, the pointed pavilion below.
         // The halves break along a zigzag through the girdle, so each one's teeth fill the other's gaps.
-        var shift = part switch { GemPart.Top => 26f, GemPart.Bottom => -20f, _ => 0f };
+        // A half alone is drawn larger, its middle on the cell's middle.
+        var (originY, scale) = part switch { GemPart.Top => (128 + 36 * 1.5f, 1.5f), GemPart.Bottom => (128 - 31 * 1.3f, 1.3f), _ => (116f, 1.15f) };
         Shadow(pen, 128, 226, 70);
-        pen.Frame(128, 116 + shift, 0f, 1.15f);
+        pen.Frame(128, originY, 0f, scale);
         const float W = 76, Z0 = -22, Z1 = -10;
         var xs = Enumerable.Range(0, 9).Select(i => -W + i * 2 * W / 8).ToArray();
         var crown = new[] { V(-36, -62), V(36, -62), V(W, -26), V(W, Z0), V(-W, Z0), V(-W, -26) };
@@ -575,13 +578,22 @@ public static class ItemPictures
         pen.Outline = 5;
     }
 
+    /// <summary>The missing half, faintly, where it would fit: cut to the cell so nothing spills over its edge.</summary>
     private static void Ghost(Pen pen, IEnumerable<Vector2[]> pieces)
     {
         var o = pen.Outline;
         pen.Outline = 0;
-        foreach (var piece in pieces) pen.Shade(Palette.Shadow, piece);
+        foreach (var piece in pieces)
+        {
+            var mapped = piece.Select(pen.Map).ToArray();
+            var inside = ClipY(ClipY(mapped, 2f, keepBelow: false), Size - 2f, keepBelow: true);
+            if (inside.Length >= 3) pen.Picture.Polygon(Palette.Shadow, inside);
+        }
         pen.Outline = o;
     }
+
+    private static Vector2[] ClipY(Vector2[] poly, float y, bool keepBelow) =>
+        ClipX(poly.Select(p => new Vector2(p.Y, p.X)).ToArray(), y, keepBelow).Select(p => new Vector2(p.Y, p.X)).ToArray();
 
     /// <summary>A convex polygon cut by the vertical line x = <paramref name="x"/>, keeping one side.</summary>
     private static Vector2[] ClipX(Vector2[] poly, float x, bool keepBelow)
