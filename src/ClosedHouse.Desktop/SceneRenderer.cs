@@ -196,6 +196,9 @@ public sealed class SceneRenderer
         var positions = mesh.Positions;
         var meshNormals = mesh.Normals;
         var lastNormal = new Vector3(float.NaN);
+        // SetTexture(0) after a picture leaves that picture bound for the next batch of the same mode,
+        // so a see-through box drawn as quads right after it would wear it: bind the plain texture.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(mesh.Quads ? DrawMode.Quads : DrawMode.Triangles);
         for (int i = 0; i < positions.Length; i++)
         {
