@@ -165,10 +165,14 @@ public static class ItemModels
 
     private static void IceBlock(SceneObject m)
     {
-        Parts.Box(m, "Block", V(0, 0), V(0.5f, 0.42f, 0.42f), Palette.Ice.WithAlpha(0.85f));
-        // Frozen shapes inside: something dark is locked in the ice.
+        Parts.Box(m, "Block", V(0, 0), V(0.5f, 0.42f, 0.42f), Rgba.Hex("#9fe6fb").WithAlpha(0.72f));
+        // Something is frozen inside: the ice has to be broken to get at it.
         Parts.Box(m, "Inside", V(0, 0), V(0.3f, 0.06f, 0.12f), Palette.Circuit);
-        Parts.Box(m, "Frost", V(-0.1f, 0.16f, 0.2f), V(0.18f, 0.03f, 0.02f), Palette.IceLight);
+        // Frosted edges catch the light, so the block reads as ice, not glass.
+        Parts.Box(m, "FrostTop", V(0, 0.205f, 0.205f), V(0.5f, 0.02f, 0.02f), Palette.White);
+        Parts.Box(m, "FrostSide", V(0.245f, 0, 0.205f), V(0.02f, 0.42f, 0.02f), Palette.White);
+        Parts.Box(m, "FrostBack", V(0, 0.205f, -0.205f), V(0.5f, 0.02f, 0.02f), Palette.IceLight);
+        Parts.Box(m, "Crack", V(-0.08f, 0.02f, 0.212f), V(0.16f, 0.012f, 0.004f), Palette.IceDark, V(0, 0, -35));
     }
 
     private static void IcePick(SceneObject m)
