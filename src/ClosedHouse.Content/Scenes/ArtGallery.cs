@@ -88,7 +88,7 @@ public static class ArtGallery
             Ui.Image(grid, "Cell" + kinds[i], x + 35, y, 140, 140, Palette.WoodLight, blocksTaps: false);
             Ui.Image(grid, "CellInner" + kinds[i], x + 41, y + 6, 128, 128, Palette.Paper, blocksTaps: false);
             Ui.Image(grid, "Sprite" + kinds[i], x + 45, y + 10, 120, 120, Rgba.White, ItemCatalogue.Picture(kinds[i]), blocksTaps: false);
-            Ui.Text(grid, "Name" + kinds[i], x, y + 146, cellW, 70, ItemCatalogue.Name(kinds[i]), 26, Palette.Paper);
+            Ui.Text(grid, "Name" + kinds[i], x, y + 146, cellW, 70, ItemCatalogue.Name(kinds[i]), ItemCatalogue.Name(kinds[i]).Length > 8 ? 21 : 26, Palette.Paper);
         }
         _ = cellH;
     }
@@ -212,7 +212,6 @@ public static class ArtGallery
         Containers.DuraluminCase(page, "Dural", V(0, 0, -0.4f));
         Containers.WoodBox(page, "WoodBox", V(1.1f, 0, -0.4f)).Lid.Snap(open: true);
         Containers.SmallCase(page, "SmallCase", V(-0.6f, 0, 0.6f));
-        Containers.Mailbox(page, "Mailbox", V(0.5f, 0, 0.6f)).Flap.Snap(open: true);
         return (V(0, 2.8f, 4.6f), V(0, 0.1f, -0.9f));
     }
 
@@ -224,7 +223,7 @@ public static class ArtGallery
         Outdoor.Fence(page, "FenceR", V(2.4f, 0, -3.5f), 3.4f);
         Outdoor.Fire(page, "Fire", V(-0.9f, 0, -0.6f));
         Outdoor.StoreShelves(page, "Shelves", V(1.6f, 0, -1.6f), -30f);
-        Containers.Mailbox(page, "Post", V(-1.8f, 0, -2.6f));
+        Containers.Mailbox(page, "Post", V(-1.8f, 0, -2.6f)).Flap.Snap(open: true);
         Fixtures.Plant(page, "Bush", V(0.6f, 0, 0.8f), 0.8f, 4);
         return Overview;
     }
