@@ -14,6 +14,14 @@ public sealed class AdNetworkSettings
     public float RewardSeconds { get; set; } = 5f;
     /// <summary>An app-open advertisement older than this is no longer shown.</summary>
     public TimeSpan AppOpenLifetime { get; set; } = TimeSpan.FromHours(4);
+    /// <summary>
+    /// The network's thread runs only while the host waits for it (<see cref="AdNetwork.WaitIdle"/>),
+    /// and the delays of <see cref="AdMode.Normal"/> last until the host releases them
+    /// (<see cref="AdNetwork.ReleaseHeld"/>), not for a span of wall-clock time. Events still come on
+    /// the network's own thread, but a seeded run decides when each one happens and replays exactly.
+    /// Set it before anything asks the network for work.
+    /// </summary>
+    public bool Stepped { get; set; }
 }
 
 /// <summary>
@@ -34,7 +42,7 @@ public sealed class AdNetwork
     internal AdNetwork(Stage stage)
     {
         Stage = stage;
-        Worker = new AdWorker(e => stage.Log.Error($"ads: an event handler failed: {e}"));
+        Worker = new AdWorker(e => stage.Log.Error($"ads: an event handler failed: {e}"), () => Settings.Stepped);
         Overlay = new AdOverlay(this);
         AppOpen = new AppOpenAdManager(this);
     }
@@ -109,10 +117,16 @@ public sealed class AdNetwork
 
     public AdLoader.Builder NewAdLoader(string adUnitId) => new(this, adUnitId);
 
-    /// <summary>Waits until the worker has nothing queued, delayed or running (tests).</summary>
+    /// <summary>Waits until the worker has nothing queued, delayed or running (tests); when stepped, runs what is queued first.</summary>
     public bool WaitIdle(TimeSpan? timeout = null) => Worker.WaitIdle(timeout ?? TimeSpan.FromSeconds(5));
 
     public bool IsBusy => Worker.Busy > 0;
+
+    /// <summary>Loads and initialisations waiting for their delay to be released (stepped only), oldest first.</summary>
+    public int HeldCount => Worker.Held;
+
+    /// <summary>Ends the delay of one held piece of work (stepped only): it runs at the next <see cref="WaitIdle"/>.</summary>
+    public bool ReleaseHeld(int index) => Worker.Release(index);
 
     /// <summary>Runs a callback of the game on the worker thread.</summary>
     internal void Raise(Action callback) => Worker.Post(() => Note(callback));

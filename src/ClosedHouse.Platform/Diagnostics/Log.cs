@@ -29,6 +29,9 @@ public sealed class Log : IDisposable
 
     public IReadOnlyList<string> Lines { get { lock (lines) return lines.ToArray(); } }
 
+    /// <summary>Raised after each line, on the thread that wrote it (a long run watches for errors without copying <see cref="Lines"/>).</summary>
+    public event Action<string>? Written;
+
     public void Write(string line)
     {
         lock (lines)
@@ -39,6 +42,7 @@ public sealed class Log : IDisposable
             try { file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
         if (Echo) Console.WriteLine(line);
+        Written?.Invoke(line);
     }
 
     public void Error(string line) => Write("ERROR: " + line);
