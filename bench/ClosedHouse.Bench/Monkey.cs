@@ -71,7 +71,7 @@ public sealed class Monkey : IDisposable
     public static readonly string[] GameScenes = { "Title", "Main", "Clear" };
 
     /// <summary>Scenes that hold the inventory bar and the camera stack without the house.</summary>
-    public static readonly string[] DemoScenes = { "Demo.Items", "Demo.Locks1" };
+    public static readonly string[] DemoScenes = { "Demo.Items", "Demo.Locks1", "Demo.Locks2" };
 
     private const int TrailLength = 24;
     private const float TapSlop = 24f;

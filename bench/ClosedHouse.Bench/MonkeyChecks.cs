@@ -131,13 +131,16 @@ internal sealed class MonkeyChecks
             var depth = manager.zoomcount;
             if (depth < 0 || depth > 9) { Broken("camera", $"the zoom depth is {depth}"); continue; }
             var problems = new List<string>();
+            var top = manager.cameras[depth];
             for (int i = 0; i <= depth; i++)
             {
                 var camera = manager.cameras[i];
                 if (camera == null) { problems.Add($"level {i} of the stack is empty"); continue; }
                 var on = camera.SceneObject.ActiveSelf;
                 if (i == depth && !on) problems.Add($"the top camera '{camera.SceneObject.Name}' (level {i}) is off");
-                if (i < depth && on) problems.Add($"camera '{camera.SceneObject.Name}' at level {i}, under the top, is on");
+                if (i == depth - 1 && camera == top) problems.Add($"camera '{camera.SceneObject.Name}' is stacked on itself (levels {i} and {depth})");
+                // A camera met again further down (a spot seen from the spot it holds) is the top one, rightly on.
+                else if (i < depth && on && camera != top) problems.Add($"camera '{camera.SceneObject.Name}' at level {i}, under the top, is on");
             }
             if (problems.Count > 0) Broken("camera", $"zoom depth {depth}: {string.Join("; ", problems)}");
         }

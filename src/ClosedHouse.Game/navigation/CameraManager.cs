@@ -58,6 +58,10 @@ public sealed class CameraManager : Component
 
     public void SetZoomCamera(Camera zoomCamera)
     {
+        // A spot that still shows from its own camera is the view already in use: stacking that
+        // camera again would make the next back seem to do nothing, and enough taps would run the
+        // stack past its ten entries.
+        if (cameras[zoomcount] == zoomCamera) return;
         cameras[zoomcount].SceneObject.SetActive(false);
         zoomcount += 1;
         cameras[zoomcount] = zoomCamera;

@@ -1,0 +1,80 @@
+using ClosedHouse.Bench;
+using ClosedHouse.Content;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests.Reliability;
+
+/// <summary>
+/// The short monkey runs of the normal test run; the long one is the bench's monkey command.
+/// CLOSED_HOUSE_MONKEY_EVENTS and CLOSED_HOUSE_MONKEY_SEED change the length and the seed.
+/// </summary>
+public class MonkeyRunTests
+{
+    private static int Events(int quick) =>
+        int.TryParse(Environment.GetEnvironmentVariable("CLOSED_HOUSE_MONKEY_EVENTS"), out var n) ? n : quick;
+
+    private static int Seed(int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable("CLOSED_HOUSE_MONKEY_SEED"), out var n) ? n : fallback;
+
+    private static string Describe(MonkeyResult r) =>
+        r + Environment.NewLine + string.Join(Environment.NewLine, r.Failures.Select(f => f.Report()));
+
+    [Theory]
+    [InlineData("game", 3000, 20261223)]
+    [InlineData("demos", 1500, 7)]
+    public void A_seeded_monkey_meets_no_exception_and_breaks_no_invariant(string over, int events, int seed)
+    {
+        var scenes = over == "game" ? Monkey.GameScenes : Monkey.DemoScenes;
+        var result = Monkey.Run(new MonkeySettings { Events = Events(events), Seed = Seed(seed), Scenes = scenes });
+        Assert.True(result.Clean, Describe(result));
+        Assert.Equal(Events(events), result.EventsRun);
+        Assert.All(scenes, s => Assert.True(result.LoadsByScene.GetValueOrDefault(s) > 0, $"\"{s}\" was never loaded: {result}"));
+    }
+
+    [Fact]
+    public void One_seed_replays_the_same_run_and_another_seed_does_not()
+    {
+        MonkeyResult Run(int seed) => Monkey.Run(new MonkeySettings { Events = 500, Seed = seed });
+        var first = Run(41);
+        Assert.Equal(first.Fingerprint, Run(41).Fingerprint);
+        Assert.NotEqual(first.Fingerprint, Run(42).Fingerprint);
+    }
+
+    /// <summary>A one-scene game whose only button, filling the screen, does something wrong.</summary>
+    private static SceneRegistry Planted(string fault) => new SceneRegistry().Add("Title", s =>
+    {
+        s.Create("Camera").AddComponent(new Camera());
+        if (fault == "fade") SceneKit.FadeManager(s);
+        var canvas = Ui.ScreenCanvas(s, "Canvas", 0);
+        var taps = 0;
+        void Write(SaveData d) => s.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Json.Serialize(d));
+        Action act = fault switch
+        {
+            "rows" => () => { var d = new SaveData(); d.hintflags[3] = taps++ % 2 == 0; Write(d); },
+            "record" => () => s.Stage.Prefs.SetString(SaveManager.SAVE_KEY, "{\"getItemFlag\":[true]}"),
+            "fade" => () => FadeIOManager.instance.FadeOut(),
+            "throws" => () => throw new InvalidOperationException("planted"),
+            _ => throw new ArgumentException(fault),
+        };
+        Ui.Button(canvas, "Planted", 0, 0, 1080, 1920, act);
+    });
+
+    [Theory]
+    [InlineData("rows", "progress rows went back to false: hintflags[3]")]
+    [InlineData("record", "the stored record does not read back exactly")]
+    [InlineData("fade", "the fade overlay has been dark")]
+    [InlineData("throws", "exception: InvalidOperationException: planted")]
+    public void The_monkey_reports_a_planted_fault_with_its_seed_and_event_and_replays_it(string fault, string expected)
+    {
+        var settings = new MonkeySettings { Events = 300, Seed = 5, Scenes = new[] { "Title" }, Registry = Planted(fault) };
+        var result = Monkey.Run(settings);
+        var failure = Assert.Single(result.Failures.Take(1));
+        Assert.Contains(expected, failure.ToString());
+        Assert.StartsWith($"seed 5, event {failure.Event} (", failure.ToString());
+
+        var replay = Monkey.Run(settings with { Events = failure.Event, StopAtFirstFailure = true });
+        Assert.Equal(failure.ToString(), replay.Failures[0].ToString());
+        Assert.Equal(failure.Event, replay.EventsRun);
+    }
+}
