@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace ClosedHouse.Bench;
+
+/// <summary>
+/// The X display the window runs use: the one in DISPLAY, or else an Xvfb server of our own with
+/// the screen that xvfb-run -a -s "-screen 0 1280x1024x24" gives, started once for the whole
+/// table so that its start-up is in no timing, and stopped at the end.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? server;
+
+    private VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        this.server = server;
+    }
+
+    public string Name { get; }
+    public bool Ours => server != null;
+
+    /// <summary>A display to draw on, or null (with the reason) when there is none and Xvfb is not installed.</summary>
+    public static VirtualDisplay? Open(out string? why)
+    {
+        why = null;
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
+        var xvfb = OnPath("Xvfb");
+        if (xvfb == null) { why = "no DISPLAY and no Xvfb (apt-get install xvfb)"; return null; }
+        for (int n = 90; n < 190; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            _ = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            var until = Stopwatch.StartNew();
+            while (until.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
+            if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
+        }
+        why = "Xvfb did not start";
+        return null;
+    }
+
+    public static string? OnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    public void Dispose()
+    {
+        if (server == null || server.HasExited) return;
+        server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Text.RegularExpressions;
+
+namespace ClosedHouse.Bench;
+
+/// <summary>
+/// The real window under an X display: start-up (process start to the first presented frame of
+/// "Title") and peak resident memory while in "Main", each against a bare raylib program that
+/// opens the same 540 × 960 window and loads the same font file, run alternately in the same run.
+/// </summary>
+public static class WindowCost
+{
+    public static void Run(Table table, bool quick, TextWriter notes)
+    {
+        var game = Executables.Game();
+        var bare = Executables.Bare();
+        if (game == null || bare == null)
+        {
+            Skip(table, $"not built: {(game == null ? "src/ClosedHouse.Desktop" : "bench/BareWindow")}");
+            return;
+        }
+        using var display = VirtualDisplay.Open(out var why);
+        if (display == null) { Skip(table, why!); return; }
+
+        using var dir = new Measure.TempFolder("window");
+        // A null sound device: the game's sound path runs, no sound card needed.
+        var alsa = dir.Sub("alsa.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var data = dir.Sub("data");
+
+        // The game finds its font itself; the bare program is given the file the game chose.
+        var first = WindowRun.Start(game, new[] { "--data-dir", data, "--frames", "1" }, display.Name, alsa);
+        if (first.ExitCode != 0) throw new InvalidOperationException($"the game failed to start (exit {first.ExitCode}): {first.Errors}");
+        var font = FontOf(Path.Combine(data, "closed-house.log"));
+        var fontArgs = font != null ? new[] { "--font", font } : Array.Empty<string>();
+        notes.WriteLine($"window: display {display.Name}{(display.Ours ? " (Xvfb started by the bench)" : "")}, font {font ?? "raylib's built-in (no Japanese font found)"}");
+
+        // Start-up: both with one frame, in turns, the bare program first in every other pair.
+        int runs = quick ? 2 : 15;
+        var startGame = new List<double>();
+        var startBare = new List<double>();
+        for (int i = 0; i < runs + 1; i++)
+        {
+            WindowRun g, b;
+            if (i % 2 == 0)
+            {
+                g = WindowRun.Start(game, new[] { "--data-dir", data, "--scene", "Title", "--frames", "1", "--report-first-frame" }, display.Name, alsa);
+                b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", "1", "--report-first-frame" }), display.Name, alsa);
+            }
+            else
+            {
+                b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", "1", "--report-first-frame" }), display.Name, alsa);
+                g = WindowRun.Start(game, new[] { "--data-dir", data, "--scene", "Title", "--frames", "1", "--report-first-frame" }, display.Name, alsa);
+            }
+            Check(g, "game"); Check(b, "bare window");
+            if (i == 0) continue;   // the first pair warms the disk cache
+            startGame.Add(g.FirstFrameMs);
+            startBare.Add(b.FirstFrameMs);
+        }
+        AddRows(table, $"start-up: process start to first Title frame vs bare window ({runs} runs each)", startGame.ToArray(), startBare.ToArray(), 1.5);
+
+        // Peak memory: a few seconds of "Main" against the bare program drawing the same time.
+        int frames = quick ? 60 : 300, memoryRuns = quick ? 1 : 3;
+        var rssGame = new List<double>();
+        var rssBare = new List<double>();
+        for (int i = 0; i < memoryRuns; i++)
+        {
+            var g = WindowRun.Start(game, new[] { "--data-dir", dir.Sub("main"), "--scene", "Main", "--frames", frames.ToString() }, display.Name, alsa);
+            var b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", frames.ToString() }), display.Name, alsa);
+            Check(g, "game", timed: false); Check(b, "bare window", timed: false);
+            rssGame.Add(g.PeakRssBytes / 1048576.0);
+            rssBare.Add(b.PeakRssBytes / 1048576.0);
+        }
+        var mg = Measure.Median(rssGame.ToArray());
+        var mb = Measure.Median(rssBare.ToArray());
+        table.Add($"peak memory: Main, {frames} frames, vs bare window (median of {memoryRuns})", $"{mg:F1} MiB", $"{mb:F1} MiB", $"{mg / mb:F2}", "≤ 1.5", mg / mb <= 1.5 ? "yes" : "no");
+    }
+
+    private static void AddRows(Table table, string name, double[] game, double[] baseline, double goal)
+    {
+        var g = Measure.Median(game); var b = Measure.Median(baseline);
+        table.Add($"{name}, median", $"{g:F1} ms", $"{b:F1} ms", $"{g / b:F2}", $"≤ {goal:0.0#}", g / b <= goal ? "yes" : "no");
+        g = game.Max(); b = baseline.Max();
+        table.Add($"{name}, slowest", $"{g:F1} ms", $"{b:F1} ms", $"{g / b:F2}", "(context)", "");
+    }
+
+    private static void Check(WindowRun r, string what, bool timed = true)
+    {
+        if (r.ExitCode != 0 || (timed && double.IsNaN(r.FirstFrameMs)))
+            throw new InvalidOperationException($"the {what} run failed (exit {r.ExitCode}, first frame {(double.IsNaN(r.FirstFrameMs) ? "never" : "seen")}): {r.Errors}");
+    }
+
+    private static void Skip(Table table, string why)
+    {
+        table.Add("start-up: process start to first Title frame vs bare window", "skipped", why, "", "≤ 1.5", "");
+        table.Add("peak memory: Main vs bare window", "skipped", why, "", "≤ 1.5", "");
+    }
+
+    /// <summary>The font file the game's log says it loaded, or null for raylib's own.</summary>
+    private static string? FontOf(string log)
+    {
+        if (!File.Exists(log)) return null;
+        var m = Regex.Matches(File.ReadAllText(log), @"font: (.+) \(\d+ glyphs at").LastOrDefault();
+        return m?.Groups[1].Value;
+    }
+}
+
+/// <summary>Where the game and the bare window program were built, beside this bench's own build.</summary>
+public static class Executables
+{
+    public static string? Game() => Find(Path.Combine("src", "ClosedHouse.Desktop"), "closed-house");
+    public static string? Bare() => Find(Path.Combine("bench", "BareWindow"), "BareWindow");
+
+    private static string? Find(string project, string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = dir.Parent?.Name ?? "Release";   // .../bin/<Configuration>/net10.0/
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) dir = dir.Parent;
+        if (dir == null) return null;
+        var file = Path.Combine(dir.FullName, project, "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? name + ".exe" : name);
+        return File.Exists(file) ? file : null;
+    }
+}
