@@ -7,10 +7,10 @@ namespace ClosedHouse.Desktop;
 /// <summary>
 /// Turns pictures into textures once and keeps them while they are drawn, keyed by the picture
 /// object and its <see cref="Picture.Version"/>. A picture is rasterised at twice the size it is
-/// drawn at (at least its own size, at most <see cref="MaxSide"/> pixels a side) and mipmapped,
-/// which gives its edges the smoothing that raylib's shapes lack.
+/// drawn at (at least its own size, at most <see cref="MaxSide"/> pixels a side) and mipmapped
+/// (<see cref="Mipmaps"/>), which gives its edges the smoothing that raylib's shapes lack.
 /// </summary>
-public sealed class PictureCache : IDisposable
+public sealed unsafe class PictureCache : IDisposable
 {
     public const int MaxSide = 1024;
     private const int Supersample = 2;
@@ -19,7 +19,7 @@ public sealed class PictureCache : IDisposable
 
     private sealed class Entry
     {
-        public RenderTexture2D Target;
+        public Texture2D Texture;
         public int Version;
         public float Scale;
         public int LastUsed;
@@ -74,10 +74,13 @@ public sealed class PictureCache : IDisposable
     /// <summary>The texture of a prepared picture, or null when it has none yet.</summary>
     public Texture2D? Get(Picture picture)
     {
-        if (!entries.TryGetValue(picture, out var e) || e.Target.Id == 0) return null;
+        if (!entries.TryGetValue(picture, out var e) || e.Texture.Id == 0) return null;
         e.LastUsed = frame;
-        return e.Target.Texture;
+        return e.Texture;
     }
+
+    private static bool ImageFormatOk(Image image) =>
+        image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width > 0 && image.Height > 0;
 
     private void Rasterise(Picture picture, Entry entry, float scale, int depth)
     {
@@ -89,20 +92,20 @@ public sealed class PictureCache : IDisposable
 
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
-        if (entry.Target.Id != 0 && (entry.Target.Texture.Width != w || entry.Target.Texture.Height != h))
-        {
-            UnloadRenderTexture(entry.Target);
-            entry.Target = default;
-        }
-        if (entry.Target.Id == 0) entry.Target = LoadRenderTexture(w, h);
-
-        BeginTextureMode(entry.Target);
+        // Painted into a render texture, then read back and uploaded with mipmaps worked out here:
+        // the texture kept is a plain one, and the render texture (with its depth buffer) goes.
+        var target = LoadRenderTexture(w, h);
+        BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
         Premultiplied.Begin();
         PicturePainter.Paint(picture, w / (float)picture.Width, h / (float)picture.Height, this, fonts);
         EndBlendMode();
         EndTextureMode();
-        Premultiplied.Smooth(ref entry.Target.Texture, mipmaps: true);
+        var painted = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        if (entry.Texture.Id != 0) UnloadTexture(entry.Texture);
+        entry.Texture = ImageFormatOk(painted) ? Mipmaps.Upload((byte*)painted.Data, painted.Width, painted.Height) : default;
+        UnloadImage(painted);
 
         entry.Version = picture.Version;
         entry.Scale = scale;
@@ -116,7 +119,7 @@ public sealed class PictureCache : IDisposable
         if (frame % 60 != 0) return;
         foreach (var (picture, e) in entries.Where(kv => frame - kv.Value.LastUsed > KeepUnusedFrames).ToList())
         {
-            if (e.Target.Id != 0) UnloadRenderTexture(e.Target);
+            if (e.Texture.Id != 0) UnloadTexture(e.Texture);
             entries.Remove(picture);
         }
     }
@@ -124,7 +127,7 @@ public sealed class PictureCache : IDisposable
     public void Dispose()
     {
         foreach (var e in entries.Values)
-            if (e.Target.Id != 0) UnloadRenderTexture(e.Target);
+            if (e.Texture.Id != 0) UnloadTexture(e.Texture);
         entries.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -28,16 +29,58 @@ public static class Premultiplied
 
     public static void Begin() => BeginBlendMode(BlendMode.AlphaPremultiply);
 
-    /// <summary>Uploads a premultiplied copy of an image.</summary>
-    public static Texture2D TextureFrom(Image image, bool mipmaps)
+    /// <summary>Uploads a premultiplied copy of an image, with its mipmaps when asked.</summary>
+    public static unsafe Texture2D TextureFrom(Image image, bool mipmaps)
     {
         var copy = ImageCopy(image);
-        ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
-        ImageAlphaPremultiply(ref copy);
-        var texture = LoadTextureFromImage(copy);
-        UnloadImage(copy);
-        Smooth(ref texture, mipmaps);
-        return texture;
+        try
+        {
+            // Font atlases come as grey and alpha: widened and premultiplied in one pass here,
+            // which is several times quicker than converting and premultiplying in two.
+            if (copy.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = (byte*)NativeMemory.Alloc((nuint)((long)copy.Width * copy.Height * 4));
+            try
+            {
+                ToPremultipliedRgba((byte*)copy.Data, copy.Format == PixelFormat.UncompressedGrayAlpha, copy.Width, copy.Height, rgba);
+                if (mipmaps && copy.Width > 1 && copy.Height > 1) return Mipmaps.Upload(rgba, copy.Width, copy.Height);
+                var texture = LoadTextureFromImage(new Image { Data = rgba, Width = copy.Width, Height = copy.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+                Smooth(ref texture, mipmaps: false);
+                return texture;
+            }
+            finally { NativeMemory.Free(rgba); }
+        }
+        finally { UnloadImage(copy); }
+    }
+
+    private static unsafe void ToPremultipliedRgba(byte* source, bool greyAlpha, int width, int height, byte* target)
+    {
+        nint src = (nint)source, dst = (nint)target;
+        Parallel.For(0, height, y =>
+        {
+            var d = (byte*)dst + (long)y * width * 4;
+            if (greyAlpha)
+            {
+                var s = (byte*)src + (long)y * width * 2;
+                for (int x = 0; x < width; x++)
+                {
+                    int a = s[2 * x + 1];
+                    var v = (byte)(s[2 * x] * a / 255);
+                    d[4 * x] = v; d[4 * x + 1] = v; d[4 * x + 2] = v; d[4 * x + 3] = (byte)a;
+                }
+            }
+            else
+            {
+                var s = (byte*)src + (long)y * width * 4;
+                for (int x = 0; x < width; x++)
+                {
+                    int a = s[4 * x + 3];
+                    d[4 * x] = (byte)(s[4 * x] * a / 255);
+                    d[4 * x + 1] = (byte)(s[4 * x + 1] * a / 255);
+                    d[4 * x + 2] = (byte)(s[4 * x + 2] * a / 255);
+                    d[4 * x + 3] = (byte)a;
+                }
+            }
+        });
     }
 
     /// <summary>Linear filtering, and with mipmaps when the texture is drawn smaller than it is.</summary>
