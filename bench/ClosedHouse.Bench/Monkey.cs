@@ -22,6 +22,11 @@ public sealed record MonkeySettings
     public TextWriter? Progress { get; init; }
     /// <summary>Where the player's data lives; a fresh temporary folder (removed afterwards) when null.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>
+    /// The ad network runs freely, as in the game: its thread races the frames and loads take their
+    /// wall-clock time. Such a run looks for races and does not replay.
+    /// </summary>
+    public bool FreeThreads { get; init; }
 }
 
 /// <summary>One exception or broken rule, with what it takes to replay it.</summary>
@@ -47,6 +52,11 @@ public sealed class MonkeyResult
     public List<MonkeyFailure> Failures { get; } = new();
     public SortedDictionary<string, int> EventsByKind { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, int> LoadsByScene { get; } = new(StringComparer.Ordinal);
+    /// <summary>How far the run got: log lines counted by what they tell.</summary>
+    public SortedDictionary<string, int> Reached { get; } = new(StringComparer.Ordinal);
+    public int DeepestZoom { get; internal set; }
+    public int MostRowsSet { get; internal set; }
+    public HashSet<string> TargetsTapped { get; } = new(StringComparer.Ordinal);
     /// <summary>A digest of every event and the state after it: equal for two runs of one seed.</summary>
     public ulong Fingerprint { get; internal set; }
     public TimeSpan Elapsed { get; internal set; }
@@ -56,6 +66,8 @@ public sealed class MonkeyResult
     public override string ToString() =>
         $"monkey: seed {Seed}: {EventsRun} events, {Exceptions} exceptions, {InvariantFailures} invariant failures; " +
         $"loads {string.Join(", ", LoadsByScene.Select(kv => $"{kv.Key} {kv.Value}"))}; {Restarts} restarts; " +
+        $"{TargetsTapped.Count} targets tapped, zoom depth up to {DeepestZoom}, up to {MostRowsSet} progress rows set; " +
+        $"{string.Join(", ", Reached.Select(kv => $"{kv.Key} {kv.Value}"))}; " +
         $"fingerprint {Fingerprint:x16}; {Elapsed.TotalSeconds:0.0} s";
 }
 
@@ -94,6 +106,7 @@ public sealed class Monkey : IDisposable
     private readonly MonkeyResult result;
     private readonly Queue<string> trail = new();
     private readonly ConcurrentQueue<string> errors = new();
+    private readonly ConcurrentQueue<string> milestones = new();
     /// <summary>Buttons seen to start a fade, by scene: the ones the fade hammer goes for.</summary>
     private readonly Dictionary<string, SortedSet<string>> transitionButtons = new(StringComparer.Ordinal);
     private readonly MonkeyChecks checks;
@@ -202,12 +215,13 @@ public sealed class Monkey : IDisposable
             LogToFile = false,
         });
         var ads = stage.Services.Ads.Settings;
-        ads.Stepped = true;
+        ads.Stepped = !settings.FreeThreads;
         ads.Mode = Modes[rng.Next(Modes.Length)];
         ads.RewardSeconds = new[] { 0.5f, 2f, 5f }[rng.Next(3)];
         stage.Log.Written += line =>
         {
             if (line.StartsWith("ERROR: ", StringComparison.Ordinal)) errors.Enqueue(line);
+            else if (Milestone(line) is { } milestone) milestones.Enqueue(milestone);
         };
         stage.SceneLoaded += OnSceneLoaded;
         checks.StageOpened();
@@ -246,6 +260,21 @@ public sealed class Monkey : IDisposable
 
     private float Delta() => Deltas[rng.Next(Deltas.Length)];
 
+    /// <summary>Log lines that tell how far a run got into the game.</summary>
+    private static string? Milestone(string line) =>
+        line.StartsWith("ads: showing ", StringComparison.Ordinal) ? "ads shown" :
+        line == "報酬獲得！" ? "rewards" :
+        line == "review: rating prompt shown" ? "rating prompts" :
+        line.StartsWith("拡大中のものをクリック", StringComparison.Ordinal) ? "close-up taps" :
+        line == "クリアしたよ" ? "locks opened" : null;
+
+    internal void Note(int depth, int rowsSet)
+    {
+        result.DeepestZoom = Math.Max(result.DeepestZoom, depth);
+        result.MostRowsSet = Math.Max(result.MostRowsSet, rowsSet);
+        while (milestones.TryDequeue(out var m)) result.Reached[m] = result.Reached.GetValueOrDefault(m) + 1;
+    }
+
     private void Tidy()
     {
         if (stage.Services.UrlOpener is RecordingUrlOpener urls) urls.Opened.Clear();
@@ -270,6 +299,7 @@ public sealed class Monkey : IDisposable
             if (!stage.CanTap(target)) continue;
             var fading = checks.Fading;
             what = $"tap-target '{target.Name}'";
+            result.TargetsTapped.Add(target.Name);
             stage.Tap(target);
             Learn(target, fading);
             Frame(Delta());

@@ -26,6 +26,7 @@ internal sealed class MonkeyChecks
     private bool loadedInFrame;
     private string? loadedName;
     private float darkFor;
+    private int deepest;
 
     public MonkeyChecks(Monkey monkey) { this.monkey = monkey; }
 
@@ -81,10 +82,12 @@ internal sealed class MonkeyChecks
 
     public void AfterEvent()
     {
+        deepest = 0;
         ErrorLines();
         Slots();
         Cameras();
         Progress();
+        monkey.Note(deepest, Rows(baseline).Count(r => r.Value));
         var now = new HashSet<string>(broken.Keys, StringComparer.Ordinal);
         foreach (var (rule, message) in broken)
         {
@@ -129,6 +132,7 @@ internal sealed class MonkeyChecks
         {
             if (!manager.IsAlive) continue;
             var depth = manager.zoomcount;
+            deepest = Math.Max(deepest, depth);
             if (depth < 0 || depth > 9) { Broken("camera", $"the zoom depth is {depth}"); continue; }
             var problems = new List<string>();
             var top = manager.cameras[depth];

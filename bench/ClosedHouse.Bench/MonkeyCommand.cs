@@ -6,7 +6,7 @@ public static class MonkeyCommand
     public static int Run(string[] args)
     {
         int events = 100_000, seed = Environment.TickCount & int.MaxValue;
-        bool stop = false, trace = false, demos = false;
+        bool stop = false, trace = false, demos = false, free = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -16,11 +16,13 @@ public static class MonkeyCommand
                 case "--stop": stop = true; break;
                 case "--trace": trace = true; break;
                 case "--demos": demos = true; break;
+                case "--free-threads": free = true; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
         var scenes = demos ? Monkey.DemoScenes : Monkey.GameScenes;
-        Console.WriteLine($"monkey run: seed {seed}, {events} events over {string.Join(", ", scenes.Select(s => $"\"{s}\""))}");
+        Console.WriteLine($"monkey run: seed {seed}, {events} events over {string.Join(", ", scenes.Select(s => $"\"{s}\""))}" +
+            (free ? "; the ad network runs freely, so this run does not replay" : ""));
         var result = Monkey.Run(new MonkeySettings
         {
             Events = events,
@@ -29,6 +31,7 @@ public static class MonkeyCommand
             StopAtFirstFailure = stop,
             Trace = trace ? Console.Out : null,
             Progress = Console.Out,
+            FreeThreads = free,
         });
         foreach (var failure in result.Failures) Console.WriteLine(failure.Report());
         if (result.Failures.Count < result.Exceptions + result.InvariantFailures)
