@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using ClosedHouse.Content;
+using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 
@@ -92,6 +93,7 @@ public sealed class Monkey : IDisposable
     {
         ("tap-target", 60), ("tap", 28), ("drag", 12), ("key", 18), ("frames", 24),
         ("ad-step", 20), ("ad-release", 14), ("ad-mode", 4), ("focus", 8), ("fade-hammer", 10), ("restart", 1),
+        ("walk", 40),
     };
 
     private static readonly Key[] GameKeys = { Key.Left, Key.Right, Key.Escape, Key.Space, Key.Enter };
@@ -113,6 +115,8 @@ public sealed class Monkey : IDisposable
     private readonly int totalWeight;
     private Stage stage = null!;
     private int eventIndex;
+    private WalkStep? walkStep;
+    private int walkNext;
     private string what = "start";
     private ulong fingerprint = 14695981039346656037UL;
 
@@ -200,6 +204,7 @@ public sealed class Monkey : IDisposable
         "focus" => Focus(),
         "fade-hammer" => FadeHammer(),
         "restart" => RestartEvent(),
+        "walk" => Walk(),
         _ => throw new InvalidOperationException(kind),
     };
 
@@ -224,6 +229,7 @@ public sealed class Monkey : IDisposable
             else if (Milestone(line) is { } milestone) milestones.Enqueue(milestone);
         };
         stage.SceneLoaded += OnSceneLoaded;
+        walkStep = null;
         checks.StageOpened();
         stage.Load(scene);
     }
@@ -368,9 +374,16 @@ public sealed class Monkey : IDisposable
 
     private string AdStep()
     {
-        var ads = stage.Services.Ads;
-        if (!ads.WaitIdle(TimeSpan.FromSeconds(10))) checks.Broken("ads", "the ad network's thread did not go quiet within 10 s");
-        return "ad network runs its queue";
+        if (!RunAdQueue()) checks.Broken("ads", "the ad network's thread did not go quiet within 10 s");
+        return settings.FreeThreads ? "a moment for the ad network's thread" : "ad network runs its queue";
+    }
+
+    /// <summary>Lets the network's thread work: stepped, until its queue is empty; free, for a moment, racing the next frame.</summary>
+    private bool RunAdQueue()
+    {
+        if (!settings.FreeThreads) return stage.Services.Ads.WaitIdle(TimeSpan.FromSeconds(10));
+        Thread.Sleep(rng.Next(3));
+        return true;
     }
 
     private string AdRelease()
@@ -381,7 +394,7 @@ public sealed class Monkey : IDisposable
         for (int i = 0; i < n && ads.HeldCount > 0; i++)
             if (ads.ReleaseHeld(rng.Next(ads.HeldCount))) released++;
         var run = rng.Next(2) == 0;
-        if (run && !ads.WaitIdle(TimeSpan.FromSeconds(10))) checks.Broken("ads", "the ad network's thread did not go quiet within 10 s");
+        if (run && !RunAdQueue()) checks.Broken("ads", "the ad network's thread did not go quiet within 10 s");
         return $"ad network completes {released} delayed loads{(run ? " and runs its queue" : "")}";
     }
 
@@ -410,7 +423,7 @@ public sealed class Monkey : IDisposable
         }
         if (rng.Next(2) == 0)
         {
-            ads.WaitIdle(TimeSpan.FromSeconds(10));
+            RunAdQueue();
             text += ", ad network runs its queue";
         }
         return text;
@@ -453,7 +466,7 @@ public sealed class Monkey : IDisposable
             else
             {
                 if (stage.Services.Ads.HeldCount > 0) stage.Services.Ads.ReleaseHeld(0);
-                stage.Services.Ads.WaitIdle(TimeSpan.FromSeconds(10));
+                RunAdQueue();
                 parts.Add("ads");
             }
             what = "fade-hammer " + string.Join(", ", parts);
@@ -461,6 +474,75 @@ public sealed class Monkey : IDisposable
         }
         return "fade-hammer " + string.Join(", ", parts);
     }
+
+    /// <summary>
+    /// One action of the house's walkthrough, so that the run gets past the first rooms: items in
+    /// the bar, opened locks, deeper zooms and a record with rows set, with chaos in between.
+    /// A step interrupted by the chaos (its next target cannot be tapped now) starts over, from
+    /// the first viewpoint with no zoom, as every step of the walkthrough does.
+    /// </summary>
+    private string Walk()
+    {
+        if (Scene != "Main" || !Alive(SaveManager.instance) || !Alive(CameraManager.instance))
+        {
+            walkStep = null;
+            var way = Scene == "Title" ? "ContinueButton" : Scene == "Clear" ? "HomeButton" : null;
+            if (way != null && stage.Find(way) is { } button && stage.CanTap(button))
+            {
+                what = $"walk: tap '{way}'";
+                stage.Tap(button);
+                Frame(Delta());
+                return what;
+            }
+            return TapTarget();
+        }
+        if (walkStep == null || walkNext >= walkStep.Actions.Count)
+        {
+            walkStep = null;
+            var cm = CameraManager.instance;
+            var prologue = Walkthrough.Prologue.FirstOrDefault(a => WalkthroughPlayer.Resolve(stage, a) is { } o && stage.CanTap(o));
+            var back = stage.Find("BackButton");
+            var right = stage.Find("RightButton");
+            var (name, target) =
+                prologue != null ? (prologue.ToString(), WalkthroughPlayer.Resolve(stage, prologue)) :
+                cm.zoomcount > 0 ? ("back", back) :
+                cm.currentIndex != 0 ? ("turn right", right) : ("", null);
+            if (target != null)
+            {
+                if (!stage.CanTap(target)) return "walk: cannot get back to the first viewpoint now; " + TapTarget();
+                what = $"walk: {name}, to start the next step";
+                stage.Tap(target);
+                Frame(Delta());
+                return what;
+            }
+            walkStep = WalkthroughPlayer.Remaining().FirstOrDefault();
+            walkNext = 0;
+            if (walkStep == null) return "walk: every step is done; " + TapTarget();
+        }
+        // Half the time the rest of the step in one go, so that long lock inputs get done too.
+        var count = rng.Next(2) == 0 ? 1 : walkStep.Actions.Count - walkNext;
+        var done = new List<string>();
+        var title = $"walk: \"{walkStep.Title}\" ({walkStep.Checkpoint}) from action {walkNext + 1} of {walkStep.Actions.Count}: ";
+        for (int i = 0; i < count && walkStep != null && walkNext < walkStep.Actions.Count; i++)
+        {
+            var action = walkStep.Actions[walkNext++];
+            what = title + string.Join(", ", done.Append(action.ToString()));
+            try
+            {
+                done.Add(WalkthroughPlayer.Perform(stage, action) ? action.ToString() : action + " (skipped)");
+            }
+            catch (TapMissedException)
+            {
+                done.Add(action + " (cannot be done now; the step starts over)");
+                walkStep = null;
+            }
+            Frame(count == 1 ? Delta() : 0.1f);
+        }
+        what = title + string.Join(", ", done);
+        return what;
+    }
+
+    private bool Alive(Component? c) => c != null && c.IsAlive && c.SceneObject.Scene?.Stage == stage;
 
     private string RestartEvent()
     {
