@@ -30,6 +30,8 @@ if (Display.Problem() is { } problem)
     return 2;
 }
 
+// Sounds and art are made on other cores while the window opens.
+_ = WarmUp.Begin();
 DesktopHost? host = null;
 try
 {

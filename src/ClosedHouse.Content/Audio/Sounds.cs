@@ -76,7 +76,10 @@ public static class Sounds
     /// </summary>
     private static float[] CalmLoop()
     {
-        var buffer = new float[BeatSamples * LoopBeats];
+        // Every note is rendered on its own (on all cores: the loop is long) and then added into
+        // the ring in the order written here, so the sum is the same on every run.
+        var notes = new List<(int At, Func<float[]> Render)>();
+        void Add(int at, Func<float[]> render) => notes.Add((at, render));
         const float beat = BeatSamples / (float)Synth.Rate;
         int At(float beats) => (int)(beats * BeatSamples);
 
@@ -90,11 +93,12 @@ public static class Sounds
         for (int c = 0; c < chords.Length; c++)
         {
             foreach (var note in chords[c])
-                Synth.AddLooped(buffer, At(c * 8), Synth.Pad(Synth.Midi(note), 8 * beat + 1.6f, 0.075f, attack: 1.4f, release: 2.2f));
+                Add(At(c * 8), () => Synth.Pad(Synth.Midi(note), 8 * beat + 1.6f, 0.075f, attack: 1.4f, release: 2.2f));
+            var root = bass[c];
             for (int bar = 0; bar < 2; bar++)
             {
-                Synth.AddLooped(buffer, At(c * 8 + bar * 4), Synth.Pluck(Synth.Midi(bass[c]), 2.6f, 0.2f, decay: 1.6f));
-                Synth.AddLooped(buffer, At(c * 8 + bar * 4 + 2.5f), Synth.Pluck(Synth.Midi(bass[c] + 7), 1.2f, 0.08f, decay: 2.5f));
+                Add(At(c * 8 + bar * 4), () => Synth.Pluck(Synth.Midi(root), 2.6f, 0.2f, decay: 1.6f));
+                Add(At(c * 8 + bar * 4 + 2.5f), () => Synth.Pluck(Synth.Midi(root + 7), 1.2f, 0.08f, decay: 2.5f));
             }
         }
 
@@ -111,12 +115,16 @@ public static class Sounds
         };
         foreach (var (b, note, length) in melody)
         {
-            Synth.AddLooped(buffer, At(b), Synth.Pluck(Synth.Midi(note), MathF.Max(1.4f, length * beat + 0.9f), 0.17f, decay: 1.9f));
+            Add(At(b), () => Synth.Pluck(Synth.Midi(note), MathF.Max(1.4f, length * beat + 0.9f), 0.17f, decay: 1.9f));
             // A quiet echo a beat and a half later, as in a large wooden room.
-            Synth.AddLooped(buffer, At(b + 1.5f), Synth.Pluck(Synth.Midi(note), 1.2f, 0.05f, decay: 2.6f));
+            Add(At(b + 1.5f), () => Synth.Pluck(Synth.Midi(note), 1.2f, 0.05f, decay: 2.6f));
         }
         foreach (var (b, note) in new[] { (14f, 98), (30f, 93), (46f, 95), (62f, 98), (62.5f, 93) })
-            Synth.AddLooped(buffer, At(b), Synth.Bell(Synth.Midi(note), 2.2f, 0.05f, decay: 1.8f, ratio: 2.76f, index: 0.8f));
+            Add(At(b), () => Synth.Bell(Synth.Midi(note), 2.2f, 0.05f, decay: 1.8f, ratio: 2.76f, index: 0.8f));
+        var rendered = new float[notes.Count][];
+        Parallel.For(0, notes.Count, i => rendered[i] = notes[i].Render());
+        var buffer = new float[BeatSamples * LoopBeats];
+        for (int i = 0; i < notes.Count; i++) Synth.AddLooped(buffer, notes[i].At, rendered[i]);
         return Synth.Normalize(buffer, 0.6f);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ClosedHouse.Platform;
 
 namespace ClosedHouse.Content;
@@ -10,6 +11,7 @@ public static class Synth
     public enum Wave { Sine, Square, Triangle, Noise }
 
     /// <summary>One note: a wave at a frequency that glides to <paramref name="endFrequency"/>, with attack and exponential decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Note(float frequency, float seconds, Wave wave = Wave.Sine, float volume = 0.5f,
         float attack = 0.005f, float decay = 8f, float? endFrequency = null, int seed = 1)
     {
@@ -37,6 +39,7 @@ public static class Synth
     }
 
     /// <summary>Mixes voices, each starting at its own offset in seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Mix(params (float At, float[] Samples)[] voices)
     {
         var length = voices.Max(v => (int)(v.At * Rate) + v.Samples.Length);
@@ -55,6 +58,7 @@ public static class Synth
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>A struck bell: a sine carrier with a decaying frequency-modulation sideband, as a glass or metal chime rings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Bell(float frequency, float seconds, float volume = 0.3f, float decay = 3f, float ratio = 3.5f, float index = 1.8f)
     {
         var n = (int)(seconds * Rate);
@@ -71,6 +75,7 @@ public static class Synth
     }
 
     /// <summary>A plucked string like a koto: bright partials that die away faster than the fundamental, and a slight pitch drop at the pluck.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pluck(float frequency, float seconds, float volume = 0.3f, float decay = 2.4f)
     {
         var n = (int)(seconds * Rate);
@@ -111,6 +116,7 @@ public static class Synth
     private static double SinFive(double s) => s * (5 - 20 * s * s + 16 * s * s * s * s);
 
     /// <summary>A soft pad note: detuned sines that swell in over <paramref name="attack"/> and fade over <paramref name="release"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pad(float frequency, float seconds, float volume = 0.1f, float attack = 1f, float release = 1.5f, float detuneCents = 7f)
     {
         var n = (int)(seconds * Rate);
@@ -164,6 +170,7 @@ public static class Synth
     /// Filtered noise: a one-pole low-pass whose cut-off glides from <paramref name="fromHz"/> to
     /// <paramref name="toHz"/>, under a swell that rises for <paramref name="attack"/> of the time and falls after.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Noise(float seconds, float volume, float fromHz, float toHz, float attack = 0.05f, int seed = 7, bool highPass = false)
     {
         var n = (int)(seconds * Rate);
@@ -184,15 +191,28 @@ public static class Synth
     }
 
     /// <summary>Adds <paramref name="samples"/> into <paramref name="buffer"/> from sample <paramref name="at"/>, wrapping past the end (for loops).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddLooped(float[] buffer, int at, float[] samples)
     {
-        for (int i = 0; i < samples.Length; i++) buffer[(at + i) % buffer.Length] += samples[i];
+        // In runs up to the end of the ring and on from its start: no division per sample.
+        at %= buffer.Length;
+        for (int i = 0; i < samples.Length;)
+        {
+            var run = Math.Min(samples.Length - i, buffer.Length - at);
+            var into = buffer.AsSpan(at, run);
+            var from = samples.AsSpan(i, run);
+            for (int k = 0; k < run; k++) into[k] += from[k];
+            i += run;
+            at = 0;
+        }
     }
 
     /// <summary>Scales the samples so the loudest one reaches <paramref name="peak"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] samples, float peak = 0.8f)
     {
-        var max = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
+        var max = 0f;
+        foreach (var v in samples) max = MathF.Max(max, MathF.Abs(v));
         if (max <= 0f) return samples;
         var k = peak / max;
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;
