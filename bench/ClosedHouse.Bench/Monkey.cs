@@ -86,6 +86,25 @@ public sealed class Monkey : IDisposable
     /// <summary>Scenes that hold the inventory bar and the camera stack without the house.</summary>
     public static readonly string[] DemoScenes = { "Demo.Items", "Demo.Locks1", "Demo.Locks2" };
 
+    /// <summary>
+    /// The scene flow with the stand-in house, which has the in-game menu, the rewarded hint, the
+    /// one-in-six interstitial and a door to the clear scene: the paths of the flow that the house
+    /// reaches only once it is whole.
+    /// </summary>
+    public static SceneRegistry FlowScenes() => new SceneRegistry()
+        .Add(TitleScene.Name, TitleScene.Build)
+        .Add("Main", PlaceholderMain.Build)
+        .Add(ClearScene.Name, ClearScene.Build);
+
+    /// <summary>The named sets of scenes a run can go over: the game, the flow with the stand-in house, the demos.</summary>
+    public static MonkeySettings Over(string name, MonkeySettings settings) => name switch
+    {
+        "game" => settings with { Scenes = GameScenes, Registry = null },
+        "flow" => settings with { Scenes = GameScenes, Registry = FlowScenes() },
+        "demos" => settings with { Scenes = DemoScenes, Registry = null },
+        _ => throw new ArgumentException($"no scene set named '{name}' (game, flow, demos)"),
+    };
+
     private const int TrailLength = 24;
     private const float TapSlop = 24f;
 
@@ -311,6 +330,10 @@ public sealed class Monkey : IDisposable
             Frame(Delta());
             return $"tap-target '{target.Name}'";
         }
+        // With no fade running and nothing on its way from the network, a screen where nothing
+        // can be tapped is one the player cannot leave.
+        if (!checks.Fading && !stage.Services.Ads.IsBusy && stage.MainThread.Pending == 0)
+            checks.Broken("stuck", "nothing on the screen can be tapped, with no fade running and nothing on its way from the ad network");
         Frame(Delta());
         return "tap-target (nothing tappable)";
     }

@@ -22,11 +22,13 @@ public class MonkeyRunTests
 
     [Theory]
     [InlineData("game", 3000, 20261223)]
+    [InlineData("flow", 2000, 3)]
     [InlineData("demos", 1500, 7)]
     public void A_seeded_monkey_meets_no_exception_and_breaks_no_invariant(string over, int events, int seed)
     {
-        var scenes = over == "game" ? Monkey.GameScenes : Monkey.DemoScenes;
-        var result = Monkey.Run(new MonkeySettings { Events = Events(events), Seed = Seed(seed), Scenes = scenes });
+        var settings = Monkey.Over(over, new MonkeySettings { Events = Events(events), Seed = Seed(seed) });
+        var scenes = settings.Scenes;
+        var result = Monkey.Run(settings);
         Assert.True(result.Clean, Describe(result));
         Assert.Equal(Events(events), result.EventsRun);
         Assert.All(scenes, s => Assert.True(result.LoadsByScene.GetValueOrDefault(s) > 0, $"\"{s}\" was never loaded: {result}"));
