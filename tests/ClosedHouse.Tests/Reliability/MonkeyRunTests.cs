@@ -47,7 +47,7 @@ public class MonkeyRunTests
     private static SceneRegistry Planted(string fault) => new SceneRegistry().Add("Title", s =>
     {
         s.Create("Camera").AddComponent(new Camera());
-        if (fault == "fade") SceneKit.FadeManager(s);
+        if (fault is "fade" or "two-fades") SceneKit.FadeManager(s);
         var canvas = Ui.ScreenCanvas(s, "Canvas", 0);
         var taps = 0;
         void Write(SaveData d) => s.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Json.Serialize(d));
@@ -56,6 +56,12 @@ public class MonkeyRunTests
             "rows" => () => { var d = new SaveData(); d.hintflags[3] = taps++ % 2 == 0; Write(d); },
             "record" => () => s.Stage.Prefs.SetString(SaveManager.SAVE_KEY, "{\"getItemFlag\":[true]}"),
             "fade" => () => FadeIOManager.instance.FadeOut(),
+            // A second scene change half a second into the first, as a late advertisement event could start.
+            "two-fades" => () =>
+            {
+                FadeIOManager.instance.FadeOutToIn(() => s.Stage.RequestLoad("Title"));
+                s.Stage.Tweens.To(() => 0f, _ => { }, 1f, 0.5f).OnComplete(() => FadeIOManager.instance.FadeOutToIn(() => s.Stage.RequestLoad("Title")));
+            },
             "throws" => () => throw new InvalidOperationException("planted"),
             _ => throw new ArgumentException(fault),
         };
@@ -66,6 +72,7 @@ public class MonkeyRunTests
     [InlineData("rows", "progress rows went back to false: hintflags[3]")]
     [InlineData("record", "the stored record does not read back exactly")]
     [InlineData("fade", "the fade overlay has been dark")]
+    [InlineData("two-fades", "the fade overlay is left at alpha")]
     [InlineData("throws", "exception: InvalidOperationException: planted")]
     public void The_monkey_reports_a_planted_fault_with_its_seed_and_event_and_replays_it(string fault, string expected)
     {
