@@ -87,6 +87,23 @@ public static class Furnish
         return o.AddComponent(new Chest());
     }
 
+    /// <summary>What opens one of the art's moving parts when a lock's or gimmick's callbacks ask.</summary>
+    public static Chest Opens(Opening opening, float seconds = 0.7f)
+    {
+        opening.AddOpenAnimation(seconds);
+        return opening.Part.GetComponent<Chest>() ?? opening.Part.AddComponent<Chest>();
+    }
+
+    /// <summary>A door or lid of the art that the player opens and closes at will: a tap on <paramref name="board"/> swings it.</summary>
+    public static Plate Plate(Room room, string name, Opening opening, SceneObject board)
+    {
+        var plate = opening.Part.AddComponent(new Plate { animator = opening.AddPlateAnimator() });
+        Parts.FitCollider(board).OnTap.Add(plate.OnClickObj, nameof(Game.Plate.OnClickObj));
+        board.Name = room.Site.Name(name);
+        room.Site.MarkPlaced(typeof(Plate));
+        return plate;
+    }
+
     /// <summary>
     /// A lid or door that the player opens and closes as often as they like: a tap on its board
     /// swings <paramref name="hinge"/> between closed and <paramref name="open"/>.

@@ -41,11 +41,22 @@ public static class HouseScene
         var site = new Site(scene, save, hint, camera, hud);
 
         var living = new LivingRoom(site);
+        var bedroom = new Bedroom(site);
+        var garden = new Garden(site);
+        var washRoom = new WashRoom(site);
+        var genkan = new Genkan(site);
+        var storeRoom = new StoreRoom(site);
+
         var views = Ring.Select((v, i) => Place.AtViewpoint(site, living.Room, v.Name, i)).ToArray();
         living.PcCorner(views[0]);
-        living.TvCorner(views[1]);
+        living.TvCorner(views[1], garden.Room);
         living.Kitchen(views[2]);
-        living.DoorWall(views[3]);
+        living.DoorWall(views[3], bedroom.Room, washRoom.Room, genkan.Room, out var toBedroom, out var toWashRoom, out var toGenkan);
+        garden.Build(living.GardenEntry!);
+        bedroom.Build(toBedroom);
+        washRoom.Build(toWashRoom);
+        genkan.Build(toGenkan, storeRoom.Room);
+        storeRoom.Build(genkan.StoreRoomEntry!);
 
         HouseMenu.Build(site);
         DevShot.AddIfAsked(scene);

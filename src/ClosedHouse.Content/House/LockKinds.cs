@@ -52,12 +52,12 @@ internal static class LockKinds
 
         // Dial locks: a row of dials, the lock tried after every turn.
         [typeof(DeskNewPanel)] = new LetterDials(),
-        [typeof(DoorGardenNewPanel)] = new DigitDials<DoorGardenNewPanel, DoorGardenNewNumber>(DoorGardenNewPanel.AnswerForClues.Count,
-            (p, w, dials) => { p.chestNumber = dials; p.item = w.Item; p.openBox = w.Open; p.hint = w.Hint; },
-            (d, text) => { d.numberText = text; d.pushButton = LockSounds.Push; }, d => d.OnClick, p => p.OnClickButton, p => p.ClearedAction),
-        [typeof(KitchenBoardPanel)] = new DigitDials<KitchenBoardPanel, KitchenBoardNumber>(KitchenBoardPanel.AnswerForClues.Count,
-            (p, w, dials) => { p.chestNumber = dials; p.item = w.Item; p.openBox = w.Open; p.hint = w.Hint; },
-            (d, text) => { d.numberText = text; d.pushButton = LockSounds.Push; }, d => d.OnClick, p => p.OnClickButton, p => p.ClearedAction),
+        [typeof(DoorGardenNewPanel)] = new DigitDials<DoorGardenNewPanel, DoorGardenNewNumber>(
+            (parent, name, at, width, facing, plate) => DialLockViews.GardenDigits(parent, name, at, DoorGardenNewPanel.AnswerForClues.Count, width, facing, plate),
+            (p, w, dials) => { p.chestNumber = dials; p.item = w.Item; p.openBox = w.Open; p.hint = w.Hint; }, p => p.OnClickButton, p => p.ClearedAction),
+        [typeof(KitchenBoardPanel)] = new DigitDials<KitchenBoardPanel, KitchenBoardNumber>(
+            (parent, name, at, width, facing, plate) => DialLockViews.KitchenDigits(parent, name, at, KitchenBoardPanel.AnswerForClues.Count, width, facing, plate),
+            (p, w, dials) => { p.chestNumber = dials; p.item = w.Item; p.openBox = w.Open; p.hint = w.Hint; }, p => p.OnClickButton, p => p.ClearedAction),
     };
 
     public static ILockKind For<T>() where T : Component =>
@@ -100,54 +100,34 @@ internal static class LockKinds
         }
     }
 
-    /// <summary>The desk's five letter wheels; each turn is followed by a try of the lock.</summary>
+    /// <summary>The desk's five letter wheels, each with a coloured band the magazine's clue names; the lock is tried after every turn.</summary>
     private sealed class LetterDials : ILockKind
     {
         public BuiltLock Build(Place place, string name, Vector3 at, Quaternion facing, float width, SceneObject parent, SceneObject releases, Rgba? plate)
         {
-            var count = DeskNewPanel.AnswerForClues.Count;
-            var view = DialPanels.Row(parent, name, at, count, width, facing, plate ?? Palette.WoodDark, DialPanels.LetterColours);
-            var panel = view.Lock.AddComponent(new DeskNewPanel { item = releases, openBox = LockSounds.Open });
-            var dials = new DeskNewStrings[count];
-            for (int i = 0; i < count; i++)
-            {
-                var dial = view.Dials[i].SceneObject.AddComponent(new DeskNewStrings { alphabetText = view.Faces[i], pushButton = LockSounds.Push });
-                view.Dials[i].SceneObject.AddComponent(new AudioSource());
-                view.Faces[i].Text = dial.chars[0].ToString();
-                var n = i;
-                view.Dials[i].OnClick.Add(() => dial.ChangeText(n), $"{view.Dials[i].SceneObject.Name}.ChangeText({n})")
-                    .Add(panel.OnClickButton, nameof(DeskNewPanel.OnClickButton));
-                dials[i] = dial;
-            }
-            panel.texts = dials;
+            var view = DialLockViews.Letters(parent, name, at, DeskNewPanel.AnswerForClues.Count, width, facing, plate);
+            var panel = view.Lock.AddComponent(new DeskNewPanel { texts = view.Dials, item = releases, openBox = LockSounds.Open });
+            for (int i = 0; i < view.Dials.Length; i++)
+                Ui.Image(view.Dials[i].SceneObject, $"{name}Band{i}", 14, 186, 122, 16, MagazineClue.WheelColours[i], blocksTaps: false);
+            view.AfterEachTurn(panel.OnClickButton, nameof(DeskNewPanel.OnClickButton));
             panel.ClearedAction.Add(view.ShowOpen, "lamp");
-            return new BuiltLock(panel, view.ZoomCamera, view.Collider, view.ZoomSpot, panel.ClearedAction, view.ShowOpen);
+            return new BuiltLock(panel, view.ZoomCamera, view.Lock.GetComponent<BoxCollider>()!, view.ZoomSpot, panel.ClearedAction, view.ShowOpen);
         }
     }
 
-    /// <summary>A row of digit wheels 0–9; each turn is followed by a try of the lock.</summary>
-    private sealed class DigitDials<TPanel, TDial>(int count, Action<TPanel, LockWires, TDial[]> wire, Action<TDial, UiText> wireDial,
-        Func<TDial, Action> turn, Func<TPanel, Action> tryOpen, Func<TPanel, ActionList> cleared) : ILockKind
-        where TPanel : Component, new() where TDial : Component, new()
+    /// <summary>A row of digit wheels 0–9 from the lock builders; the lock is tried after every turn.</summary>
+    private sealed class DigitDials<TPanel, TDial>(Func<SceneObject, string, Vector3, float, Quaternion, Rgba?, DialLockView<TDial>> view,
+        Action<TPanel, LockWires, TDial[]> wire, Func<TPanel, Action> tryOpen, Func<TPanel, ActionList> cleared) : ILockKind
+        where TPanel : Component, new() where TDial : Component
     {
         public BuiltLock Build(Place place, string name, Vector3 at, Quaternion facing, float width, SceneObject parent, SceneObject releases, Rgba? plate)
         {
-            var view = DialPanels.Row(parent, name, at, count, width, facing, plate ?? Palette.MetalDark, null);
-            var panel = view.Lock.AddComponent(new TPanel());
-            var dials = new TDial[count];
-            for (int i = 0; i < count; i++)
-            {
-                var dial = view.Dials[i].SceneObject.AddComponent(new TDial());
-                view.Dials[i].SceneObject.AddComponent(new AudioSource());
-                wireDial(dial, view.Faces[i]);
-                view.Faces[i].Text = "0";
-                view.Dials[i].OnClick.Add(turn(dial), $"{view.Dials[i].SceneObject.Name}.OnClick")
-                    .Add(tryOpen(panel), "OnClickButton");
-                dials[i] = dial;
-            }
-            wire(panel, new LockWires(releases, LockSounds.Push, LockSounds.Open, place.Site.Hint, Array.Empty<UiImage>(), Array.Empty<Picture>()), dials);
-            cleared(panel).Add(view.ShowOpen, "lamp");
-            return new BuiltLock(panel, view.ZoomCamera, view.Collider, view.ZoomSpot, cleared(panel), view.ShowOpen);
+            var v = view(parent, name, at, width, facing, plate);
+            var panel = v.Lock.AddComponent(new TPanel());
+            wire(panel, new LockWires(releases, LockSounds.Push, LockSounds.Open, place.Site.Hint, Array.Empty<UiImage>(), Array.Empty<Picture>()), v.Dials);
+            v.AfterEachTurn(tryOpen(panel), "OnClickButton");
+            cleared(panel).Add(v.ShowOpen, "lamp");
+            return new BuiltLock(panel, v.ZoomCamera, v.Lock.GetComponent<BoxCollider>()!, v.ZoomSpot, cleared(panel), v.ShowOpen);
         }
     }
 }

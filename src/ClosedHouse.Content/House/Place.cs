@@ -61,23 +61,63 @@ public sealed class Place
         new(site, room, name, site.MainCamera, null, null, false, index);
 
     /// <summary>
-    /// A spot of interest one level deeper: its box holds <paramref name="size"/> around
-    /// <paramref name="center"/> and reaches out to its camera at <paramref name="eye"/>, which
-    /// looks at <paramref name="look"/> (the centre by default).
+    /// A spot of interest one level deeper: a tap box of <paramref name="size"/> around
+    /// <paramref name="center"/>, and a camera that looks at it from the side of
+    /// <paramref name="eye"/> (a point on the line of sight, at any distance), standing just far
+    /// enough back that the whole box fits the play area.
     /// </summary>
     public Place Spot(string name, Vector3 center, Vector3 size, Vector3 eye, Vector3? look = null, float fov = 50f,
-        Action? onEnter = null)
+        Action? onEnter = null, SceneObject? under = null, float margin = 1.08f)
     {
-        var camera = MakeCamera(Room, name, eye, look ?? center, fov);
-        var margin = new Vector3(0.06f);
-        var min = Vector3.Min(center - size / 2f, eye - margin);
-        var max = Vector3.Max(center + size / 2f, eye + margin);
-        var o = Room.Group(Site.Name(name), (min + max) / 2f);
-        var box = o.AddComponent(new BoxCollider { Size = max - min });
+        var at = FrameEye(center, size, eye - (look ?? center), fov, margin);
+        var camera = MakeCamera(Room, name, at, center, fov);
+        var (o, box) = GatedBox(name, center, size, under);
         var spot = o.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
         if (onEnter != null) spot.ClearedAction.Add(onEnter, name + " opens");
         Enter(box, spot, onEnter != null);
         return new Place(Site, Room, name, camera, this, box, false);
+    }
+
+    /// <summary>
+    /// A spot's tap box, under a gate object that is shown only while this place is the level in
+    /// use: from anywhere else the box neither catches nor covers a tap. A spot on something that
+    /// comes and goes (a phone laid down) hangs under it and shows and hides with it.
+    /// </summary>
+    private (SceneObject Spot, BoxCollider Box) GatedBox(string name, Vector3 center, Vector3 size, SceneObject? under)
+    {
+        var gate = Room.Group(Site.Unique(name + "Gate"), Vector3.Zero);
+        var o = Room.Group(Site.Name(name), center, parent: gate);
+        var box = o.AddComponent(new BoxCollider { Size = size });
+        if (under != null) gate.Transform.SetParent(under.Transform, keepWorld: true);
+        Site.Gate(gate, Camera);
+        return (o, box);
+    }
+
+    /// <summary>
+    /// Where a camera looking along −<paramref name="from"/> must stand to see the whole box in the
+    /// portrait play area between the banner and the inventory bar.
+    /// </summary>
+    public static Vector3 FrameEye(Vector3 center, Vector3 size, Vector3 from, float fov, float margin = 1.08f)
+    {
+        var back = Vector3.Normalize(from);
+        var look = Look.At(center + back, center);
+        var right = Vector3.Transform(Vector3.UnitX, look);
+        var up = Vector3.Transform(Vector3.UnitY, look);
+        float w = 0, h = 0, near = 0;
+        foreach (var sx in new[] { -0.5f, 0.5f })
+            foreach (var sy in new[] { -0.5f, 0.5f })
+                foreach (var sz in new[] { -0.5f, 0.5f })
+                {
+                    var c = new Vector3(sx, sy, sz) * size;
+                    w = MathF.Max(w, 2 * MathF.Abs(Vector3.Dot(c, right)));
+                    h = MathF.Max(h, 2 * MathF.Abs(Vector3.Dot(c, up)));
+                    near = MathF.Max(near, Vector3.Dot(c, back));
+                }
+        var tan = MathF.Tan(fov * MathF.PI / 360f);
+        var aspect = Stage.DefaultReferenceSize.X / Stage.DefaultReferenceSize.Y;
+        // The play area is the screen's width and about three quarters of its height.
+        var d = MathF.Max(w / (2 * tan * aspect * 0.94f), h / (2 * tan * 0.72f)) * margin;
+        return center + back * (d + near * 0.5f);
     }
 
     /// <summary>
@@ -87,11 +127,22 @@ public sealed class Place
     public Place Doorway(string name, Vector3 center, Vector3 size, Room into, Vector3 eye, Vector3 look, float fov = 60f)
     {
         var camera = MakeCamera(into, name, eye, look, fov);
-        var o = Room.Group(Site.Name(name), center);
-        var box = o.AddComponent(new BoxCollider { Size = size });
+        var (o, box) = GatedBox(name, center, size, null);
         var spot = o.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
         Enter(box, spot, false);
         return new Place(Site, into, into.Name, camera, this, box, true);
+    }
+
+    /// <summary>
+    /// A level entered by tapping an existing object with a tap box (a panel on furniture): the
+    /// camera stands at <paramref name="eye"/> looking at <paramref name="look"/>, outside that box,
+    /// so what is tapped from there must lie in front of it.
+    /// </summary>
+    public Place Zoom(string name, SceneObject o, Vector3 eye, Vector3 look, float fov = 50f)
+    {
+        var camera = MakeCamera(Room, name, eye, look, fov);
+        var spot = o.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
+        return Adopt(name, camera, o.GetComponent<BoxCollider>()!, spot);
     }
 
     /// <summary>A level whose camera and entry were made elsewhere (a lock panel's own zoom).</summary>
@@ -99,6 +150,7 @@ public sealed class Place
     {
         entry.OnTap.Clear();
         Enter(entry, spot, false);
+        Site.Level(camera);
         return new Place(Site, Room, name, camera, this, entry, false);
     }
 
@@ -115,6 +167,7 @@ public sealed class Place
         var camera = o.AddComponent(new Camera { FieldOfView = fov, Near = 0.02f, Background = Site.MainCamera.Background });
         // Off until its spot is tapped; the spot's start hook would switch it off anyway.
         o.SetActive(false);
+        Site.Level(camera);
         return camera;
     }
 
@@ -155,6 +208,23 @@ public sealed class Place
         var level = Adopt(name, built.Camera, built.Collider, built.Spot);
         Site.MarkPlaced(typeof(T));
         return new Lock<T>((T)built.Panel, level, built.Cleared, built.ShowOpen);
+    }
+
+    /// <summary>
+    /// The object an item-use gimmick sits on: an invisible tap box of <paramref name="size"/> at
+    /// <paramref name="at"/> (in <paramref name="parent"/>, the room by default) with an audio source.
+    /// Add the gimmick to it and bind its tap with <see cref="Gimmick{T}"/>.
+    /// </summary>
+    public SceneObject Target(string name, Vector3 at, Vector3 size, SceneObject? parent = null) =>
+        GimmickViews.Target(parent ?? Room.Root, Site.Name(name), at, size);
+
+    /// <summary>Puts an item-use gimmick on its target and sends the target's taps to its <c>OnClick</c>.</summary>
+    public T Gimmick<T>(SceneObject target, T gimmick, Func<T, Action> onClick) where T : Component
+    {
+        target.AddComponent(gimmick);
+        GimmickViews.Bind(target, onClick(gimmick), $"{typeof(T).Name}.OnClick");
+        Site.MarkPlaced(typeof(T));
+        return gimmick;
     }
 
     /// <summary>Makes an object tappable: a box around its shapes whose tap runs <paramref name="onTap"/>.</summary>

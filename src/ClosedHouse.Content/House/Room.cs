@@ -80,6 +80,13 @@ public sealed class Room
         return o;
     }
 
+    /// <summary>Where an object stands in this room's frame (spots take room positions).</summary>
+    public Vector3 At(SceneObject o)
+    {
+        Matrix4x4.Invert(Root.Transform.WorldMatrix, out var toRoom);
+        return Vector3.Transform(o.Transform.Position, toRoom);
+    }
+
     /// <summary>Where a point of this room's frame lies in the world.</summary>
     public Vector3 World(Vector3 local) => Root.Transform.TransformPoint(local);
 }

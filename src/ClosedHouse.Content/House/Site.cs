@@ -22,6 +22,7 @@ public sealed class Site
         Hint = hint;
         MainCamera = mainCamera;
         Hud = hud;
+        Level(mainCamera);
     }
 
     public Scene Scene { get; }
@@ -39,6 +40,21 @@ public sealed class Site
 
     internal void MarkPlaced(Type component) => placed.Add(component);
 
+    private readonly List<(SceneObject Gate, Camera Level)> gates = new();
+
+    /// <summary>A spot's gate, shown only while <paramref name="level"/> is the camera in use.</summary>
+    internal void Gate(SceneObject gate, Camera level)
+    {
+        gates.Add((gate, level));
+        gate.SetActive(level == MainCamera);
+    }
+
+    /// <summary>A camera of a level: when it comes into use, it shows the spots that belong to it and hides all others.</summary>
+    internal void Level(Camera camera)
+    {
+        if (camera.GetComponent<LevelCamera>() == null) camera.SceneObject.AddComponent(new LevelCamera { gates = gates });
+    }
+
     /// <summary>Claims a name for an object the walkthrough may tap; a second claim of the same name is an authoring error.</summary>
     public string Name(string name)
     {
@@ -54,31 +70,29 @@ public sealed class Site
             if (names.Add($"{name}#{i}")) return $"{name}#{i}";
     }
 
-    /// <summary>
-    /// Checks what the compiler cannot: every zoom camera stands inside the boxes of the spots that
-    /// lead to it in its room (so from there those boxes let taps through to what lies within), and
-    /// nesting stays within the nine zoom levels the camera stack holds.
-    /// </summary>
+    /// <summary>Checks what the compiler cannot: nesting stays within the nine zoom levels the camera stack holds.</summary>
     internal void Verify()
     {
         foreach (var place in places)
         {
             if (place.Depth > 9) throw new InvalidOperationException($"'{place.Name}' lies {place.Depth} zoom levels deep; the camera stack holds 9");
-            var eye = place.Camera.Transform.Position;
-            for (var outer = place.Parent; outer != null && outer.Room == place.Room; outer = outer.Parent)
-            {
-                if (outer.Entry is not { } box || outer.EntersRoom) continue;
-                if (!Inside(box, eye))
-                    throw new InvalidOperationException($"The camera of '{place.Name}' stands outside the box of '{outer.Name}'");
-            }
         }
     }
 
-    private static bool Inside(BoxCollider box, Vector3 world)
+}
+
+/// <summary>
+/// On each camera of the house: when it comes into use (the camera manager switches it on), the
+/// spots of its level are shown and all others hidden, so a tap reaches only what can be tapped
+/// from where the player looks.
+/// </summary>
+internal sealed class LevelCamera : Component
+{
+    public List<(SceneObject Gate, Camera Level)> gates;
+
+    protected override void OnActivated()
     {
-        if (!Matrix4x4.Invert(box.Transform.WorldMatrix, out var inv)) return false;
-        var p = Vector3.Transform(world, inv) - box.Center;
-        var h = box.Size / 2f;
-        return MathF.Abs(p.X) < h.X && MathF.Abs(p.Y) < h.Y && MathF.Abs(p.Z) < h.Z;
+        var self = GetComponent<Camera>();
+        foreach (var (gate, level) in gates) gate.SetActive(level == self);
     }
 }

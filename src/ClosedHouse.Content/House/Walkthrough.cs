@@ -75,6 +75,36 @@ public static partial class Walkthrough
 
     private static WalkAction[] A(params WalkAction[] actions) => actions;
 
+    /// <summary>The desk's letter wheels from load: wheel i turned until it shows its letter (an untouched wheel never counts, so the first letter takes a full turn).</summary>
+    private static IEnumerable<WalkAction> Letters(string lockName, IReadOnlyList<string> answer)
+    {
+        var chars = DeskNewStrings.AlphabetForClues;
+        for (int i = 0; i < answer.Count; i++)
+        {
+            var at = chars.IndexOf(answer[i], StringComparison.Ordinal);
+            for (int k = 0; k < (at == 0 ? chars.Length : at); k++) yield return Click($"{lockName}Wheel{i}");
+        }
+    }
+
+    /// <summary>Digit wheels from 0: wheel i turned as often as its digit.</summary>
+    private static IEnumerable<WalkAction> Digits(string lockName, IReadOnlyList<int> answer)
+    {
+        for (int i = 0; i < answer.Count; i++)
+            for (int k = 0; k < answer[i]; k++) yield return Click($"{lockName}Wheel{i}");
+    }
+
+    // Ways from the first viewpoint (the PC corner) and back.
+    private static WalkAction[] ToTv => A(Right);
+    private static WalkAction[] FromTv => A(Left);
+    private static WalkAction[] ToKitchen => A(Right, Right);
+    private static WalkAction[] FromKitchen => A(Left, Left);
+    private static WalkAction[] ToDoors => A(Left);
+    private static WalkAction[] FromDoors => A(Right);
+    private static WalkAction[] ToBedroom => A(Left, Tap("Doorway.Bedroom"));
+    private static WalkAction[] ToWashRoom => A(Left, Tap("Doorway.WashRoom"));
+    private static WalkAction[] ToStoreRoom => A(Left, Tap("Doorway.Genkan"), Tap("Doorway.StoreRoom"));
+    private static WalkAction[] ToGarden => A(Right, Tap("Spot.GardenDoor"), Tap("Doorway.Garden"));
+
     private static IReadOnlyList<WalkStep> BuildSteps() => new[]
     {
         Step(Hint.HintFlag.HintDeskCase, "机の上の小箱を開けて、ハサミの左刃を取る",
@@ -85,5 +115,121 @@ public static partial class Walkthrough
             A(Tap("Pickup.ScissorsRight")), Backs(1)),
         Step(Hint.HintFlag.HintScissord, "ハサミの刃を組み合わせる",
             Combine(Item.Type.ScissorsLeft, Item.Type.ScissorsRight)),
+        Step(Hint.HintFlag.HintTVBoardLeft, "テレビ台の左の扉を開けて、スマートフォンを取る",
+            ToTv, A(Tap("Spot.TvBoardLeft"), Tap("Lock.TvBoardLeft")), Marks("Lock.TvBoardLeft", TVBoardLeftNewBuildPanel.AnswerForClues),
+            A(Tap("Pickup.iPhoneNew")), Backs(1), FromTv),
+        Step(Hint.HintFlag.HintMagazineCut, "サイドテーブルの雑誌の包みをハサミで切る",
+            ToTv, A(Tap("Spot.SideTable")), Use(Item.Type.Scissors, "Gimmick.Magazine"), Backs(1), FromTv),
+        Step(Hint.HintFlag.HintDeskCoolerBox, "机の引き出しの文字錠を開けて、スパナを取る",
+            A(Tap("Spot.Desk"), Tap("Lock.DeskDrawer")), Letters("Lock.DeskDrawer", DeskNewPanel.AnswerForClues),
+            A(Tap("Pickup.Spana")), Backs(1)),
+        Step(Hint.HintFlag.HintCupboardBolt, "キッチンの右の戸のボルトをスパナで外す",
+            ToKitchen, A(Tap("Spot.Counter")), Use(Item.Type.Spana, "Gimmick.CounterBolt"), Backs(1), FromKitchen),
+        Step(Hint.HintFlag.HintSIdeboardPCRoom, "サイドボードの扉を開けて、充電器を取る",
+            A(Tap("Spot.Sideboard"), Tap("Lock.Sideboard")), Pad("Lock.Sideboard", SideboardNewPanel.AnswerForClues),
+            A(Tap("Pickup.SmartPhoneChargerNew")), Backs(1)),
+        Step(Hint.HintFlag.HintConcent, "充電器をコンセントに差す",
+            A(Tap("Spot.Sideboard")), Use(Item.Type.SmartPhoneChargerNew, "Gimmick.Socket"), Backs(1)),
+        Step(Hint.HintFlag.HintSmartPhone, "スマートフォンを充電台に置く",
+            A(Tap("Spot.Sideboard")), Use(Item.Type.iPhoneNew, "Gimmick.ChargeStand"), A(Tap("Spot.Phone")), Backs(2)),
+        Step(Hint.HintFlag.HintKitchenBoard, "キッチンの吊り戸棚の数字錠を開ける",
+            ToKitchen, A(Tap("Spot.WallCabinet"), Tap("Lock.WallCabinet")), Digits("Lock.WallCabinet", KitchenBoardPanel.AnswerForClues),
+            Backs(1), FromKitchen),
+        Step(Hint.HintFlag.HintRefriTop, "冷蔵庫の上の扉のボタンを押して開ける",
+            ToKitchen, A(Tap("Spot.Fridge"), Tap("Lock.FridgeTop")), Pad("Lock.FridgeTop", RefriTopPanel.AnswerForClues),
+            Backs(1), FromKitchen),
+        Step(Hint.HintFlag.HintDoorBedRoom, "冷蔵庫のビンが消える順に、寝室のドアのウキを合わせる",
+            ToKitchen, A(Tap("Spot.Fridge"), Tap("Spot.FridgeInside")), Enumerable.Repeat(Tap("Clue.FridgeBottles"), 6), Backs(2), FromKitchen,
+            ToDoors, A(Tap("Lock.BedroomDoor")), Marks("Lock.BedroomDoor", DoorBedRoomNewPanel.AnswerForClues), FromDoors),
+        Step(Hint.HintFlag.HintCoolerBoxNew, "寝室のクーラーボックスを開けて、ビンを取る",
+            ToBedroom, A(Tap("Spot.CoolerBox"), Tap("Lock.CoolerBox")), Pad("Lock.CoolerBox", CoolerBoxNewPanel.AnswerForClues),
+            A(Tap("Pickup.Bottle")), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintDuskBox, "オーブンを開けて中を見てから、寝室のゴミ箱を開けてハンマーを取る",
+            ToKitchen, A(Tap("Spot.Oven"), Tap("Spot.OvenKnobs", optional: true)), OvenKnobs(), A(Tap("Spot.OvenInside")), Backs(2), FromKitchen,
+            ToBedroom, A(Tap("Spot.DustBin"), Tap("Lock.DustBin")), Marks("Lock.DustBin", DuskBoxNewPanel.AnswerForClues),
+            A(Tap("Pickup.Hammer")), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintBottleHammer, "ビンをハンマーで割って、中の消しゴムを出す",
+            Combine(Item.Type.Bottle, Item.Type.Hammer)),
+        Step(Hint.HintFlag.HintCupboardLeft, "キッチンの左の戸を開けて、ドライバーを取る",
+            ToKitchen, A(Tap("Spot.Counter"), Tap("Lock.CupboardLeft")), Pad("Lock.CupboardLeft", CupboardNewBuildPanel.AnswerForClues),
+            A(Tap("Pickup.Driver")), Backs(1), FromKitchen),
+        Step(Hint.HintFlag.HintNotePad, "寝室のメモの落書きを消しゴムで消す",
+            ToBedroom, A(Tap("Spot.Nightstand")), Use(Item.Type.Eraser, "Gimmick.Note"), A(Tap("Spot.Note")), Backs(3), FromDoors),
+        Step(Hint.HintFlag.HintDoorGarden, "庭へのガラス戸の数字錠を開ける",
+            ToTv, A(Tap("Spot.GardenDoor"), Tap("Lock.GardenDoor")), Digits("Lock.GardenDoor", DoorGardenNewPanel.AnswerForClues),
+            Backs(1), FromTv),
+        Step(Hint.HintFlag.HintCloset, "寝室のクローゼットを開けて、水鉄砲を取る",
+            ToBedroom, A(Tap("Spot.Closet"), Tap("Lock.Closet")), Pad("Lock.Closet", ClosetNewPanel.AnswerForClues),
+            A(Tap("Pickup.WaterGun")), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintPost, "庭の郵便受けを開けて、水のペットボトルを取る",
+            ToGarden, A(Tap("Spot.Gate"), Tap("Spot.Mailbox"), Tap("Lock.Mailbox")), Marks("Lock.Mailbox", PostNewPanel.AnswerForClues),
+            A(Tap("Pickup.WaterBottle")), Backs(4), FromTv),
+        Step(Hint.HintFlag.HintWaterGun, "水鉄砲にペットボトルの水を入れる",
+            Combine(Item.Type.WaterBottle, Item.Type.WaterGun)),
+        Step(Hint.HintFlag.HintFireWater, "庭の火を水鉄砲で消して、ビットを拾う",
+            ToGarden, A(Tap("Spot.Fire"), Slot(Item.Type.WaterGunBottle, optional: true), Tap("Gimmick.Fire", optional: true), Tap("Pickup.Bit")),
+            Backs(3), FromTv),
+        Step(Hint.HintFlag.HintDriverBit, "ドライバーにビットを付ける",
+            Combine(Item.Type.Driver, Item.Type.Bit)),
+        Step(Hint.HintFlag.HintWoodScrew, "洗面所のドアの板のネジを外す",
+            ToDoors, A(Tap("Spot.WashRoomBoard")), Use(Item.Type.DriverBit, "Gimmick.Screws"), FromDoors),
+        Step(Hint.HintFlag.HintDoorTVRoom, "洗面所のドアのランプを物干しのとおりに灯す",
+            ToDoors, A(Tap("Lock.WashRoomDoor")), Marks("Lock.WashRoomDoor", DoorWashROomNewPanel.AnswerForClues), FromDoors),
+        Step(Hint.HintFlag.HintWashRoomRight, "洗面台の右の扉を開けて、アイスピックを取る",
+            ToWashRoom, A(Tap("Spot.Washstand"), Tap("Lock.WashstandRight")), Marks("Lock.WashstandRight", WashROomRightPanel.AnswerForClues),
+            A(Tap("Pickup.IcePick")), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintRefriBottom, "冷蔵庫の冷凍室を開けて、氷を取る",
+            ToKitchen, A(Tap("Spot.Fridge"), Tap("Lock.Freezer")), Marks("Lock.Freezer", SuitscaseNewPanel.AnswerForClues),
+            A(Tap("Pickup.Ice")), Backs(1), FromKitchen),
+        Step(Hint.HintFlag.HintIcePickIce, "氷をアイスピックで割って、中のSSDを出す",
+            Combine(Item.Type.Ice, Item.Type.IcePick)),
+        Step(Hint.HintFlag.HintPCSSD, "パソコンにSSDを差す",
+            A(Tap("Spot.Desk"), Tap("Spot.PcTower")), Use(Item.Type.SSD, "Gimmick.PcSlot"), A(Tap("Spot.PcScreen")), Backs(2)),
+        Step(Hint.HintFlag.HintCaseWashRoom, "洗面所のファイルケースを開けて、リモコンを取る",
+            ToWashRoom, A(Tap("Spot.FolderCase"), Tap("Lock.FolderCase")), Pad("Lock.FolderCase", FolderCasePanel.AnswerForClues),
+            A(Tap("Pickup.TVRemote")), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintTVRemoteOn, "リモコンでテレビをつける",
+            ToTv, A(Tap("Spot.Tv")), Use(Item.Type.TVRemote, "Gimmick.Tv"), Backs(1), FromTv),
+        Step(Hint.HintFlag.HintWashRoomLeft, "洗面台の左の扉を開けて、ニッパーを取る",
+            ToWashRoom, A(Tap("Spot.Washstand"), Tap("Lock.WashstandLeft")), Marks("Lock.WashstandLeft", WashRoomLeftNewPanel.AnswerForClues),
+            A(Tap("Pickup.Nipper")), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintSmallBoxTVRoom, "テレビ台の小箱の針金をニッパーで切る",
+            ToTv, A(Tap("Spot.TvBoardLeft")), Use(Item.Type.Nipper, "Gimmick.SmallCase"), A(Tap("Spot.SmallCase"), Tap("Spot.StampCard")), Backs(3), FromTv),
+        Step(Hint.HintFlag.HintDoorGenkan, "玄関へのドアのボタンをスタンプカードの順に押す",
+            ToDoors, A(Tap("Lock.GenkanDoor")), Pad("Lock.GenkanDoor", DoorGenkanNewPanel.AnswerForClues), FromDoors),
+        Step(Hint.HintFlag.HintStoreRoom, "物置の工具棚を開けて、バールを取る",
+            ToStoreRoom, A(Tap("Spot.ToolCabinet"), Tap("Lock.ToolCabinet")), Marks("Lock.ToolCabinet", BoardNewPanel.AnswerForClues),
+            A(Tap("Pickup.Baal")), Backs(3), FromDoors),
+        Step(Hint.HintFlag.HintWoodBoxNail, "物置の木箱の釘をバールで抜いて、緑の宝石の上半分を取る",
+            ToStoreRoom, A(Tap("Spot.Crate"), Slot(Item.Type.Baal, optional: true), Tap("Gimmick.Crate", optional: true), Tap("Pickup.JewelGreenTop")),
+            Backs(3), FromDoors),
+        Step(Hint.HintFlag.HintTVBoardRight, "テレビ台の右の扉を開けて、緑の宝石の下半分を取る",
+            ToTv, A(Tap("Spot.TvBoardRight"), Tap("Lock.TvBoardRight")), Pad("Lock.TvBoardRight", TVBoardRightNewPanel.AnswerForClues),
+            A(Tap("Pickup.JewelGreenBottom")), Backs(1), FromTv),
+        Step(Hint.HintFlag.HintJewelyGreen, "緑の宝石を組み合わせる",
+            Combine(Item.Type.JewelGreenBottom, Item.Type.JewelGreenTop)),
+        Step(Hint.HintFlag.HintDularuminCase, "物置のアルミケースを開けて、赤の宝石の右半分を取る",
+            ToStoreRoom, A(Tap("Spot.DuraluminCase"), Tap("Lock.DuraluminCase")), Marks("Lock.DuraluminCase", DUraluminNewPanel.AnswerForClues),
+            A(Tap("Pickup.JewelRedRight")), Backs(3), FromDoors),
+        Step(Hint.HintFlag.HintChestTVRoom, "サイドテーブルの下の小さな宝箱を開けて、赤の宝石の左半分を取る",
+            ToTv, A(Tap("Spot.SideTable"), Tap("Lock.SmallChest")), Marks("Lock.SmallChest", SmallChestNewPanel.AnswerForClues),
+            A(Tap("Pickup.JewelRedLeft")), Backs(1), FromTv),
+        Step(Hint.HintFlag.HintJewelyRed, "赤の宝石を組み合わせる",
+            Combine(Item.Type.JewelRedLeft, Item.Type.JewelRedRight)),
+        Step(Hint.HintFlag.HintSafeJewelyGreen, "物置の金庫に緑の宝石をはめる",
+            ToStoreRoom, A(Tap("Spot.Safe")), Use(Item.Type.JewelGreen, "Gimmick.Safe"), Backs(3), FromDoors),
+        Step(Hint.HintFlag.HintSafeJewelyRed, "金庫に赤の宝石をはめて開ける",
+            ToStoreRoom, A(Tap("Spot.Safe")), Use(Item.Type.JewelRed, "Gimmick.Safe"), Backs(2), FromDoors),
+        Step(Hint.HintFlag.HintGate, "金庫の鍵を取って、庭の門を開ける",
+            ToStoreRoom, A(Tap("Spot.Safe"), Tap("Pickup.Key", optional: true)), Backs(3), FromDoors,
+            ToGarden, A(Tap("Spot.Gate")), Use(Item.Type.Key, "Gimmick.GateLock")),
     };
+
+    /// <summary>The oven's four knobs turned to their positions from load; skipped once the oven is open.</summary>
+    private static IEnumerable<WalkAction> OvenKnobs()
+    {
+        var positions = OvenPanel.AnswerForClues;
+        for (int i = 0; i < positions.Count; i++)
+            for (int k = 0; k < positions[i]; k++) yield return Tap($"Dial.OvenKnob{i}", optional: true);
+    }
 }

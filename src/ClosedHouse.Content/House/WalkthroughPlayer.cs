@@ -44,14 +44,15 @@ public static class WalkthroughPlayer
         _ => stage.Find(BackButton),
     };
 
-    /// <summary>Plays one step, with <paramref name="settle"/> seconds of frames after each action.</summary>
+    /// <summary>Plays one step, with <paramref name="settle"/> seconds of frames after each action (one frame at least).</summary>
     public static void Play(Stage stage, WalkStep step, float settle = 0.1f)
     {
         foreach (var action in step.Actions)
         {
             try { Perform(stage, action); }
             catch (TapMissedException e) { throw new TapMissedException($"Step \"{step.Title}\" ({step.Checkpoint}), {action}: {e.Message}"); }
-            stage.Advance(settle);
+            if (settle > 0) stage.Advance(settle);
+            else stage.Frame();
         }
     }
 }

@@ -6,42 +6,89 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Tests;
 
 /// <summary>
-/// The house played through taps only, by the walkthrough script: from a new game, step by step,
-/// and after every checkpoint the game is closed and opened again on the same data, and must come
-/// back as it was and go on from there.
+/// The house played through taps only, by the walkthrough script: from the title screen's new
+/// game to the clear scene. After a checkpoint the game is closed and opened again on the same
+/// data: the held items and reached checkpoints must come back, the menu's hint must be the one of
+/// the next step, and the play goes on from there. The quick run reopens after a few checkpoints
+/// that each restore something different; CLOSED_HOUSE_EVERY_CHECKPOINT=1 reopens after all 44.
 /// </summary>
 public sealed class PlaythroughTests
 {
-    [Fact]
-    public void The_walkthrough_plays_through_and_every_checkpoint_survives_a_reopen()
+    /// <summary>Reopened after by default: a pickup, a combination, a flag-keyed door, a dial lock, a gimmick's twin, one jewel in the safe.</summary>
+    private static readonly Hint.HintFlag[] QuickReopens =
     {
-        using var t = new TestStage(GameContent.CreateScenes());
-        var stage = Open(t.Stage);
+        Hint.HintFlag.HintDeskCase, Hint.HintFlag.HintScissord, Hint.HintFlag.HintKitchenBoard, Hint.HintFlag.HintDoorBedRoom,
+        Hint.HintFlag.HintFireWater, Hint.HintFlag.HintDoorGenkan, Hint.HintFlag.HintSafeJewelyGreen,
+    };
+
+    private static bool EveryCheckpoint => Environment.GetEnvironmentVariable("CLOSED_HOUSE_EVERY_CHECKPOINT") == "1";
+
+    private static TestStage Open() => new(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
+
+    [Fact]
+    public void The_walkthrough_plays_from_the_title_to_the_clear_scene_and_every_checkpoint_survives_a_reopen()
+    {
+        using var t = Open();
+        var stage = t.Stage;
+        stage.Load("Title");
+        stage.Frame();
+        stage.Click("NewGameButton");
+        stage.Click("NewGameYesButton");
+        stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
+        stage.Frame();
+        Assert.True(stage.Get("HowToCanvas").ActiveSelf, "a new game opens the how-to-play overlay");
         foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
 
-        foreach (var step in Walkthrough.Steps)
+        var steps = Walkthrough.Steps;
+        for (int s = 0; s < steps.Count; s++)
         {
+            var step = steps[s];
             Assert.Equal(step.Checkpoint, FirstUnreached());
-            WalkthroughPlayer.Play(stage, step);
+            WalkthroughPlayer.Play(stage, step, settle: 0f);
+            if (step.Checkpoint == Hint.HintFlag.HintGate) break;
             Assert.True(Reached(step.Checkpoint), $"\"{step.Title}\" did not reach {step.Checkpoint}");
             AssertAtViewpointZero(step);
+            if (!EveryCheckpoint && !QuickReopens.Contains(step.Checkpoint)) continue;
 
             var held = Held();
-            var reached = Enumerable.Range(0, (int)Hint.HintFlag.Max).Where(n => Reached((Hint.HintFlag)n)).ToArray();
-            stage = Open(t.Reopen());
+            var reached = ReachedAll();
+            stage = Reopen(t);
             Assert.Equal(held, Held());
-            Assert.Equal(reached, Enumerable.Range(0, (int)Hint.HintFlag.Max).Where(n => Reached((Hint.HintFlag)n)).ToArray());
+            Assert.Equal(reached, ReachedAll());
+            Assert.Equal(steps[s + 1].Checkpoint, HintShown(stage));
         }
+
+        stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
     }
 
-    private static Stage Open(Stage stage)
+    private static Stage Reopen(TestStage t)
     {
+        var stage = t.Reopen();
         stage.Load(HouseScene.SceneName);
         stage.Frame();
+        Assert.False(stage.Get("HowToCanvas").ActiveSelf, "a continued game does not open the how-to-play overlay");
         return stage;
     }
 
+    /// <summary>Asks the menu for a hint (no advertisement loads, so it shows at once) and reads which message is shown.</summary>
+    private static Hint.HintFlag HintShown(Stage stage)
+    {
+        stage.Click("MenuButton");
+        stage.RunUntil(() => stage.Get("HintMenuButton").ActiveInHierarchy, 120, "the menu");
+        stage.Click("HintMenuButton");
+        stage.Click("WatchButton");
+        stage.RunUntil(() => stage.Get("HintMessage").ActiveInHierarchy, 120, "the hint message");
+        var shown = Enumerable.Range(0, (int)Hint.HintFlag.Max).Where(n => stage.Get("HintText" + n).ActiveInHierarchy).ToArray();
+        Assert.Single(shown);
+        stage.Click("HintMessageBackButton");
+        stage.Click("BackMenuButton");
+        stage.Frame();
+        return (Hint.HintFlag)shown[0];
+    }
+
     private static bool Reached(Hint.HintFlag flag) => SaveManager.instance.GetHintFlag((int)flag);
+
+    private static int[] ReachedAll() => Enumerable.Range(0, (int)Hint.HintFlag.Max).Where(n => Reached((Hint.HintFlag)n)).ToArray();
 
     private static Hint.HintFlag FirstUnreached()
     {

@@ -23,8 +23,8 @@ public sealed partial class LivingRoom
         this.site = site;
         Room = new Room(site, "LivingRoom", Vector3.Zero);
         Room.Shell(new Vector3(6, Height, 6), WallPaper, Boards, Rgba.Hex("#f3efe6"));
-        Room.Sheet("Rug", new Vector3(0, 0.004f, 0), new Vector2(2.6f, 2.0f), Rgba.Hex("#8c5a4a"), new Vector3(-90, 0, 0));
-        Room.Sheet("RugBorder", new Vector3(0, 0.003f, 0), new Vector2(2.8f, 2.2f), Rgba.Hex("#d9c7a3"), new Vector3(-90, 0, 0));
+        Fixtures.Rug(Room.Root, "LivingRug", new Vector3(0, 0.003f, 0), 2.6f, 2.0f, Rgba.Hex("#8c5a4a"));
+        Fixtures.CeilingLight(Room.Root, "LivingLight", new Vector3(0, Height, 0));
         foreach (var wall in Enum.GetValues<Wall>()) Skirting(wall);
     }
 
@@ -43,55 +43,80 @@ public sealed partial class LivingRoom
     }
 
     /// <summary>
-    /// The PC corner: a chest of drawers under a pennant garland, the desk with its monitor, the
-    /// small case and the lettered drawer under a shelf of books, and the sideboard.
+    /// The PC corner: a chest of drawers under a pennant garland, the desk with its computer, the
+    /// small case and the lettered drawer under a shelf of books, and the sideboard with the socket.
     /// </summary>
     public void PcCorner(Place view)
     {
         var room = Room;
+        var desk = Furniture.Desk(room.Root, "Desk", new Vector3(0.02f, 0, -2.68f));
+        var pc = Furniture.Pc(room.Root, "Pc", new Vector3(0.07f, 0.75f, -2.68f));
+        // The computer's case stands on the floor under the open left end of the desk.
+        pc.Tower.Transform.LocalPosition = new Vector3(-0.45f, -0.54f, 0.02f);
+        Fixtures.TableLamp(room.Root, "DeskLamp", new Vector3(-0.45f, 0.75f, -2.85f));
 
-        // The desk: a top on two side panels, a drawer under the top, the PC case on the floor.
-        var desk = room.Group("Desk", new Vector3(0.03f, 0, -2.7f));
-        room.Box("DeskTop", new Vector3(0, 0.71f, 0), new Vector3(1.15f, 0.04f, 0.6f), Palette.WoodLight, desk);
-        room.Box("DeskSideL", new Vector3(-0.55f, 0.345f, 0), new Vector3(0.03f, 0.69f, 0.56f), Palette.Wood, desk);
-        room.Box("DeskSideR", new Vector3(0.55f, 0.345f, 0), new Vector3(0.03f, 0.69f, 0.56f), Palette.Wood, desk);
-        room.Box("DeskModesty", new Vector3(0, 0.45f, -0.27f), new Vector3(1.08f, 0.4f, 0.02f), Palette.Wood.Shade(0.85f), desk);
-        var monitor = room.Group("Monitor", new Vector3(0, 0.73f, -0.16f), parent: desk);
-        room.Box("MonitorFoot", new Vector3(0, 0.01f, 0), new Vector3(0.22f, 0.02f, 0.16f), Palette.Rubber, monitor);
-        room.Box("MonitorNeck", new Vector3(0, 0.1f, -0.02f), new Vector3(0.05f, 0.18f, 0.03f), Palette.Rubber, monitor);
-        room.Box("MonitorBody", new Vector3(0, 0.36f, 0), new Vector3(0.6f, 0.36f, 0.035f), Palette.Rubber, monitor);
-        room.Sheet("MonitorScreen", new Vector3(0, 0.365f, 0.0185f), new Vector2(0.56f, 0.32f), Palette.Screen, parent: monitor);
-        room.Box("Keyboard", new Vector3(-0.08f, 0.74f, 0.12f), new Vector3(0.42f, 0.02f, 0.14f), Palette.Plastic, desk);
-        room.Box("Mouse", new Vector3(0.2f, 0.74f, 0.14f), new Vector3(0.06f, 0.025f, 0.09f), Palette.Plastic, desk);
-        room.Box("Mug", new Vector3(-0.44f, 0.78f, 0.05f), new Vector3(0.08f, 0.1f, 0.08f), Palette.Accent, desk);
+        var deskSpot = view.Spot("Spot.Desk", new Vector3(0.02f, 0.72f, -2.7f), new Vector3(1.3f, 1.44f, 0.7f),
+            eye: new Vector3(0.02f, 1.3f, -1.5f), look: new Vector3(0.02f, 0.7f, -2.68f), fov: 55f);
 
-        var deskSpot = view.Spot("Spot.Desk", new Vector3(0.03f, 0.72f, -2.72f), new Vector3(1.25f, 1.44f, 0.66f),
-            eye: new Vector3(0.05f, 1.32f, -1.62f), look: new Vector3(0.05f, 0.78f, -2.72f), fov: 52f);
-
-        DeskCase(deskSpot, desk);
+        DeskCase(deskSpot);
+        DeskDrawer(deskSpot, desk);
+        Computer(deskSpot, pc);
         Bookshelf(view);
         ChestOfDrawers(view);
         Sideboard(view);
     }
 
     /// <summary>The small wooden case on the desk: six bar buttons on its front, the left scissor blade inside.</summary>
-    private void DeskCase(Place deskSpot, SceneObject desk)
+    private void DeskCase(Place deskSpot)
     {
         var room = Room;
-        var caseRoot = room.Group("DeskCase", new Vector3(0.36f, 0.73f, 0.02f), parent: desk);
-        const float w = 0.3f, h = 0.11f, d = 0.18f;
+        var caseRoot = room.Group("DeskCase", new Vector3(-0.42f, 0.75f, -2.5f));
+        const float w = 0.26f, h = 0.1f, d = 0.16f;
         room.Box("DeskCaseBottom", new Vector3(0, 0.005f, 0), new Vector3(w, 0.01f, d), Palette.WoodDark, caseRoot);
         room.Box("DeskCaseFront", new Vector3(0, h / 2, d / 2 - 0.006f), new Vector3(w, h, 0.012f), Palette.Wood, caseRoot);
         room.Box("DeskCaseBack", new Vector3(0, h / 2, -d / 2 + 0.006f), new Vector3(w, h, 0.012f), Palette.Wood, caseRoot);
         room.Box("DeskCaseLeft", new Vector3(-w / 2 + 0.006f, h / 2, 0), new Vector3(0.012f, h, d), Palette.Wood, caseRoot);
         room.Box("DeskCaseRight", new Vector3(w / 2 - 0.006f, h / 2, 0), new Vector3(0.012f, h, d), Palette.Wood, caseRoot);
+        room.Box("DeskCaseLining", new Vector3(0, 0.012f, 0), new Vector3(w - 0.03f, 0.004f, d - 0.03f), Palette.Red.Shade(0.6f), caseRoot);
         var (lid, open) = Furnish.Lid(room, "DeskCaseLid", caseRoot, new Vector3(0, h + 0.008f, 0), new Vector3(w + 0.01f, 0.016f, d + 0.01f), Palette.WoodLight);
         room.Box("DeskCaseTrim", new Vector3(0, 0.009f, 0), new Vector3(w + 0.012f, 0.004f, 0.03f), PcClues.CaseColour, lid);
 
-        var blade = deskSpot.Pickup(Item.Type.ScissorsLeft, new Vector3(0, 0.012f, 0), 0.15f, new Vector3(0, 20, 0), caseRoot);
-        deskSpot.Lock<DeskCasePanel>("Lock.DeskCase", new Vector3(0, h / 2, d / 2 + 0.001f), blade, width: 0.26f, parent: caseRoot,
+        var blade = deskSpot.Pickup(Item.Type.ScissorsLeft, new Vector3(0, 0.015f, 0), 0.14f, new Vector3(0, 20, 0), caseRoot);
+        deskSpot.Lock<DeskCasePanel>("Lock.DeskCase", new Vector3(0, h / 2, d / 2 + 0.001f), blade, width: 0.24f, parent: caseRoot,
                 plate: PcClues.CaseColour.Shade(0.7f))
             .OnOpen(open.Open, "lid opens");
+    }
+
+    /// <summary>The desk's drawer: five letter wheels on its front, the spanner inside.</summary>
+    private void DeskDrawer(Place deskSpot, Desk desk)
+    {
+        var drawer = desk.Drawer.Part;
+        var spanner = deskSpot.Pickup(Item.Type.Spana, new Vector3(0, -0.05f, -0.22f), 0.22f, new Vector3(0, 70, 0), drawer);
+        deskSpot.Lock<DeskNewPanel>("Lock.DeskDrawer", new Vector3(0, 0, 0.024f), spanner, width: 0.36f, parent: drawer)
+            .OnOpen(Furnish.Opens(desk.Drawer).Open, "drawer opens");
+    }
+
+    /// <summary>
+    /// The computer: its case on the floor has a slot for the storage module (a spot of its own),
+    /// and once the module is in, the screen shows the way to open the folder case.
+    /// </summary>
+    private void Computer(Place deskSpot, Pc pc)
+    {
+        var room = Room;
+        var tower = pc.Tower;
+        var towerWorld = room.At(tower);
+        var slotSpot = deskSpot.Spot("Spot.PcTower", towerWorld + new Vector3(0, 0.05f, 0.05f), new Vector3(0.32f, 0.5f, 0.55f),
+            eye: towerWorld + new Vector3(0.05f, 0.35f, 0.6f), look: towerWorld + new Vector3(0, 0.1f, 0.2f), fov: 45f);
+
+        var slot = slotSpot.Target("Gimmick.PcSlot", new Vector3(0, 0.12f, 0.235f), new Vector3(0.16f, 0.06f, 0.03f), tower);
+        var module = room.Group("PcSsdInSlot", new Vector3(0, 0.12f, 0.24f), parent: tower);
+        room.Box("PcSsdBoard", new Vector3(0, 0, 0), new Vector3(0.11f, 0.008f, 0.03f), Palette.Circuit, module);
+        room.Box("PcSsdLabel", new Vector3(0, 0.0045f, 0), new Vector3(0.06f, 0.002f, 0.02f), Palette.Paper, module);
+        var screen = room.Picture("PcScreenPath", new Vector3(0, 0.345f, 0.02f), new Vector2(0.54f, 0.31f), ScreenClues.PcScreen(), parent: pc.Monitor);
+        slotSpot.Gimmick(slot, new PCSSDPanel { onTV = GimmickViews.Solved, futa = module, item = screen, ScrewCollision = slotSpot.Entry!.SceneObject, hint = site.Hint },
+            g => g.OnClick);
+        deskSpot.Spot("Spot.PcScreen", room.At(pc.Screen), new Vector3(0.6f, 0.36f, 0.06f),
+            eye: room.At(pc.Screen) + new Vector3(0, 0.02f, 0.62f), fov: 40f);
     }
 
     /// <summary>The wall shelf over the desk; its books are the desk case's clue.</summary>
@@ -111,30 +136,57 @@ public sealed partial class LivingRoom
     private void ChestOfDrawers(Place view)
     {
         var room = Room;
-        var chest = Furnish.Carcass(room, "Chest", new Vector3(-1.08f, 0, -2.77f), new Vector3(0.74f, 0.86f, 0.44f), Palette.Wood);
-        var (tray, front, open) = Furnish.Drawer(room, "ChestTopDrawer", chest, new Vector3(0, 0.69f, 0.22f), new Vector3(0.7f, 0.26f, 0.4f), Palette.WoodLight, 0.3f);
-        Furnish.Drawer(room, "ChestMiddleDrawer", chest, new Vector3(0, 0.41f, 0.22f), new Vector3(0.7f, 0.26f, 0.4f), Palette.WoodLight, 0.3f);
-        Furnish.Drawer(room, "ChestLowDrawer", chest, new Vector3(0, 0.15f, 0.22f), new Vector3(0.7f, 0.2f, 0.4f), Palette.WoodLight, 0.3f);
-        room.Cylinder("ChestLamp", new Vector3(0.22f, 0.98f, -0.05f), 0.12f, 0.22f, Palette.AccentSoft, chest);
+        var chest = Furnish.Carcass(room, "Chest", new Vector3(-1.12f, 0, -2.77f), new Vector3(0.72f, 0.86f, 0.44f), Palette.Walnut);
+        var top = PropKit.Drawer(chest, "ChestTopDrawer", new Vector3(0, 0.69f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
+        PropKit.Drawer(chest, "ChestMiddleDrawer", new Vector3(0, 0.42f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
+        PropKit.Drawer(chest, "ChestLowDrawer", new Vector3(0, 0.17f, 0.22f), 0.68f, 0.2f, 0.38f, Palette.Walnut.Shade(1.12f));
+        Fixtures.Plant(chest, "ChestPlant", new Vector3(0.2f, 0.86f, -0.05f), 0.45f, seed: 4);
 
-        var chestSpot = view.Spot("Spot.Chest", new Vector3(-1.08f, 0.5f, -2.77f), new Vector3(0.82f, 1.0f, 0.5f),
-            eye: new Vector3(-1.05f, 1.15f, -1.72f), look: new Vector3(-1.08f, 0.55f, -2.6f), fov: 50f);
-        var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.08f, -0.1f, -0.2f), 0.16f, new Vector3(0, -30, 0), tray);
-        chestSpot.Lock<ChestNewBuildPanel>("Lock.Chest", new Vector3(0.2f, -0.01f, 0.001f), blade, width: 0.17f, parent: front)
-            .OnOpen(open.Open, "drawer opens");
+        var chestSpot = view.Spot("Spot.Chest", new Vector3(-1.12f, 0.5f, -2.77f), new Vector3(0.8f, 1.0f, 0.5f),
+            eye: new Vector3(-1.1f, 1.15f, -1.7f), look: new Vector3(-1.12f, 0.55f, -2.6f), fov: 50f);
+        var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.1f, -0.1f, -0.2f), 0.15f, new Vector3(0, -30, 0), top.Part);
+        chestSpot.Lock<ChestNewBuildPanel>("Lock.Chest", new Vector3(0.19f, 0, 0.024f), blade, width: 0.17f, parent: top.Part)
+            .OnOpen(Furnish.Opens(top).Open, "drawer opens");
 
-        room.Picture("Pennants", new Vector3(-1.08f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
-        view.Spot("Spot.Pennants", new Vector3(-1.08f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
-            eye: new Vector3(-1.08f, 1.9f, -2.05f), look: new Vector3(-1.08f, 1.92f, -2.98f), fov: 45f);
+        room.Picture("Pennants", new Vector3(-1.12f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
+        view.Spot("Spot.Pennants", new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
+            eye: new Vector3(-1.12f, 1.9f, -2.05f), look: new Vector3(-1.12f, 1.92f, -2.98f), fov: 45f);
     }
 
-    /// <summary>The sideboard at the right of the desk.</summary>
+    /// <summary>
+    /// The sideboard right of the desk: a pad of three carton keys on its door (the charger is
+    /// inside), the wall socket above it, and a charging stand on its top once the charger is in.
+    /// </summary>
     private void Sideboard(Place view)
     {
         var room = Room;
-        var board = Furnish.Carcass(room, "Sideboard", new Vector3(1.12f, 0, -2.78f), new Vector3(0.66f, 0.66f, 0.42f), Palette.WoodDark);
-        Furnish.HingedDoor(room, "SideboardDoor", board, new Vector3(0, 0.36f, 0.215f), new Vector2(0.62f, 0.54f), Palette.Wood, hingeOnLeft: true);
-        room.Box("Plant", new Vector3(0.18f, 0.75f, 0), new Vector3(0.12f, 0.16f, 0.12f), Palette.Brown, board);
-        room.Ball("PlantLeaves", new Vector3(0.18f, 0.92f, 0), new Vector3(0.26f, 0.24f, 0.22f), Palette.Green, board);
+        var board = Furnish.Carcass(room, "Sideboard", new Vector3(1.12f, 0, -2.78f), new Vector3(0.66f, 0.7f, 0.42f), Palette.WoodDark);
+        var door = PropKit.Door(board, "SideboardDoor", new Vector3(-0.315f, 0.08f, 0.21f), 0.63f, 0.58f, Palette.Wood, hingeLeft: true);
+        var spot = view.Spot("Spot.Sideboard", new Vector3(1.12f, 0.62f, -2.78f), new Vector3(0.76f, 1.24f, 0.5f),
+            eye: new Vector3(1.08f, 1.25f, -1.75f), look: new Vector3(1.12f, 0.65f, -2.75f), fov: 50f);
+        var charger = spot.Pickup(Item.Type.SmartPhoneChargerNew, new Vector3(0, 0.1f, 0), 0.16f, parent: board);
+        spot.Lock<SideboardNewPanel>("Lock.Sideboard", new Vector3(0.315f, 0.36f, 0.045f), charger, width: 0.22f, parent: door.Part)
+            .OnOpen(Furnish.Opens(door).Open, "door opens");
+
+        // The socket, and what plugging the charger in brings: plug, cable and a stand on the sideboard.
+        var socket = Fixtures.Socket(room.Root, "Socket", new Vector3(1.32f, 0.98f, -2.995f));
+        var outlet = spot.Target("Gimmick.Socket", new Vector3(1.32f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
+        var plugged = room.Group("ChargerPlugged", Vector3.Zero);
+        room.Box("ChargerPlug", new Vector3(1.32f, 1.0f, -2.97f), new Vector3(0.05f, 0.05f, 0.04f), Palette.Plastic, plugged);
+        room.Box("ChargerCableDown", new Vector3(1.32f, 0.85f, -2.955f), new Vector3(0.01f, 0.26f, 0.01f), Palette.Plastic, plugged);
+        room.Box("ChargerCableTop", new Vector3(1.2f, 0.715f, -2.85f), new Vector3(0.25f, 0.01f, 0.01f), Palette.Plastic, plugged);
+        var stand = room.Group("ChargeStand", new Vector3(1.02f, 0.71f, -2.7f), parent: plugged);
+        room.Box("ChargeStandPad", new Vector3(0, 0.006f, 0), new Vector3(0.14f, 0.012f, 0.2f), Palette.Plastic, stand);
+        var led = room.Box("ChargeStandLed", new Vector3(0, 0.013f, 0.09f), new Vector3(0.02f, 0.004f, 0.01f), Palette.MetalDark, stand);
+        var pad = spot.Target("Gimmick.ChargeStand", new Vector3(0, 0.03f, 0), new Vector3(0.18f, 0.06f, 0.24f), stand);
+        var phone = room.Group("PhoneOnStand", new Vector3(0, 0.016f, 0), parent: stand);
+        room.Box("PhoneOnStandBody", new Vector3(0, 0.004f, 0), new Vector3(0.075f, 0.008f, 0.15f), Palette.Rubber, phone);
+        room.Picture("PhoneOnStandScreen", new Vector3(0, 0.0085f, 0), new Vector2(0.066f, 0.135f), ScreenClues.PhonePhoto(), new Vector3(-90, 0, 0), phone);
+        spot.Gimmick(outlet, new ConcentNewPanel { onTV = GimmickViews.Solved, futa = plugged, hint = site.Hint }, g => g.OnClick)
+            .ClearedAction.Add(() => led.GetComponent<MeshRenderer>()!.Color = Palette.Green, "charging lamp on");
+        spot.Gimmick(pad, new SmartPhoneChargePanel { onTV = GimmickViews.Solved, iPad = phone, hint = site.Hint }, g => g.OnClick);
+        spot.Spot("Spot.Phone", room.At(phone) + new Vector3(0, 0.01f, 0), new Vector3(0.12f, 0.04f, 0.2f),
+            eye: room.At(phone) + new Vector3(0, 0.32f, 0.06f), look: room.At(phone), fov: 40f, under: phone);
+        _ = socket;
     }
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content.House;
+
+/// <summary>
+/// The bedroom, behind the left door of the living room's west wall. Seen from its door: the
+/// closet (a pad of watering cans), the nightstand with a scribbled-over note and six pencils, a
+/// calendar with stickers, a dust bin with arrow marks, the bed, and a cooler box at its foot.
+/// </summary>
+public sealed class Bedroom
+{
+    public static readonly Vector3 Origin = new(30, 0, 0);
+    public static readonly Vector3 EntryEye = new(0, 1.5f, 2.4f);
+    public static readonly Vector3 EntryLook = new(0, 0.85f, -2.6f);
+
+    private readonly Site site;
+
+    public Bedroom(Site site)
+    {
+        this.site = site;
+        Room = new Room(site, "Bedroom", Origin);
+        Room.Shell(new Vector3(4.4f, 2.4f, 5.2f), Rgba.Hex("#dfe6ea"), Rgba.Hex("#9c7a5b"), Rgba.Hex("#f2f2ee"));
+        Fixtures.Rug(Room.Root, "BedroomRug", new Vector3(-0.3f, 0.003f, -0.6f), 1.6f, 1.1f, Rgba.Hex("#5b7a9a"));
+        Fixtures.CeilingLight(Room.Root, "BedroomLight", new Vector3(0, 2.4f, -0.4f));
+        Fixtures.Window(Room.Root, "BedroomWindow", new Vector3(0.85f, 1.65f, -2.59f), w: 0.9f, h: 0.7f);
+    }
+
+    public Room Room { get; }
+
+    public void Build(Place inside)
+    {
+        Closet(inside);
+        Nightstand(inside);
+        DustBin(inside);
+        Furniture.Bed(Room.Root, "Bed", new Vector3(0.85f, 0, -1.54f));
+        CoolerBox(inside);
+    }
+
+    private void Closet(Place inside)
+    {
+        var room = Room;
+        var closet = Furniture.Closet(room.Root, "Closet", new Vector3(-1.08f, 0, -2.28f));
+        var spot = inside.Spot("Spot.Closet", new Vector3(-1.08f, 1.0f, -2.28f), new Vector3(1.06f, 2.0f, 0.64f),
+            eye: new Vector3(-1.05f, 1.3f, -0.5f), look: new Vector3(-1.08f, 1.05f, -2.2f), fov: 60f);
+        var gun = spot.Pickup(Item.Type.WaterGun, new Vector3(0.1f, 0.03f, 0.05f), 0.3f, new Vector3(0, -20, 0), closet.Inside);
+        room.Box("ClosetShirt", new Vector3(-0.25f, 1.15f, 0), new Vector3(0.4f, 0.7f, 0.06f), Palette.Blue.Shade(1.2f), closet.Inside);
+        room.Box("ClosetCoat", new Vector3(0.2f, 1.05f, 0), new Vector3(0.42f, 0.9f, 0.07f), Palette.Brown, closet.Inside);
+        var both = room.Group("ClosetDoorsOpen", Vector3.Zero, parent: closet.Root);
+        both.AddComponent(new Animation { Clip = Opening.Together("ClosetDoorsOpen", 0.8f, closet.LeftDoor, closet.RightDoor) });
+        var opens = both.AddComponent<Chest>();
+        spot.Lock<ClosetNewPanel>("Lock.Closet", new Vector3(-0.2f, 1.15f, 0.045f), gun, width: 0.3f, parent: closet.RightDoor.Part)
+            .OnOpen(opens.Open, "doors open");
+    }
+
+    private void Nightstand(Place inside)
+    {
+        var room = Room;
+        var stand = Furnish.Carcass(room, "Nightstand", new Vector3(-0.28f, 0, -2.38f), new Vector3(0.46f, 0.52f, 0.38f), Palette.Walnut);
+        Fixtures.TableLamp(room.Root, "NightLamp", new Vector3(-0.42f, 0.52f, -2.46f));
+        var spot = inside.Spot("Spot.Nightstand", new Vector3(-0.28f, 0.75f, -2.38f), new Vector3(0.5f, 1.5f, 0.42f),
+            eye: new Vector3(-0.22f, 1.25f, -1.45f), look: new Vector3(-0.25f, 0.6f, -2.35f), fov: 50f);
+
+        // The note lies on the nightstand, scribbled over; the eraser clears it.
+        var pad = Fixtures.Notepad(room.Root, "Note", new Vector3(-0.18f, 0.52f, -2.32f), yaw: -8f, page: NoteClue.Page());
+        var scribble = room.Picture("NoteScribble", new Vector3(0, 0.0135f, 0.01f), new Vector2(0.14f, 0.18f), NoteClue.Scribble(), new Vector3(-90, 0, 0), pad.Root);
+        // What the eraser uncovers: the pad's own page, held by an unscaled group so a spot can hang on it.
+        var page = room.Group("NotePage", Vector3.Zero, parent: pad.Root);
+        pad.Page.Transform.SetParent(page.Transform, keepWorld: false);
+        var note = spot.Target("Gimmick.Note", new Vector3(0, 0.02f, 0), new Vector3(0.18f, 0.04f, 0.24f), pad.Root);
+        // The page is shown on solving: the note's own page carries the clue, hidden until then.
+        spot.Gimmick(note, new NotePadNewPanel { onTV = GimmickViews.Solved, futa = scribble, item = page, hint = site.Hint }, g => g.OnClick);
+        spot.Spot("Spot.Note", room.At(pad.Root) + new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.05f, 0.26f),
+            eye: room.At(pad.Root) + new Vector3(0, 0.36f, 0.08f), look: room.At(pad.Root), fov: 40f, under: page);
+
+        // Six pencils lie by the note, each with a coloured cap; a rainbow sticker on the lamp's foot.
+        SequenceClues.Pencils(room, room.Group("Pencils", new Vector3(-0.4f, 0.52f, -2.3f), new Vector3(0, 0, 0)));
+        room.Picture("Calendar", new Vector3(-0.28f, 1.45f, -2.59f), new Vector2(0.42f, 0.56f), SequenceClues.Calendar());
+        inside.Spot("Spot.Calendar", new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
+            eye: new Vector3(-0.28f, 1.45f, -1.8f), look: new Vector3(-0.28f, 1.45f, -2.6f), fov: 45f);
+        room.Picture("RainbowSticker", new Vector3(0.1f, 1.15f, -2.59f), new Vector2(0.2f, 0.12f), HouseArt.Rainbow());
+        _ = stand;
+    }
+
+    /// <summary>A pedal bin beside the bed: five arrow buttons on its front, the hammer inside.</summary>
+    private void DustBin(Place inside)
+    {
+        var room = Room;
+        var bin = room.Group("DustBin", new Vector3(0.14f, 0, -2.3f));
+        room.Cylinder("DustBinBody", new Vector3(0, 0.2f, 0), 0.26f, 0.4f, Palette.Steel, bin);
+        room.Cylinder("DustBinBand", new Vector3(0, 0.04f, 0), 0.27f, 0.04f, Palette.SteelDark, bin);
+        room.Cylinder("DustBinInside", new Vector3(0, 0.395f, 0), 0.23f, 0.01f, Palette.Ink, bin);
+        var (lid, open) = Furnish.Lid(room, "DustBinLid", bin, new Vector3(0, 0.41f, 0), new Vector3(0.28f, 0.02f, 0.28f), Palette.SteelLight, 100f);
+        var spot = inside.Spot("Spot.DustBin", new Vector3(0.14f, 0.25f, -2.3f), new Vector3(0.34f, 0.52f, 0.34f),
+            eye: new Vector3(0.14f, 0.85f, -1.55f), look: new Vector3(0.14f, 0.28f, -2.25f), fov: 50f);
+        var hammer = spot.Pickup(Item.Type.Hammer, new Vector3(0, 0.2f, 0), 0.2f, new Vector3(0, 0, 0), bin);
+        spot.Lock<DuskBoxNewPanel>("Lock.DustBin", new Vector3(0, 0.24f, 0.14f), hammer, width: 0.2f, parent: bin)
+            .OnOpen(open.Open, "lid opens");
+        _ = lid;
+    }
+
+    /// <summary>The cooler box at the foot of the bed: a pad of three pencils on its front, a bottle inside.</summary>
+    private void CoolerBox(Place inside)
+    {
+        var room = Room;
+        var box = Containers.CoolerBox(room.Root, "CoolerBox", new Vector3(0.85f, 0, -0.22f));
+        var spot = inside.Spot("Spot.CoolerBox", new Vector3(0.85f, 0.22f, -0.22f), new Vector3(0.6f, 0.46f, 0.4f),
+            eye: new Vector3(0.8f, 0.9f, 0.55f), look: new Vector3(0.85f, 0.22f, -0.2f), fov: 50f);
+        var bottle = spot.Pickup(Item.Type.Bottle, new Vector3(0, 0, 0), 0.22f, new Vector3(0, 0, 0), box.Inside);
+        spot.Lock<CoolerBoxNewPanel>("Lock.CoolerBox", new Vector3(0, 0.17f, 0.18f), bottle, width: 0.26f, parent: box.Root)
+            .OnOpen(Furnish.Opens(box.Lid).Open, "lid opens");
+    }
+}

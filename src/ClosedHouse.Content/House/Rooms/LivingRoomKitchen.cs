@@ -1,0 +1,162 @@
+using System.Numerics;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content.House;
+
+public sealed partial class LivingRoom
+{
+    private const float SouthYaw = 180f;
+
+    /// <summary>A point on the south side: <paramref name="across"/> to the player's right (west), <paramref name="out"/> from the wall.</summary>
+    private static Vector3 South(float across, float y, float @out) => new(-across, y, 3f - @out);
+
+    /// <summary>
+    /// The kitchen on the south wall, left to right: the refrigerator (a pad of blocks on its top
+    /// door, a freezer drawer with perfume marks), the oven with four knobs under four world clocks,
+    /// and the counter (a shape pad on its left door, a bolt on its right) under a wall cabinet with
+    /// a four-digit lock.
+    /// </summary>
+    public void Kitchen(Place view)
+    {
+        Refrigerator(view);
+        Oven(view);
+        Counter(view);
+        WallCabinet(view);
+        WorldClocks(view);
+    }
+
+    private void Refrigerator(Place view)
+    {
+        var room = Room;
+        var fridge = Content.Kitchen.Refrigerator(room.Root, "Fridge", South(-1.17f, 0, 0.33f), SouthYaw);
+        var spot = view.Spot("Spot.Fridge", South(-1.17f, 0.9f, 0.34f), new Vector3(0.72f, 1.8f, 0.7f),
+            eye: South(-1.17f, 1.15f, 1.7f), look: South(-1.17f, 0.95f, 0.3f), fov: 58f);
+
+        // Top door: the block pad; behind it the bottles and their floats.
+        var inside = spot.Spot("Spot.FridgeInside", South(-1.17f, 1.2f, 0.3f), new Vector3(0.6f, 1.05f, 0.62f),
+            eye: South(-1.17f, 1.3f, 0.95f), look: South(-1.17f, 1.22f, 0.3f), fov: 55f);
+        var bottles = MarkClues.FloatBottles(room, fridge.TopInside, new Vector3(0, 0.51f, 0.02f));
+        var counter = inside.Target("Clue.FridgeBottles", new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
+        counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick }).Let(c =>
+            counter.GetComponent<BoxCollider>()!.OnTap.Add(c.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear)));
+        site.MarkPlaced(typeof(StarKeyHolerPanel));
+        for (int i = 0; i < 3; i++)
+            room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
+        spot.Lock<RefriTopPanel>("Lock.FridgeTop", new Vector3(0.33f, 0.62f, 0.051f), inside.Entry!.SceneObject, width: 0.19f, parent: fridge.TopDoor.Part)
+            .OnOpen(Furnish.Opens(fridge.TopDoor).Open, "top door opens");
+
+        // Freezer: the perfume marks; the block of ice inside.
+        var ice = spot.Pickup(Item.Type.Ice, new Vector3(0, 0.02f, 0.05f), 0.2f, parent: fridge.BottomInside);
+        spot.Lock<SuitscaseNewPanel>("Lock.Freezer", new Vector3(0.33f, 0.42f, 0.051f), ice, width: 0.3f, parent: fridge.BottomDoor.Part)
+            .OnOpen(Furnish.Opens(fridge.BottomDoor).Open, "freezer opens");
+    }
+
+    private void Oven(Place view)
+    {
+        var room = Room;
+        var oven = Content.Kitchen.Oven(room.Root, "Oven", South(-0.36f, 0, 0.31f), SouthYaw);
+        var spot = view.Spot("Spot.Oven", South(-0.36f, 0.6f, 0.31f), new Vector3(0.66f, 1.2f, 0.66f),
+            eye: South(-0.36f, 1.25f, 1.4f), look: South(-0.36f, 0.55f, 0.3f), fov: 55f);
+
+        // The knobs are set from a closer look at the hob's front edge: a spot of its own, which is
+        // also the oven lock's own object, so once the oven is open that look is no longer offered.
+        var knobsAt = South(-0.36f, 0.91f, 0.54f);
+        var knobs = spot.Spot("Spot.OvenKnobs", knobsAt, new Vector3(0.62f, 0.1f, 0.14f),
+            eye: knobsAt + new Vector3(0, 0.36f, -0.36f), look: knobsAt, fov: 45f);
+        var interior = spot.Spot("Spot.OvenInside", South(-0.36f, 0.42f, 0.3f), new Vector3(0.5f, 0.5f, 0.6f),
+            eye: South(-0.36f, 0.62f, 0.95f), look: South(-0.36f, 0.34f, 0.3f), fov: 50f);
+        MarkClues.FishTray(room, oven.Inside, new Vector3(0, 0.115f, 0));
+        var lockObject = knobs.Entry!.SceneObject;
+        lockObject.AddComponent(new AudioSource());
+        var dials = new OvenRotate[oven.Knobs.Length];
+        var panel = new OvenPanel { openBox = LockSounds.Open, item = interior.Entry!.SceneObject };
+        for (int i = 0; i < dials.Length; i++)
+        {
+            var knob = oven.Knobs[i];
+            knob.AddComponent(new AudioSource());
+            var dial = dials[i] = knob.AddComponent(new OvenRotate { shampoos = knob, pushButton = DialLockViews.Tick });
+            var collider = knob.AddComponent(new BoxCollider { Center = new Vector3(0, 0.025f, 0), Size = new Vector3(0.09f, 0.06f, 0.09f) });
+            knob.Name = site.Name("Dial.OvenKnob" + i);
+            collider.OnTap.Add(dial.OnClickThis, nameof(OvenRotate.OnClickThis)).Add(panel.OnClickButton, nameof(OvenPanel.OnClickButton));
+        }
+        panel.shampoos = dials;
+        lockObject.AddComponent(panel).ClearedAction.Add(Furnish.Opens(oven.Door).Open, "oven door falls open");
+        site.MarkPlaced(typeof(OvenPanel));
+    }
+
+    private void Counter(Place view)
+    {
+        var room = Room;
+        var counter = Content.Kitchen.Counter(room.Root, "Counter", South(0.72f, 0, 0.31f), SouthYaw, width: 1.2f);
+        var spot = view.Spot("Spot.Counter", South(0.72f, 0.45f, 0.31f), new Vector3(1.24f, 0.92f, 0.66f),
+            eye: South(0.72f, 1.05f, 1.55f), look: South(0.72f, 0.42f, 0.3f), fov: 55f);
+        var body = counter.Root;
+
+        // Left door: the shape pad; the screwdriver lies behind it.
+        var driver = spot.Pickup(Item.Type.Driver, new Vector3(-0.3f, 0.13f, 0.02f), 0.22f, new Vector3(0, 40, 0), body);
+        spot.Lock<CupboardNewBuildPanel>("Lock.CupboardLeft", new Vector3(0.29f, 0.3f, 0.045f), driver, width: 0.22f, parent: counter.LeftDoor.Part)
+            .OnOpen(Furnish.Opens(counter.LeftDoor).Open, "door opens");
+
+        // Right door: bolted shut; behind it, the numbered juice cartons (the sideboard's clue).
+        SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f));
+        var bolt = GimmickViews.Bolt(counter.RightDoor.Part, "CounterBolt", new Vector3(-0.45f, 0.42f, 0.03f), 0.2f);
+        bolt.Target.Name = site.Name("Gimmick.CounterBolt");
+        spot.Gimmick(bolt.Target, new CupboardBoltPanel { onTV = GimmickViews.Solved, futa = bolt.Bar, hint = site.Hint }, g => g.OnClick)
+            .ClearedAction.Add(Furnish.Opens(counter.RightDoor).Open, "door opens");
+    }
+
+    private void WallCabinet(Place view)
+    {
+        var room = Room;
+        var cabinet = PropKit.Root(room.Root, "WallCabinet", South(0.72f, 1.42f, 0.17f), SouthYaw);
+        PropKit.Carcass(cabinet, "WallCabinetBody", 0f, 1.2f, 0.6f, 0.34f, Palette.WhiteWood);
+        var left = PropKit.Door(cabinet, "WallCabinetLeft", new Vector3(-0.6f, 0.01f, 0.17f), 0.595f, 0.58f, Palette.WhiteWood.Shade(1.04f), hingeLeft: true, handle: Palette.Stainless);
+        var right = PropKit.Door(cabinet, "WallCabinetRight", new Vector3(0.6f, 0.01f, 0.17f), 0.595f, 0.58f, Palette.WhiteWood.Shade(1.04f), hingeLeft: false, handle: Palette.Stainless);
+        var spot = view.Spot("Spot.WallCabinet", South(0.72f, 1.72f, 0.17f), new Vector3(1.24f, 0.66f, 0.4f),
+            eye: South(0.72f, 1.55f, 1.4f), look: South(0.72f, 1.7f, 0.17f), fov: 55f);
+        var inside = spot.Spot("Spot.WallCabinetInside", South(0.72f, 1.72f, 0.17f), new Vector3(1.1f, 0.56f, 0.34f),
+            eye: South(0.72f, 1.62f, 0.95f), look: South(0.72f, 1.72f, 0.17f), fov: 55f);
+        SequenceClues.Plates(room, cabinet, new Vector3(0, 0.02f, 0));
+        var both = room.Group("WallCabinetDoorsOpen", Vector3.Zero, parent: cabinet);
+        both.AddComponent(new Animation { Clip = Opening.Together("WallCabinetDoorsOpen", 0.7f, left, right) });
+        var opens = both.AddComponent<Chest>();
+        var lockView = spot.Lock<KitchenBoardPanel>("Lock.WallCabinet", new Vector3(0.3f, 0.3f, 0.045f), inside.Entry!.SceneObject, width: 0.3f, parent: left.Part);
+        lockView.OnOpen(opens.Open, "doors open");
+        // Each wheel wears the fruit whose number it takes.
+        for (int i = 0; i < lockView.Panel.chestNumber.Length; i++)
+        {
+            var wheel = lockView.Panel.chestNumber[i].SceneObject;
+            var r = wheel.GetComponent<UiRect>()!;
+            Ui.Image(wheel.Transform.Parent!.SceneObject, $"Lock.WallCabinetFruit{i}", r.OffsetMin.X + (r.OffsetMax.X - r.OffsetMin.X) / 2 - 26,
+                r.OffsetMin.Y - 58, 52, 52, Rgba.White, ScreenClues.FruitIcon(i), blocksTaps: false);
+        }
+    }
+
+    private void WorldClocks(Place view)
+    {
+        var room = Room;
+        var positions = OvenPanel.AnswerForClues;
+        var group = room.Group("WorldClocks", South(-0.36f, 1.78f, 0.005f), new Vector3(0, SouthYaw, 0));
+        var names = new[] { "ロンドン", "東京", "ニューヨーク", "シドニー" };
+        for (int i = 0; i < positions.Count; i++)
+        {
+            var (hour, minute) = MarkClues.KnobTime(positions[i]);
+            var x = -0.33f + i * 0.22f;
+            Fixtures.Clock(group, "WorldClock" + i, new Vector3(x, 0, 0), hour, minute, 0.19f);
+            room.Picture("WorldClockLabel" + i, new Vector3(x, -0.15f, 0.01f), new Vector2(0.2f, 0.05f), HouseArt.Label(names[i]), parent: group);
+        }
+        view.Spot("Spot.WorldClocks", South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
+            eye: South(-0.36f, 1.7f, 1.0f), look: South(-0.36f, 1.75f, 0), fov: 45f);
+    }
+}
+
+internal static class Fluent
+{
+    /// <summary>Runs <paramref name="then"/> on a value and hands the value on.</summary>
+    public static T Let<T>(this T value, Action<T> then)
+    {
+        then(value);
+        return value;
+    }
+}
