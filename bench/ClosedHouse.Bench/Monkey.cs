@@ -319,23 +319,32 @@ public sealed class Monkey : IDisposable
         foreach (var b in stage.FindAll<UiButton>(includeInactive: false))
             if (b.Interactable && b.SceneObject.ActiveInHierarchy && seen.Add(b.SceneObject)) candidates.Add(b.SceneObject);
         Shuffle(candidates);
-        foreach (var target in candidates.Take(48))
-        {
-            if (!stage.CanTap(target)) continue;
-            var fading = checks.Fading;
-            what = $"tap-target '{target.Name}'";
-            result.TargetsTapped.Add(target.Name);
-            stage.Tap(target);
-            Learn(target, fading);
-            Frame(Delta());
-            return $"tap-target '{target.Name}'";
-        }
+        var chosen = candidates.Take(48).FirstOrDefault(stage.CanTap);
         // With no fade running and nothing on its way from the network, a screen where nothing
-        // can be tapped is one the player cannot leave.
-        if (!checks.Fading && !stage.Services.Ads.IsBusy && stage.MainThread.Pending == 0)
-            checks.Broken("stuck", "nothing on the screen can be tapped, with no fade running and nothing on its way from the ad network");
+        // but advertisements can be tapped is one the player cannot leave.
+        if ((chosen == null || IsAdvertisement(chosen)) && !checks.Fading && !stage.Services.Ads.IsBusy && stage.MainThread.Pending == 0
+            && !candidates.Any(c => !IsAdvertisement(c) && stage.CanTap(c)))
+            checks.Broken("stuck", "nothing on the screen but advertisements can be tapped, with no fade running and nothing on its way from the ad network");
+        if (chosen == null)
+        {
+            Frame(Delta());
+            return "tap-target (nothing tappable)";
+        }
+        var fading = checks.Fading;
+        what = $"tap-target '{chosen.Name}'";
+        result.TargetsTapped.Add(chosen.Name);
+        stage.Tap(chosen);
+        Learn(chosen, fading);
         Frame(Delta());
-        return "tap-target (nothing tappable)";
+        return what;
+    }
+
+    /// <summary>A banner or a part of the native advertisement: tappable, but no way on in the game.</summary>
+    private static bool IsAdvertisement(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.Name is "AdBannerCanvas" or "AdNativePanel") return true;
+        return false;
     }
 
     private string TapAnywhere()
@@ -425,7 +434,10 @@ public sealed class Monkey : IDisposable
     {
         var mode = Modes[rng.Next(Modes.Length)];
         stage.Services.Ads.Settings.Mode = mode;
-        return $"ad network mode {mode}";
+        // The store's review service fails its requests now and then too.
+        var review = stage.Services.Review.Settings;
+        review.FailRequests = rng.Next(4) == 0;
+        return $"ad network mode {mode}{(review.FailRequests ? ", review requests fail" : "")}";
     }
 
     private string Focus()

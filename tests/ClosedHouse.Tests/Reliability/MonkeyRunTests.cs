@@ -63,6 +63,7 @@ public class MonkeyRunTests
                 s.Stage.Tweens.To(() => 0f, _ => { }, 1f, 0.5f).OnComplete(() => FadeIOManager.instance.FadeOutToIn(() => s.Stage.RequestLoad("Title")));
             },
             "throws" => () => throw new InvalidOperationException("planted"),
+            "stuck" => () => canvas.SetActive(false),
             _ => throw new ArgumentException(fault),
         };
         Ui.Button(canvas, "Planted", 0, 0, 1080, 1920, act);
@@ -74,6 +75,7 @@ public class MonkeyRunTests
     [InlineData("fade", "the fade overlay has been dark")]
     [InlineData("two-fades", "the fade overlay is left at alpha")]
     [InlineData("throws", "exception: InvalidOperationException: planted")]
+    [InlineData("stuck", "nothing on the screen but advertisements can be tapped")]
     public void The_monkey_reports_a_planted_fault_with_its_seed_and_event_and_replays_it(string fault, string expected)
     {
         var settings = new MonkeySettings { Events = 300, Seed = 5, Scenes = new[] { "Title" }, Registry = Planted(fault) };
