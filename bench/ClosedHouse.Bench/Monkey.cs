@@ -319,7 +319,9 @@ public sealed class Monkey : IDisposable
         foreach (var b in stage.FindAll<UiButton>(includeInactive: false))
             if (b.Interactable && b.SceneObject.ActiveInHierarchy && seen.Add(b.SceneObject)) candidates.Add(b.SceneObject);
         Shuffle(candidates);
-        var chosen = candidates.Take(48).FirstOrDefault(stage.CanTap);
+        // A house has hundreds of boxes and buttons in rooms and on panels out of view; a cheap
+        // first look keeps the costly reachability test for those that could be on screen.
+        var chosen = candidates.Where(Plausible).Take(48).FirstOrDefault(stage.CanTap);
         // With no fade running and nothing on its way from the network, a screen where nothing
         // but advertisements can be tapped is one the player cannot leave.
         if ((chosen == null || IsAdvertisement(chosen)) && !checks.Fading && !stage.Services.Ads.IsBusy && stage.MainThread.Pending == 0
@@ -345,6 +347,18 @@ public sealed class Monkey : IDisposable
         for (var t = o.Transform; t != null; t = t.Parent)
             if (t.SceneObject.Name is "AdBannerCanvas" or "AdNativePanel") return true;
         return false;
+    }
+
+    /// <summary>On a screen canvas, on a world canvas that takes taps now, or a box whose middle the camera in use sees.</summary>
+    private bool Plausible(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.Mode == CanvasMode.Screen || canvas.EventCamera == null || canvas.EventCamera == stage.CameraInUse;
+        if (ModelOverlay.Owning(o) != null) return true;
+        if (o.GetComponent<BoxCollider>() is not { } box || stage.CameraInUse is not { } camera) return true;
+        var p = camera.WorldToScreenPoint(box.WorldCenter, stage.ReferenceSize);
+        return p is { } s && s.X >= 0 && s.Y >= 0 && s.X <= stage.ReferenceSize.X && s.Y <= stage.ReferenceSize.Y;
     }
 
     private string TapAnywhere()
