@@ -32,53 +32,49 @@ public static class Premultiplied
     /// <summary>Uploads a premultiplied copy of an image, with its mipmaps when asked.</summary>
     public static unsafe Texture2D TextureFrom(Image image, bool mipmaps)
     {
+        mipmaps &= image.Width > 1 && image.Height > 1;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // Font atlases: premultiplied straight into a grey-and-alpha texture (half the bytes of
+            // RGBA, drawn the same), in one pass with no converted copy of the image in between.
+            var levels = 1;
+            var bytes = mipmaps ? Mipmaps.ChainBytes(image.Width, image.Height, 2, out levels) : (long)image.Width * image.Height * 2;
+            var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+            try
+            {
+                PremultiplyGreyAlpha((byte*)image.Data, image.Width, image.Height, chain);
+                if (mipmaps) return Mipmaps.UploadChain(chain, image.Width, image.Height, 2, levels);
+                var grey = LoadTextureFromImage(new Image { Data = chain, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                Smooth(ref grey, mipmaps: false);
+                return grey;
+            }
+            finally { NativeMemory.Free(chain); }
+        }
         var copy = ImageCopy(image);
         try
         {
-            // Font atlases come as grey and alpha: widened and premultiplied in one pass here,
-            // which is several times quicker than converting and premultiplying in two.
-            if (copy.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = (byte*)NativeMemory.Alloc((nuint)((long)copy.Width * copy.Height * 4));
-            try
-            {
-                ToPremultipliedRgba((byte*)copy.Data, copy.Format == PixelFormat.UncompressedGrayAlpha, copy.Width, copy.Height, rgba);
-                if (mipmaps && copy.Width > 1 && copy.Height > 1) return Mipmaps.Upload(rgba, copy.Width, copy.Height);
-                var texture = LoadTextureFromImage(new Image { Data = rgba, Width = copy.Width, Height = copy.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-                Smooth(ref texture, mipmaps: false);
-                return texture;
-            }
-            finally { NativeMemory.Free(rgba); }
+            ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+            ImageAlphaPremultiply(ref copy);
+            if (mipmaps) return Mipmaps.Upload((byte*)copy.Data, copy.Width, copy.Height);
+            var texture = LoadTextureFromImage(copy);
+            Smooth(ref texture, mipmaps: false);
+            return texture;
         }
         finally { UnloadImage(copy); }
     }
 
-    private static unsafe void ToPremultipliedRgba(byte* source, bool greyAlpha, int width, int height, byte* target)
+    private static unsafe void PremultiplyGreyAlpha(byte* source, int width, int height, byte* target)
     {
         nint src = (nint)source, dst = (nint)target;
         Parallel.For(0, height, y =>
         {
-            var d = (byte*)dst + (long)y * width * 4;
-            if (greyAlpha)
+            var s = (byte*)src + (long)y * width * 2;
+            var d = (byte*)dst + (long)y * width * 2;
+            for (int x = 0; x < width; x++)
             {
-                var s = (byte*)src + (long)y * width * 2;
-                for (int x = 0; x < width; x++)
-                {
-                    int a = s[2 * x + 1];
-                    var v = (byte)(s[2 * x] * a / 255);
-                    d[4 * x] = v; d[4 * x + 1] = v; d[4 * x + 2] = v; d[4 * x + 3] = (byte)a;
-                }
-            }
-            else
-            {
-                var s = (byte*)src + (long)y * width * 4;
-                for (int x = 0; x < width; x++)
-                {
-                    int a = s[4 * x + 3];
-                    d[4 * x] = (byte)(s[4 * x] * a / 255);
-                    d[4 * x + 1] = (byte)(s[4 * x + 1] * a / 255);
-                    d[4 * x + 2] = (byte)(s[4 * x + 2] * a / 255);
-                    d[4 * x + 3] = (byte)a;
-                }
+                int a = s[2 * x + 1];
+                d[2 * x] = (byte)(s[2 * x] * a / 255);
+                d[2 * x + 1] = (byte)a;
             }
         });
     }

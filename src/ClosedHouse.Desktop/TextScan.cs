@@ -3,8 +3,8 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Desktop;
 
 /// <summary>
-/// Collects the texts of a freshly loaded scene (hidden panels included) so the font atlas is
-/// built once with all of them, instead of growing on the first frames of play.
+/// Collects the texts of a freshly loaded scene (hidden panels included) and of the ad network's
+/// cards, so the font atlas is built once with all of them, instead of growing on the first frames of play.
 /// </summary>
 public static class TextScan
 {
@@ -15,6 +15,16 @@ public static class TextScan
         foreach (var i in stage.FindAll<UiRawImage>()) Picture(i.Texture, pictures);
         foreach (var m in stage.FindAll<MeshRenderer>()) Picture(m.Picture, pictures);
         foreach (var s in stage.FindAll<SpriteRenderer>()) Picture(s.Picture, pictures);
+        // The ad network's cards arrive a moment into play, in banners and the native panel; their
+        // texts go into the same atlas, or each arrival would rebuild it (a hitch, and memory).
+        foreach (var card in PromoCard.All)
+        {
+            Picture(card.Banner, pictures);
+            Picture(card.Poster, pictures);
+            fonts.Require(card.Title);
+            fonts.Require(PromoCard.Advertiser);
+            fonts.Require(card.CallToAction);
+        }
         fonts.Commit();
     }
 
