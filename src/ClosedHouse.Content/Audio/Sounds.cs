@@ -74,12 +74,14 @@ public static class Sounds
     /// wind chime now and then. Everything is written into a ring of exactly <see cref="LoopBeats"/>
     /// beats, and the tails of the last notes wrap round onto the start, so the loop has no seam.
     /// </summary>
+    private delegate void NoteInto(Span<float> samples, float seconds);
+
     private static float[] CalmLoop()
     {
         // Every note is rendered on its own (on all cores: the loop is long) and then added into
-        // the ring in the order written here, so the sum is the same on every run.
-        var notes = new List<(int At, Func<float[]> Render)>();
-        void Add(int at, Func<float[]> render) => notes.Add((at, render));
+        // the ring in the order written here, so the sum is the same on every run and every machine.
+        var notes = new List<(int At, float Seconds, NoteInto Render)>();
+        void Add(int at, float seconds, NoteInto render) => notes.Add((at, seconds, render));
         const float beat = BeatSamples / (float)Synth.Rate;
         int At(float beats) => (int)(beats * BeatSamples);
 
@@ -93,12 +95,12 @@ public static class Sounds
         for (int c = 0; c < chords.Length; c++)
         {
             foreach (var note in chords[c])
-                Add(At(c * 8), () => Synth.Pad(Synth.Midi(note), 8 * beat + 1.6f, 0.075f, attack: 1.4f, release: 2.2f));
+                Add(At(c * 8), 8 * beat + 1.6f, (s, seconds) => Synth.Pad(s, Synth.Midi(note), seconds, 0.075f, attack: 1.4f, release: 2.2f));
             var root = bass[c];
             for (int bar = 0; bar < 2; bar++)
             {
-                Add(At(c * 8 + bar * 4), () => Synth.Pluck(Synth.Midi(root), 2.6f, 0.2f, decay: 1.6f));
-                Add(At(c * 8 + bar * 4 + 2.5f), () => Synth.Pluck(Synth.Midi(root + 7), 1.2f, 0.08f, decay: 2.5f));
+                Add(At(c * 8 + bar * 4), 2.6f, (s, seconds) => Synth.Pluck(s, Synth.Midi(root), seconds, 0.2f, decay: 1.6f));
+                Add(At(c * 8 + bar * 4 + 2.5f), 1.2f, (s, seconds) => Synth.Pluck(s, Synth.Midi(root + 7), seconds, 0.08f, decay: 2.5f));
             }
         }
 
@@ -115,16 +117,25 @@ public static class Sounds
         };
         foreach (var (b, note, length) in melody)
         {
-            Add(At(b), () => Synth.Pluck(Synth.Midi(note), MathF.Max(1.4f, length * beat + 0.9f), 0.17f, decay: 1.9f));
+            Add(At(b), MathF.Max(1.4f, length * beat + 0.9f), (s, seconds) => Synth.Pluck(s, Synth.Midi(note), seconds, 0.17f, decay: 1.9f));
             // A quiet echo a beat and a half later, as in a large wooden room.
-            Add(At(b + 1.5f), () => Synth.Pluck(Synth.Midi(note), 1.2f, 0.05f, decay: 2.6f));
+            Add(At(b + 1.5f), 1.2f, (s, seconds) => Synth.Pluck(s, Synth.Midi(note), seconds, 0.05f, decay: 2.6f));
         }
         foreach (var (b, note) in new[] { (14f, 98), (30f, 93), (46f, 95), (62f, 98), (62.5f, 93) })
-            Add(At(b), () => Synth.Bell(Synth.Midi(note), 2.2f, 0.05f, decay: 1.8f, ratio: 2.76f, index: 0.8f));
-        var rendered = new float[notes.Count][];
-        Parallel.For(0, notes.Count, i => rendered[i] = notes[i].Render());
+            Add(At(b), 2.2f, (s, seconds) => Synth.Bell(s, Synth.Midi(note), seconds, 0.05f, decay: 1.8f, ratio: 2.76f, index: 0.8f));
+        // A batch at a time into buffers used again for every batch, so that the loop's making
+        // leaves no garbage behind and holds only a few notes' samples at once.
         var buffer = new float[BeatSamples * LoopBeats];
-        for (int i = 0; i < notes.Count; i++) Synth.AddLooped(buffer, notes[i].At, rendered[i]);
+        var batch = Math.Clamp(Environment.ProcessorCount, 2, 8);
+        int Length(int i) => (int)(notes[i].Seconds * Synth.Rate);
+        var longest = Enumerable.Range(0, notes.Count).Max(Length);
+        var scratch = Enumerable.Range(0, batch).Select(_ => new float[longest]).ToArray();
+        for (int first = 0; first < notes.Count; first += batch)
+        {
+            var count = Math.Min(batch, notes.Count - first);
+            Parallel.For(0, count, i => notes[first + i].Render(scratch[i].AsSpan(0, Length(first + i)), notes[first + i].Seconds));
+            for (int i = 0; i < count; i++) Synth.AddLooped(buffer, notes[first + i].At, scratch[i].AsSpan(0, Length(first + i)));
+        }
         return Synth.Normalize(buffer, 0.6f);
     }
 

@@ -58,11 +58,18 @@ public static class Synth
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>A struck bell: a sine carrier with a decaying frequency-modulation sideband, as a glass or metal chime rings.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Bell(float frequency, float seconds, float volume = 0.3f, float decay = 3f, float ratio = 3.5f, float index = 1.8f)
     {
+        var s = new float[(int)(seconds * Rate)];
+        Bell(s, frequency, seconds, volume, decay, ratio, index);
+        return s;
+    }
+
+    /// <summary>The same note written into the first samples of <paramref name="s"/> (which holds at least that many), for callers that reuse buffers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Bell(Span<float> s, float frequency, float seconds, float volume = 0.3f, float decay = 3f, float ratio = 3.5f, float index = 1.8f)
+    {
         var n = (int)(seconds * Rate);
-        var s = new float[n];
         var w = 2 * MathF.PI * frequency / Rate;
         for (int i = 0; i < n; i++)
         {
@@ -71,15 +78,21 @@ public static class Synth
             var mod = index * MathF.Exp(-decay * 2.5f * t) * MathF.Sin(w * ratio * i);
             s[i] = volume * env * MathF.Sin(w * i + mod);
         }
-        return s;
     }
 
     /// <summary>A plucked string like a koto: bright partials that die away faster than the fundamental, and a slight pitch drop at the pluck.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pluck(float frequency, float seconds, float volume = 0.3f, float decay = 2.4f)
     {
+        var s = new float[(int)(seconds * Rate)];
+        Pluck(s, frequency, seconds, volume, decay);
+        return s;
+    }
+
+    /// <summary>The same note written into the first samples of <paramref name="s"/> (which holds at least that many), for callers that reuse buffers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Pluck(Span<float> s, float frequency, float seconds, float volume = 0.3f, float decay = 2.4f)
+    {
         var n = (int)(seconds * Rate);
-        var s = new float[n];
         double phase = 0;
         // Envelopes are stepped by multiplying: exp(−k·t) per sample is a constant factor.
         double env = 1, env2 = 1, env3 = 1, env5 = 1, bend = 1;
@@ -109,18 +122,24 @@ public static class Synth
             s[i] = (float)(volume * env * attack * tail * v / 1.6);
             env *= k; env2 *= k2; env3 *= k3; env5 *= k5; bend *= kb;
         }
-        return s;
     }
 
     /// <summary>sin 5x from sin x (a Chebyshev identity), so a pluck needs one sine and one cosine a sample.</summary>
     private static double SinFive(double s) => s * (5 - 20 * s * s + 16 * s * s * s * s);
 
     /// <summary>A soft pad note: detuned sines that swell in over <paramref name="attack"/> and fade over <paramref name="release"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pad(float frequency, float seconds, float volume = 0.1f, float attack = 1f, float release = 1.5f, float detuneCents = 7f)
     {
+        var s = new float[(int)(seconds * Rate)];
+        Pad(s, frequency, seconds, volume, attack, release, detuneCents);
+        return s;
+    }
+
+    /// <summary>The same note written into the first samples of <paramref name="s"/> (which holds at least that many), for callers that reuse buffers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Pad(Span<float> s, float frequency, float seconds, float volume = 0.1f, float attack = 1f, float release = 1.5f, float detuneCents = 7f)
+    {
         var n = (int)(seconds * Rate);
-        var s = new float[n];
         var d = Math.Pow(2, detuneCents / 1200.0);
         var w = 2 * Math.PI * frequency / Rate;
         // Four oscillators turned one step per sample as rotations: no sine calls in the loop.
@@ -141,7 +160,6 @@ public static class Synth
             (c3, s3) = (c3 * a3 - s3 * b3, s3 * a3 + c3 * b3);
             (c4, s4) = (c4 * a4 - s4 * b4, s4 * a4 + c4 * b4);
         }
-        return s;
     }
 
     /// <summary>A sine oscillator kept as a unit vector turned by a fixed angle each sample.</summary>
@@ -190,9 +208,11 @@ public static class Synth
         return s;
     }
 
+    public static void AddLooped(float[] buffer, int at, float[] samples) => AddLooped(buffer, at, (ReadOnlySpan<float>)samples);
+
     /// <summary>Adds <paramref name="samples"/> into <paramref name="buffer"/> from sample <paramref name="at"/>, wrapping past the end (for loops).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddLooped(float[] buffer, int at, float[] samples)
+    public static void AddLooped(float[] buffer, int at, ReadOnlySpan<float> samples)
     {
         // In runs up to the end of the ring and on from its start: no division per sample.
         at %= buffer.Length;
@@ -200,7 +220,7 @@ public static class Synth
         {
             var run = Math.Min(samples.Length - i, buffer.Length - at);
             var into = buffer.AsSpan(at, run);
-            var from = samples.AsSpan(i, run);
+            var from = samples.Slice(i, run);
             for (int k = 0; k < run; k++) into[k] += from[k];
             i += run;
             at = 0;
