@@ -1,0 +1,25 @@
+using ClosedHouse.Bench;
+using Xunit.Abstractions;
+
+namespace ClosedHouse.Tests.Bench;
+
+/// <summary>
+/// The perf command, once in its quick mode, to prove that every section still runs (the scenes
+/// load, the window programs start and report their first frame). It only runs where
+/// CLOSED_HOUSE_QUICK is set, as in CI; no timing is checked, the figures are the bench's business.
+/// </summary>
+public class PerfCommandTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Quick_perf_table_has_a_row_for_every_measure()
+    {
+        if (Environment.GetEnvironmentVariable("CLOSED_HOUSE_QUICK") == null) return;
+        var text = new StringWriter();
+        var code = PerfCommand.Run(new[] { "--quick" }, text);
+        output.WriteLine(text.ToString());
+        Assert.Equal(0, code);
+        foreach (var row in new[] { "save: setter vs raw", "late start: Main", "frame: Main", "scene load: Title → Main", "start-up:", "peak memory:" })
+            Assert.Contains(row, text.ToString());
+        Assert.DoesNotContain("skipped", text.ToString());
+    }
+}
