@@ -1,7 +1,11 @@
 namespace ClosedHouse.Content.House;
 
-/// <summary>The hint messages, one per checkpoint in checkpoint order.</summary>
+/// <summary>
+/// The 45 hint messages, one per checkpoint in checkpoint order: a nudge towards the step's
+/// clue, then the answer itself.
+/// </summary>
 public static class HintTexts
 {
-    public static IReadOnlyList<string> All { get; } = Enumerable.Range(0, 45).Select(i => $"ヒント{i}").ToArray();
+    public static IReadOnlyList<string> All { get; } =
+        Guide.Entries.Select(e => e.Answer.Length == 0 ? e.Nudge : $"{e.Nudge}\n\n答え：{e.Answer}").ToArray();
 }

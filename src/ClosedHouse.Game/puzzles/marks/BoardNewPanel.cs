@@ -8,7 +8,7 @@ public sealed class BoardNewPanel : Component
     public enum Mark { Nothing, Natou1, Natou2, Natou3, Natou4, Max }
 
     /// <summary>The answer, one mark per button. It must agree with the clue art placed in the house.</summary>
-    private static readonly Mark[] Answer = { Mark.Natou3, Mark.Natou1, Mark.Natou4, Mark.Nothing, Mark.Natou2 };
+    private static readonly Mark[] Answer = { Mark.Natou3, Mark.Natou1, Mark.Natou4, Mark.Natou2, Mark.Natou3 };
     public static IReadOnlyList<Mark> AnswerForClues => Answer;
 
     public UiImage[] buttons;

@@ -8,7 +8,7 @@ public sealed class DeskCasePanel : Component
     public enum Mark { Nothing, Short, Normal, Long, Max }
 
     /// <summary>The answer, one mark per button. It must agree with the clue art placed in the house.</summary>
-    private static readonly Mark[] Answer = { Mark.Long, Mark.Short, Mark.Normal, Mark.Normal, Mark.Short, Mark.Long };
+    private static readonly Mark[] Answer = { Mark.Long, Mark.Short, Mark.Normal, Mark.Nothing, Mark.Short, Mark.Long };
     public static IReadOnlyList<Mark> AnswerForClues => Answer;
 
     public UiImage[] buttons;

@@ -1,0 +1,58 @@
+using ClosedHouse.Content;
+using ClosedHouse.Content.House;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests;
+
+/// <summary>What the house promises about itself besides being playable: its document, its hints, its parts.</summary>
+public sealed class HouseDataTests
+{
+    [Fact]
+    public void The_walkthrough_document_is_the_one_the_game_writes()
+    {
+        var root = RepositoryRoot();
+        var path = Path.Combine(root, WalkthroughDoc.Path);
+        var expected = WalkthroughDoc.Markdown();
+        if (Environment.GetEnvironmentVariable("CLOSED_HOUSE_WRITE_DOCS") == "1")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, expected);
+        }
+        Assert.True(File.Exists(path), $"{WalkthroughDoc.Path} is missing; run the tests with CLOSED_HOUSE_WRITE_DOCS=1");
+        Assert.Equal(expected, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void There_is_one_step_and_one_hint_per_checkpoint_in_checkpoint_order()
+    {
+        Assert.Equal(Enumerable.Range(0, (int)Hint.HintFlag.Max), Walkthrough.Steps.Select(s => (int)s.Checkpoint));
+        Assert.Equal((int)Hint.HintFlag.Max, HintTexts.All.Count);
+        Assert.All(HintTexts.All, text => Assert.False(string.IsNullOrWhiteSpace(text)));
+    }
+
+    /// <summary>All 25 lock panels, the 13 gimmicks, the oven and the bottle counter, their dials, pickups, plates and chests.</summary>
+    [Fact]
+    public void Every_lock_gimmick_and_prop_component_is_placed_in_the_house()
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load(HouseScene.SceneName);
+        var placed = t.Stage.ActiveScene!.AllObjects().SelectMany(o => o.Components).Select(c => c.GetType()).ToHashSet();
+        var components = typeof(Hint).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(Component)) && type.Namespace == "ClosedHouse.Game" && IsPuzzleOrProp(type));
+        Assert.All(components, type => Assert.Contains(type, placed));
+    }
+
+    private static bool IsPuzzleOrProp(Type type) =>
+        type.Name.EndsWith("Panel", StringComparison.Ordinal) && type.Name is not ("ZoomPanel" or "MessagePanel" or "HowToPanel")
+        // No kind of the house needs a restore-only holder: pickups and the bar bring every held item back.
+        || type.Name is "PickupObj" or "Plate" or "Chest" or "ZoomCameraSetter" or "OvenRotate" or "DeskNewStrings"
+            or "DoorGardenNewNumber" or "KitchenBoardNumber";
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root (ClosedHouse.slnx)");
+    }
+}
