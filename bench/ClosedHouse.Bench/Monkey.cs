@@ -53,6 +53,7 @@ public sealed class MonkeyResult
     public List<MonkeyFailure> Failures { get; } = new();
     public SortedDictionary<string, int> EventsByKind { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, int> LoadsByScene { get; } = new(StringComparer.Ordinal);
+    public SortedDictionary<string, TimeSpan> TimeByKind { get; } = new(StringComparer.Ordinal);
     /// <summary>How far the run got: log lines counted by what they tell.</summary>
     public SortedDictionary<string, int> Reached { get; } = new(StringComparer.Ordinal);
     public int DeepestZoom { get; internal set; }
@@ -170,6 +171,7 @@ public sealed class Monkey : IDisposable
         {
             var kind = PickKind();
             what = kind;
+            var started = clock.Elapsed;
             try
             {
                 what = RunEvent(kind);
@@ -182,10 +184,13 @@ public sealed class Monkey : IDisposable
             }
             result.EventsRun = eventIndex;
             result.EventsByKind[kind] = result.EventsByKind.GetValueOrDefault(kind) + 1;
+            result.TimeByKind[kind] = result.TimeByKind.GetValueOrDefault(kind) + (clock.Elapsed - started);
             Remember($"#{eventIndex} [{Scene}] {what}");
             settings.Trace?.WriteLine($"#{eventIndex} [{Scene}] {what}");
+            var checking = clock.Elapsed;
             try { checks.AfterEvent(); }
             catch (Exception e) { Fail(isException: true, "check", $"the checks threw {e.GetType().Name}: {e.Message}{Environment.NewLine}{Frames(e)}"); }
+            result.TimeByKind["(checks)"] = result.TimeByKind.GetValueOrDefault("(checks)") + (clock.Elapsed - checking);
             Mix($"{eventIndex}|{Scene}|{what}|{stage.FrameCount}|{checks.StoredText}");
             if (settings.StopAtFirstFailure && result.Failures.Count > 0) break;
             if (eventIndex % 1000 == 0) Tidy();
@@ -314,18 +319,24 @@ public sealed class Monkey : IDisposable
     {
         var candidates = new List<SceneObject>();
         var seen = new HashSet<SceneObject>();
+        var camera = stage.CameraInUse;
         foreach (var c in stage.FindAll<BoxCollider>(includeInactive: false))
             if (c.Enabled && c.SceneObject.ActiveInHierarchy && seen.Add(c.SceneObject)) candidates.Add(c.SceneObject);
         foreach (var b in stage.FindAll<UiButton>(includeInactive: false))
             if (b.Interactable && b.SceneObject.ActiveInHierarchy && seen.Add(b.SceneObject)) candidates.Add(b.SceneObject);
         Shuffle(candidates);
-        // A house has hundreds of boxes and buttons in rooms and on panels out of view; a cheap
-        // first look keeps the costly reachability test for those that could be on screen.
-        var chosen = candidates.Where(Plausible).Take(48).FirstOrDefault(stage.CanTap);
+        SceneObject? chosen = null;
+        var at = default(Vector2);
+        foreach (var c in candidates)
+        {
+            if (!InView(c, camera) || ReachedAt(c) is not { } p) continue;
+            (chosen, at) = (c, p);
+            break;
+        }
         // With no fade running and nothing on its way from the network, a screen where nothing
         // but advertisements can be tapped is one the player cannot leave.
         if ((chosen == null || IsAdvertisement(chosen)) && !checks.Fading && !stage.Services.Ads.IsBusy && stage.MainThread.Pending == 0
-            && !candidates.Any(c => !IsAdvertisement(c) && stage.CanTap(c)))
+            && !candidates.Where(c => !IsAdvertisement(c)).OrderByDescending(c => InView(c, camera)).Any(stage.CanTap))
             checks.Broken("stuck", "nothing on the screen but advertisements can be tapped, with no fade running and nothing on its way from the ad network");
         if (chosen == null)
         {
@@ -335,10 +346,48 @@ public sealed class Monkey : IDisposable
         var fading = checks.Fading;
         what = $"tap-target '{chosen.Name}'";
         result.TargetsTapped.Add(chosen.Name);
-        stage.Tap(chosen);
+        stage.TapAt(at);
         Learn(chosen, fading);
         Frame(Delta());
         return what;
+    }
+
+    /// <summary>
+    /// Whether a target can be in view at all: a box whose centre is on screen (most of the house
+    /// lies outside the view or behind a wall), a close-up model, a button on a screen canvas, or a
+    /// button on a world canvas that takes taps from the camera in use. Only those are worth picking.
+    /// </summary>
+    private bool InView(SceneObject o, Camera? camera)
+    {
+        if (o.GetComponent<UiButton>() == null)
+        {
+            if (ModelOverlay.Owning(o) != null) return true;
+            if (camera == null || o.GetComponent<BoxCollider>() is not { } box) return false;
+            var size = stage.ReferenceSize;
+            return camera.WorldToScreenPoint(box.WorldCenter, size) is { } p && p.X >= 0 && p.Y >= 0 && p.X <= size.X && p.Y <= size.Y;
+        }
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.Mode == CanvasMode.Screen || canvas.EventCamera == null || canvas.EventCamera == camera;
+        return false;
+    }
+
+    /// <summary>
+    /// A point at which a tap reaches <paramref name="target"/>, tried at the first few of the points
+    /// that <see cref="Stage.Tap"/> aims at, through the same picking (the full search of
+    /// <see cref="Stage.CanTap"/> costs a pick at every one of 27 points, over every collider of the house).
+    /// </summary>
+    private Vector2? ReachedAt(SceneObject target)
+    {
+        foreach (var p in stage.ScreenPointsOf(target).Take(5))
+        {
+            var r = stage.Picker.Pick(p);
+            var reaches = r.Collider != null ? r.Collider.SceneObject == target
+                : r.Button != null ? r.Button.SceneObject == target || r.Target == target
+                : r.Target == target;
+            if (reaches) return p;
+        }
+        return null;
     }
 
     /// <summary>A banner or a part of the native advertisement: tappable, but no way on in the game.</summary>
@@ -347,18 +396,6 @@ public sealed class Monkey : IDisposable
         for (var t = o.Transform; t != null; t = t.Parent)
             if (t.SceneObject.Name is "AdBannerCanvas" or "AdNativePanel") return true;
         return false;
-    }
-
-    /// <summary>On a screen canvas, on a world canvas that takes taps now, or a box whose middle the camera in use sees.</summary>
-    private bool Plausible(SceneObject o)
-    {
-        for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
-                return canvas.Mode == CanvasMode.Screen || canvas.EventCamera == null || canvas.EventCamera == stage.CameraInUse;
-        if (ModelOverlay.Owning(o) != null) return true;
-        if (o.GetComponent<BoxCollider>() is not { } box || stage.CameraInUse is not { } camera) return true;
-        var p = camera.WorldToScreenPoint(box.WorldCenter, stage.ReferenceSize);
-        return p is { } s && s.X >= 0 && s.Y >= 0 && s.X <= stage.ReferenceSize.X && s.Y <= stage.ReferenceSize.Y;
     }
 
     private string TapAnywhere()
@@ -549,18 +586,17 @@ public sealed class Monkey : IDisposable
         {
             walkStep = null;
             var cm = CameraManager.instance;
-            var prologue = Walkthrough.Prologue.FirstOrDefault(a => WalkthroughPlayer.Resolve(stage, a) is { } o && stage.CanTap(o));
-            var back = stage.Find("BackButton");
-            var right = stage.Find("RightButton");
+            var prologue = Walkthrough.Prologue.FirstOrDefault(a => WalkthroughPlayer.Resolve(stage, a) is { ActiveInHierarchy: true } o && ReachedAt(o) != null);
             var (name, target) =
                 prologue != null ? (prologue.ToString(), WalkthroughPlayer.Resolve(stage, prologue)) :
-                cm.zoomcount > 0 ? ("back", back) :
-                cm.currentIndex != 0 ? ("turn right", right) : ("", null);
+                cm.zoomcount > 0 ? ("back", cm.backButton) :
+                cm.currentIndex != 0 ? ("turn right", cm.rightButton) : ("", null);
             if (target != null)
             {
-                if (!stage.CanTap(target)) return "walk: cannot get back to the first viewpoint now; " + TapTarget();
+                if (!target.ActiveInHierarchy || ReachedAt(target) is not { } at)
+                    return "walk: cannot get back to the first viewpoint now; " + TapTarget();
                 what = $"walk: {name}, to start the next step";
-                stage.Tap(target);
+                stage.TapAt(at);
                 Frame(Delta());
                 return what;
             }

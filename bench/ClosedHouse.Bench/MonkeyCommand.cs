@@ -39,6 +39,7 @@ public static class MonkeyCommand
         if (result.Failures.Count < result.Exceptions + result.InvariantFailures)
             Console.WriteLine($"({result.Exceptions + result.InvariantFailures - result.Failures.Count} more failures not shown)");
         Console.WriteLine($"events by kind: {string.Join(", ", result.EventsByKind.Select(kv => $"{kv.Key} {kv.Value}"))}");
+        Console.WriteLine($"seconds by kind: {string.Join(", ", result.TimeByKind.Select(kv => $"{kv.Key} {kv.Value.TotalSeconds:0.0}"))}");
         Console.WriteLine(result);
         if (!result.Clean)
             Console.WriteLine($"replay the first failure: dotnet run --project bench/ClosedHouse.Bench -c Release -- monkey --seed {seed} --events {result.Failures[0].Event} --stop --trace --over {over}");

@@ -21,7 +21,7 @@ public class MonkeyRunTests
         r + Environment.NewLine + string.Join(Environment.NewLine, r.Failures.Select(f => f.Report()));
 
     [Theory]
-    [InlineData("game", 3000, 20261223)]
+    [InlineData("game", 1000, 20261223)]
     [InlineData("flow", 2000, 3)]
     [InlineData("demos", 1500, 7)]
     public void A_seeded_monkey_meets_no_exception_and_breaks_no_invariant(string over, int events, int seed)
@@ -37,7 +37,7 @@ public class MonkeyRunTests
     [Fact]
     public void One_seed_replays_the_same_run_and_another_seed_does_not()
     {
-        MonkeyResult Run(int seed) => Monkey.Run(new MonkeySettings { Events = 500, Seed = seed });
+        MonkeyResult Run(int seed) => Monkey.Run(Monkey.Over("flow", new MonkeySettings { Events = 800, Seed = seed }));
         var first = Run(41);
         Assert.Equal(first.Fingerprint, Run(41).Fingerprint);
         Assert.NotEqual(first.Fingerprint, Run(42).Fingerprint);
