@@ -8,7 +8,14 @@ public static class FontFinder
     public const string InstallHint =
         "install a Japanese font: on Debian/Ubuntu 'apt-get install fonts-ipafont-gothic' (or fonts-noto-cjk), or pass --font PATH";
 
-    public static string? Find()
+    private static Task<string?>? early;
+
+    /// <summary>Starts the search on a worker thread (fontconfig is a process of its own), so that it runs while the window opens; <see cref="Find"/> then takes its answer.</summary>
+    public static void BeginFind() => early ??= Task.Run(FindNow);
+
+    public static string? Find() => early != null ? early.GetAwaiter().GetResult() : FindNow();
+
+    private static string? FindNow()
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
         {

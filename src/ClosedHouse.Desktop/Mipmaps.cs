@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -72,20 +73,50 @@ public static unsafe class Mipmaps
     {
         var src = (nint)source;
         var dst = (nint)target;
-        void Row(int y)
+        if (nh >= ParallelRows) Parallel.For(0, nh, y => HalveRow((byte*)src, w, h, (byte*)dst, nw, y, channels));
+        else for (int y = 0; y < nh; y++) HalveRow(source, w, h, target, nw, y, channels);
+    }
+
+    private const uint Lanes = 0x00FF00FF;
+    private const uint Half = 0x00020002;
+
+    /// <summary>
+    /// One row of the level below. Bytes are added as 16-bit lanes of a 32-bit word, two channels
+    /// at a time (four bytes of 255 sum to at most 1020, which a lane holds), and rounded as
+    /// (sum + 2) / 4, the same as averaging each byte on its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void HalveRow(byte* source, int w, int h, byte* target, int nw, int y, int channels)
+    {
+        int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+        byte* r0 = source + (long)y0 * w * channels, r1 = source + (long)y1 * w * channels;
+        byte* d = target + (long)y * nw * channels;
+        if (w == 1)
         {
-            var s = (byte*)src;
-            var d = (byte*)dst + (long)y * nw * channels;
-            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-            byte* r0 = s + (long)y0 * w * channels, r1 = s + (long)y1 * w * channels;
+            // A column: only rows are paired.
+            for (int c = 0; c < channels; c++) d[c] = (byte)((2 * r0[c] + 2 * r1[c] + 2) >> 2);
+            return;
+        }
+        if (channels == 4)
+        {
             for (int x = 0; x < nw; x++)
             {
-                int x0 = Math.Min(2 * x, w - 1) * channels, x1 = Math.Min(2 * x + 1, w - 1) * channels;
-                for (int c = 0; c < channels; c++)
-                    d[x * channels + c] = (byte)((r0[x0 + c] + r0[x1 + c] + r1[x0 + c] + r1[x1 + c] + 2) >> 2);
+                uint a0 = ((uint*)r0)[2 * x], a1 = ((uint*)r0)[2 * x + 1], b0 = ((uint*)r1)[2 * x], b1 = ((uint*)r1)[2 * x + 1];
+                uint lo = (a0 & Lanes) + (a1 & Lanes) + (b0 & Lanes) + (b1 & Lanes);
+                uint hi = ((a0 >> 8) & Lanes) + ((a1 >> 8) & Lanes) + ((b0 >> 8) & Lanes) + ((b1 >> 8) & Lanes);
+                ((uint*)d)[x] = (((lo + Half) >> 2) & Lanes) | ((((hi + Half) >> 2) & Lanes) << 8);
             }
+            return;
         }
-        if (nh >= ParallelRows) Parallel.For(0, nh, Row);
-        else for (int y = 0; y < nh; y++) Row(y);
+        for (int x = 0; x < nw; x++)
+        {
+            // Two grey-and-alpha pixels side by side are one word: grey in the low lanes, alpha in the high.
+            uint a = ((uint*)r0)[x], b = ((uint*)r1)[x];
+            uint lo = (a & Lanes) + (b & Lanes);
+            uint hi = ((a >> 8) & Lanes) + ((b >> 8) & Lanes);
+            uint grey = ((lo & 0xFFFF) + (lo >> 16) + 2) >> 2;
+            uint alpha = ((hi & 0xFFFF) + (hi >> 16) + 2) >> 2;
+            ((ushort*)d)[x] = (ushort)(grey | (alpha << 8));
+        }
     }
 }

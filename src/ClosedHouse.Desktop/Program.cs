@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ClosedHouse.Content;
 using ClosedHouse.Desktop;
+using ClosedHouse.Platform;
 
 var started = Stopwatch.StartNew();
 DesktopOptions options;
@@ -30,8 +31,11 @@ if (Display.Problem() is { } problem)
     return 2;
 }
 
-// Sounds and art are made on other cores while the window opens.
+// While the window opens: sounds and art are made and the font looked for on other cores, and
+// the methods the last start compiled are compiled again ahead of need.
+JitProfile.Start(options.DataDir ?? DataFolder.Default());
 _ = WarmUp.Begin();
+FontFinder.BeginFind();
 DesktopHost? host = null;
 try
 {
