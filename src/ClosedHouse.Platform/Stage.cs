@@ -203,9 +203,20 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>The camera in use: the active camera with the highest depth, the latest activated among equals.</summary>
-    public Camera? CameraInUse =>
-        FindAll<Camera>().Where(c => c.SceneObject.ActiveInHierarchy)
-            .OrderByDescending(c => c.Depth).ThenByDescending(c => c.ActivatedAt).FirstOrDefault();
+    public Camera? CameraInUse
+    {
+        get
+        {
+            // Asked several times a frame: one pass, no sorting; the first among equals wins.
+            Camera? best = null;
+            foreach (var c in FindAll<Camera>())
+            {
+                if (!c.SceneObject.ActiveInHierarchy) continue;
+                if (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.ActivatedAt > best.ActivatedAt)) best = c;
+            }
+            return best;
+        }
+    }
 
     /// <summary>A tap at a game-screen point, as a mouse click or a touch delivers it.</summary>
     public TapResult TapAt(Vector2 point)

@@ -7,6 +7,7 @@ namespace ClosedHouse.Platform;
 internal sealed class Lifecycle
 {
     private readonly List<Component> pendingStart = new();
+    private readonly HashSet<Component> pending = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> framed = new();
     private static readonly Dictionary<Type, bool> HasFrameHook = new();
 
@@ -22,7 +23,7 @@ internal sealed class Lifecycle
             c.OnCreate();
         }
         c.OnActivated();
-        if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (!c.Started && pending.Add(c)) pendingStart.Add(c);
     }
 
     /// <summary>Runs start hooks of every component waiting for one, including those activated meanwhile.</summary>
@@ -33,6 +34,7 @@ internal sealed class Lifecycle
         {
             var batch = pendingStart.ToArray();
             pendingStart.Clear();
+            pending.Clear();
             foreach (var c in batch)
             {
                 if (c.Started || c.Destroyed) continue;
@@ -57,6 +59,7 @@ internal sealed class Lifecycle
     internal void Forget(Func<Component, bool> which)
     {
         pendingStart.RemoveAll(c => which(c));
+        pending.RemoveWhere(c => which(c));
         framed.RemoveAll(c => which(c));
     }
 

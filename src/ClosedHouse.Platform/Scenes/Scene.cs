@@ -8,6 +8,10 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> components = new();
+    private readonly HashSet<Component> member = new(ReferenceEqualityComparer.Instance);
+    // FindAll answers from a snapshot per asked type, made again after any component comes or goes:
+    // the renderer and picking ask several times a frame, and the list changes only on loads.
+    private readonly Dictionary<Type, Array> found = new();
     internal bool Running;
 
     internal Scene(string name, Stage stage) { Name = name; Stage = stage; }
@@ -48,16 +52,31 @@ public sealed class Scene
 
     public IEnumerable<T> FindAll<T>(bool includeInactive = true) where T : class
     {
-        foreach (var c in components.ToArray())
-            if (c is T t && !c.Destroyed && (includeInactive || c.SceneObject.ActiveInHierarchy))
+        foreach (var t in Snapshot<T>())
+        {
+            var c = (Component)(object)t;
+            if (!c.Destroyed && (includeInactive || c.SceneObject.ActiveInHierarchy))
                 yield return t;
+        }
+    }
+
+    /// <summary>The components of type <typeparamref name="T"/> as they are now, in the order they were added; never changed afterwards.</summary>
+    private T[] Snapshot<T>() where T : class
+    {
+        if (found.TryGetValue(typeof(T), out var cached)) return (T[])cached;
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t) list.Add(t);
+        var array = list.ToArray();
+        found[typeof(T)] = array;
+        return array;
     }
 
     internal IReadOnlyList<Component> Components => components;
 
     internal void OnComponentAdded(Component c)
     {
-        if (!components.Contains(c)) components.Add(c);
+        if (member.Add(c)) { components.Add(c); found.Clear(); }
         if (Running && c.SceneObject.ActiveInHierarchy) Stage.Lifecycle.Activate(c);
     }
 
@@ -74,7 +93,8 @@ public sealed class Scene
         roots.Remove(o);
         var objects = shallow ? new[] { o } : o.SelfAndDescendants().ToArray();
         foreach (var x in objects)
-            foreach (var c in x.Components) components.Remove(c);
+            foreach (var c in x.Components)
+                if (member.Remove(c)) { components.Remove(c); found.Clear(); }
     }
 
     internal void ForgetRoot(SceneObject o) => roots.Remove(o);
@@ -89,5 +109,7 @@ public sealed class Scene
         foreach (var r in roots.ToArray()) r.Destroy();
         roots.Clear();
         components.Clear();
+        member.Clear();
+        found.Clear();
     }
 }

@@ -33,11 +33,13 @@ public static class UiLayout
             if (g != null) { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
             list.Add(new UiNode(o, rect, alpha, blocks));
         }
-        foreach (var child in o.Transform.Children)
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i).SceneObject;
             // A nested canvas is a tree of its own, and a model overlay is 3D, not UI.
-            if (child.SceneObject.GetComponent<Canvas>() != null || child.SceneObject.GetComponent<ModelOverlay>() != null) continue;
-            Walk(child.SceneObject, rect, alpha, blocks, list, false);
+            if (child.GetComponent<Canvas>() != null || child.GetComponent<ModelOverlay>() != null) continue;
+            Walk(child, rect, alpha, blocks, list, false);
         }
     }
 
