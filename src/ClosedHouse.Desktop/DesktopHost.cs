@@ -17,6 +17,8 @@ public sealed class DesktopHost : IDisposable
     public const string Title = "閉ざされた家";
     /// <summary>The first frame's measured time spans start-up; later ones are capped so a stall does not jump fades.</summary>
     private const float MaxDelta = 0.1f;
+    /// <summary>The exit code of an autoplay that could not reach the clear scene.</summary>
+    public const int AutoplayFailedExit = 3;
 
     private readonly DesktopOptions options;
     private readonly InputBridge input = new();
@@ -25,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontLibrary fonts;
     private readonly FrameRenderer renderer;
     private readonly ScreenCapture capture;
+    private readonly Autoplay? autoplay;
     private bool windowOpen;
 
     public DesktopHost(DesktopOptions options, SceneRegistry scenes, Stopwatch startedAt)
@@ -60,6 +63,15 @@ public sealed class DesktopHost : IDisposable
         Focus.FocusChanged += focused => Stage.Log.Write(focused ? "window: back in the foreground" : "window: in the background");
         Stage.Services.Ads.Settings.Mode = options.Ads;
         Focus.FocusChanged += Stage.Services.Ads.NotifyFocus;
+        if (options.Autoplay)
+        {
+            var speed = options.AutoplaySpeed ?? AutoplaySpeed.Normal;
+            autoplay = new Autoplay(Stage, input, speed);
+            if (options.AutoplayShots is { } shots) autoplay.ShotWanted += name => capture.Capture(Path.Combine(shots, name));
+            // Fast play is bound by the frames alone.
+            if (speed == AutoplaySpeed.Fast) SetTargetFPS(0);
+            Stage.Log.Write($"autoplay: on, {speed.ToString().ToLowerInvariant()} speed");
+        }
     }
 
     public Stage Stage { get; }
@@ -78,14 +90,15 @@ public sealed class DesktopHost : IDisposable
             var dt = firstFrame ? Stage.Options.FixedDelta : Math.Clamp(GetFrameTime(), 0f, MaxDelta);
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Stage.ReferenceSize);
+            if (autoplay != null) Drive(autoplay, box);
             input.Update(Stage, box);
             Focus.Poll();
             Stage.Frame(dt);
             audio.Update();
             frames++;
-            var last = options.Frames is { } limit && frames >= limit;
+            var last = options.Frames is { } limit && frames >= limit || autoplay?.Finished == true;
             if (last && options.Screenshot != null) { capture.Capture(options.Screenshot); captured = true; }
-            renderer.Render(Stage, box);
+            renderer.Render(Stage, box, autoplay != null ? () => ClickMarker.Draw(autoplay.Pointer, box) : null);
             if (firstFrame)
             {
                 firstFrame = false;
@@ -102,7 +115,30 @@ public sealed class DesktopHost : IDisposable
         }
         var seconds = (clock.Elapsed - loopStarted).TotalSeconds;
         Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps)");
-        return 0;
+        return autoplay == null ? 0 : Outcome(autoplay, frames, seconds);
+    }
+
+    /// <summary>Moves the real cursor where autoplay wants it and holds the button as it says, before the input is read.</summary>
+    private void Drive(Autoplay player, Letterbox box)
+    {
+        player.Tick(box);
+        if (player.Pointer is not { } p) return;
+        var now = GetMousePosition();
+        if ((int)now.X != p.X || (int)now.Y != p.Y) SetMousePosition(p.X, p.Y);
+        input.ScriptedHeld = p.Held;
+    }
+
+    private int Outcome(Autoplay player, int frames, double seconds)
+    {
+        if (!player.Finished)
+            player.Stop(options.Frames is { } limit && frames >= limit ? $"stopped by --frames {limit} before the end" : "the window was closed before the end");
+        if (player.Succeeded)
+        {
+            Console.Out.WriteLine($"autoplay: reached \"Clear\" after {player.Planned.Count} steps in {seconds:0.0} s ({frames} frames)");
+            return 0;
+        }
+        Console.Error.WriteLine("closed-house: autoplay failed: " + player.Failure);
+        return AutoplayFailedExit;
     }
 
     public void Dispose()

@@ -32,7 +32,8 @@ public sealed class FrameRenderer : IDisposable
 
     public PictureCache Pictures => pictures;
 
-    public void Render(Stage stage, Letterbox box)
+    /// <param name="over">Drawn over the game's picture, before the capture (autoplay's click marker).</param>
+    public void Render(Stage stage, Letterbox box, Action? over = null)
     {
         var camera = stage.CameraInUse;
         var layers = stage.Picker.ScreenCanvasesInDrawOrder()
@@ -66,6 +67,7 @@ public sealed class FrameRenderer : IDisposable
             foreach (var overlay in layer.Overlays) scene.DrawOverlay(overlay, box, overlayIndex++, overlayCount);
         }
         EndScissorMode();
+        over?.Invoke();
         capture.Flush();
         EndBlendMode();
         EndDrawing();

@@ -24,24 +24,45 @@ public sealed class InputBridge
 
     private Vector2? pressedAt;
     private float wandered;
+    private bool wasHeld;
+
+    /// <summary>The left button as held by autoplay; it counts as if the real button were down.</summary>
+    public bool ScriptedHeld { get; set; }
+
+    /// <summary>What the last tap reached, and how many taps there have been (autoplay checks its clicks with them).</summary>
+    public TapResult? LastTap { get; private set; }
+    public int TapCount { get; private set; }
 
     public void Update(Stage stage, Letterbox box)
     {
-        var at = box.ToReference(GetMousePosition());
-        var held = IsMouseButtonDown(MouseButton.Left);
-        if (IsMouseButtonPressed(MouseButton.Left))
+        Feed(stage, box, GetMousePosition(), IsMouseButtonDown(MouseButton.Left) || ScriptedHeld);
+        foreach (var (raylibKey, key) in Keys)
+            if (IsKeyPressed(raylibKey)) stage.Input.PressKey(key);
+    }
+
+    /// <summary>
+    /// The pointer's part of a frame: where the mouse is (window pixels) and whether its button is
+    /// down. Presses and releases are the changes from the last frame, as the window reports them.
+    /// </summary>
+    public void Feed(Stage stage, Letterbox box, Vector2 window, bool held)
+    {
+        var at = box.ToReference(window);
+        if (held && !wasHeld)
         {
             pressedAt = box.Contains(at) ? at : null;
             wandered = 0f;
         }
         if (pressedAt is { } start) wandered = MathF.Max(wandered, Vector2.Distance(start, at));
         stage.Input.SetPointer(held && pressedAt != null, at);
-        if (IsMouseButtonReleased(MouseButton.Left) && pressedAt is { } from)
+        if (!held && wasHeld && pressedAt is { } from)
         {
-            if (wandered < TapSlop) stage.TapAt(from);
+            if (wandered < TapSlop)
+            {
+                LastTap = stage.TapAt(from);
+                TapCount++;
+            }
             pressedAt = null;
         }
-        foreach (var (raylibKey, key) in Keys)
-            if (IsKeyPressed(raylibKey)) stage.Input.PressKey(key);
+        wasHeld = held;
     }
 }

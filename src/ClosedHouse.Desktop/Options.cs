@@ -12,6 +12,9 @@ public sealed class DesktopOptions
     public bool ReportFirstFrame;
     public bool Help;
     public ClosedHouse.Platform.AdMode Ads = ClosedHouse.Platform.AdMode.Normal;
+    public bool Autoplay;
+    public AutoplaySpeed? AutoplaySpeed;
+    public string? AutoplayShots;
 }
 
 /// <summary>A command line the game cannot run with; the message says what is wrong.</summary>
@@ -39,6 +42,12 @@ public static class OptionParser
         new("--font", "PATH", "font file to use for Japanese text (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--ads", "MODE", "advertisements: normal, fail (none ever loads) or instant (load at once)",
             (o, v) => o.Ads = AdMode(v)),
+        new("--autoplay", null, "play the walkthrough by itself with real clicks, continuing the saved progress if there is any; exits 0 at the clear scene, 3 when a step cannot be done",
+            (o, _) => o.Autoplay = true),
+        new("--autoplay-speed", "SPEED", "with --autoplay: normal (a pace a person can follow; the default) or fast (as fast as the frames allow)",
+            (o, v) => o.AutoplaySpeed = Speed(v)),
+        new("--autoplay-shots", "DIR", "with --autoplay: save a picture of each step reached into DIR",
+            (o, v) => o.AutoplayShots = Path.GetFullPath(v)),
         new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
             (o, _) => o.ReportFirstFrame = true),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
@@ -66,7 +75,21 @@ public static class OptionParser
             else if (eq > 0) throw new OptionException($"{name} takes no value");
             option.Apply(options, value);
         }
+        Check(options);
         return options;
+    }
+
+    /// <summary>Options that only make sense together.</summary>
+    private static void Check(DesktopOptions o)
+    {
+        if (o.Autoplay)
+        {
+            if (o.Scene != ClosedHouse.Content.TitleScene.Name && o.Scene != ClosedHouse.Content.House.HouseScene.SceneName)
+                throw new OptionException($"--autoplay plays from the title screen or the house (--scene {ClosedHouse.Content.TitleScene.Name} or {ClosedHouse.Content.House.HouseScene.SceneName}), not from \"{o.Scene}\"");
+            return;
+        }
+        if (o.AutoplaySpeed != null) throw new OptionException("--autoplay-speed goes with --autoplay");
+        if (o.AutoplayShots != null) throw new OptionException("--autoplay-shots goes with --autoplay");
     }
 
     public static string HelpText()
@@ -85,6 +108,7 @@ public static class OptionParser
         lines.Add("Keys: click to tap, Left/Right turn, Esc goes back, Space saves ScreenShot.png, F11 fullscreen.");
         lines.Add("Without a display, run it under a virtual one:");
         lines.Add("  " + Display.XvfbCommand + " closed-house --frames 120 --screenshot shot.png");
+        lines.Add("To watch the game play itself to the end: closed-house --autoplay (add --autoplay-speed fast to hurry it).");
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -96,6 +120,13 @@ public static class OptionParser
         "fail" => ClosedHouse.Platform.AdMode.Fail,
         "instant" => ClosedHouse.Platform.AdMode.Instant,
         _ => throw new OptionException($"--ads wants normal, fail or instant, not '{value}'"),
+    };
+
+    private static AutoplaySpeed Speed(string value) => value switch
+    {
+        "normal" => Desktop.AutoplaySpeed.Normal,
+        "fast" => Desktop.AutoplaySpeed.Fast,
+        _ => throw new OptionException($"--autoplay-speed wants normal or fast, not '{value}'"),
     };
 
     private static int PositiveInt(string name, string value) =>

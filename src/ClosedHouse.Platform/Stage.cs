@@ -269,7 +269,8 @@ public sealed class Stage : IDisposable
         Frame();
     }
 
-    private static bool Reaches(TapResult r, SceneObject target)
+    /// <summary>Whether a pick reached <paramref name="target"/>: its collider, its button, or its UI element.</summary>
+    public static bool Reaches(TapResult r, SceneObject target)
     {
         if (r.Target == null) return false;
         if (r.Collider != null) return r.Collider.SceneObject == target;
@@ -324,7 +325,8 @@ public sealed class Stage : IDisposable
                 if (fx != 0.5f || fy != 0.5f) yield return new Vector2(r.X + fx * r.W, r.Y + fy * r.H);
     }
 
-    private string WhyNotTappable(SceneObject target)
+    /// <summary>Why a tap cannot reach <paramref name="target"/> now, in words for a failure message.</summary>
+    public string WhyNotTappable(SceneObject target)
     {
         if (target.IsDestroyed) return "it was destroyed";
         if (target.Scene == null) return "it is not in a loaded scene";
