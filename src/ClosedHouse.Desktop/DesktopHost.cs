@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -29,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ScreenCapture capture;
     private readonly Autoplay? autoplay;
     private bool windowOpen;
+    private int shownFrames;
 
     public DesktopHost(DesktopOptions options, SceneRegistry scenes, Stopwatch startedAt)
     {
@@ -59,7 +61,13 @@ public sealed class DesktopHost : IDisposable
         Stage.Services.UrlOpener = new UrlOpener(Stage.Log);
         fonts = new FontLibrary(Stage.Log, options.FontPath);
         renderer = new FrameRenderer(fonts, capture);
-        Stage.SceneLoaded += _ => TextScan.Collect(Stage, fonts, renderer.Pictures);
+        Stage.SceneLoaded += _ =>
+        {
+            TextScan.Collect(Stage, fonts, renderer.Pictures);
+            // The fade is black while a scene loads: the moment to give back what the last scene
+            // and the building of this one left behind. The first scene does it once it is shown.
+            if (shownFrames > 0) CollectGarbage();
+        };
         Focus.FocusChanged += focused => Stage.Log.Write(focused ? "window: back in the foreground" : "window: in the background");
         Stage.Services.Ads.Settings.Mode = options.Ads;
         Focus.FocusChanged += Stage.Services.Ads.NotifyFocus;
@@ -99,11 +107,13 @@ public sealed class DesktopHost : IDisposable
             var last = options.Frames is { } limit && frames >= limit || autoplay?.Finished == true;
             if (last && options.Screenshot != null) { capture.Capture(options.Screenshot); captured = true; }
             renderer.Render(Stage, box, autoplay != null ? () => ClickMarker.Draw(autoplay.Pointer, box) : null);
+            shownFrames++;
             if (firstFrame)
             {
                 firstFrame = false;
                 Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
                 if (options.ReportFirstFrame) Console.Out.WriteLine($"first-frame {clock.Elapsed.TotalMilliseconds:F1}");
+                CollectGarbage();
             }
             if (last) break;
         }
@@ -139,6 +149,12 @@ public sealed class DesktopHost : IDisposable
         }
         Console.Error.WriteLine("closed-house: autoplay failed: " + player.Failure);
         return AutoplayFailedExit;
+    }
+
+    private static void CollectGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Dispose()

@@ -132,22 +132,25 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
         return v;
     }
 
+    private static short Pcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f);
+
     private static short[] ToPcm16(float[] samples)
     {
         var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
+        for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm16(samples[i]);
         return pcm;
     }
 
-    /// <summary>The clip as a 16-bit mono WAV file in unmanaged memory.</summary>
+    /// <summary>The clip as a 16-bit mono WAV file in unmanaged memory, written there directly (a long loop leaves no managed copies behind).</summary>
     private static Encoded Encode(AudioClip clip)
     {
-        var pcm = ToPcm16(clip.Samples);
-        var dataBytes = pcm.Length * 2;
-        var file = new byte[44 + dataBytes];
-        var span = file.AsSpan();
+        var samples = clip.Samples;
+        var dataBytes = samples.Length * 2;
+        var length = 44 + dataBytes;
+        var p = (byte*)NativeMemory.Alloc((nuint)length);
+        var span = new Span<byte>(p, length);
         "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], file.Length - 8);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], length - 8);
         "WAVEfmt "u8.CopyTo(span[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);    // PCM
@@ -158,10 +161,9 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(span[44..]);
-        var p = (byte*)NativeMemory.Alloc((nuint)file.Length);
-        file.CopyTo(new Span<byte>(p, file.Length));
-        return new Encoded { Data = p, Length = file.Length };
+        var pcm = MemoryMarshal.Cast<byte, short>(span.Slice(44, dataBytes));
+        for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm16(samples[i]);
+        return new Encoded { Data = p, Length = length };
     }
 
     public void Dispose()

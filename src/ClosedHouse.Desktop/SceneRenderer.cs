@@ -69,12 +69,15 @@ public sealed class SceneRenderer
         foreach (var r in meshes)
         {
             if (!r.Enabled || r.Shape != Shape.Quad || r.Picture == null) continue;
+            // What the pass will not draw needs no texture yet (a wall behind the eye, a spot out of view).
+            if (!view.MaySee(r.Transform.WorldMatrix, UnitRadius)) continue;
             var size = view.PixelSize(r.Transform, Vector2.One);
             if (size != null) pictures.Prepare(r.Picture, size.Value.X, size.Value.Y);
         }
         foreach (var s in sprites)
         {
             if (!s.Enabled || s.Picture == null) continue;
+            if (!view.MaySee(s.Transform.WorldMatrix, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
             var size = view.PixelSize(s.Transform, s.Size);
             if (size != null) pictures.Prepare(s.Picture, size.Value.X, size.Value.Y);
         }

@@ -126,7 +126,7 @@ public static class Sounds
         // A batch at a time into buffers used again for every batch, so that the loop's making
         // leaves no garbage behind and holds only a few notes' samples at once.
         var buffer = new float[BeatSamples * LoopBeats];
-        var batch = Math.Clamp(Environment.ProcessorCount, 2, 8);
+        var batch = Math.Clamp(Environment.ProcessorCount, 1, 4);
         int Length(int i) => (int)(notes[i].Seconds * Synth.Rate);
         var longest = Enumerable.Range(0, notes.Count).Max(Length);
         var scratch = Enumerable.Range(0, batch).Select(_ => new float[longest]).ToArray();
