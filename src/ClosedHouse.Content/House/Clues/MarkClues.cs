@@ -105,7 +105,7 @@ public static class MarkClues
             var cx = 70 + i * 115f;
             Fish(p, cx, h / 2f, Degrees(answer[i]));
         }
-        room.Picture(room.Site.Unique("FishTray"), at, new Vector2(0.5f, 0.25f), p, new Vector3(-90, 0, 0), parent, unlit: false);
+        room.Picture(room.Site.Unique("FishTray"), at + new Vector3(0, 0.03f, 0.02f), new Vector2(0.5f, 0.25f), p, new Vector3(-90, 0, 0), parent, unlit: true);
     }
 
     private static void Fish(Picture p, float cx, float cy, float degrees)
@@ -150,12 +150,12 @@ public static class MarkClues
     public static void Clothesline(Room room, SceneObject root)
     {
         var answer = DoorWashROomNewPanel.AnswerForClues;
-        room.Cylinder("ClothesPoleL", V(-0.75f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
-        room.Cylinder("ClothesPoleR", V(0.75f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
-        room.Cylinder("ClothesLine", V(0, 1.7f, 0), 0.008f, 1.5f, Palette.Paper, root, new Vector3(0, 0, 90));
+        room.Cylinder("ClothesPoleL", V(-0.7f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
+        room.Cylinder("ClothesPoleR", V(0.7f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
+        room.Cylinder("ClothesLine", V(0, 1.7f, 0), 0.008f, 1.4f, Palette.Paper, root, new Vector3(0, 0, 90));
         for (int i = 0; i < answer.Count; i++)
         {
-            var x = -0.6f + i * 0.2f;
+            var x = -0.57f + i * 0.19f;
             room.Box(room.Site.Unique("Peg" + i), V(x, 1.68f, 0.01f), V(0.012f, 0.05f, 0.02f), Palette.Blue, root);
             if (answer[i] == DoorWashROomNewPanel.Mark.ObjYellow)
                 room.Box(room.Site.Unique("YellowTowel" + i), V(x, 1.5f, 0), V(0.15f, 0.34f, 0.012f), Palette.Yellow, root);

@@ -37,8 +37,8 @@ public static class NoteClue
             return;
         }
         var full = n / 5;
-        for (int k = 0; k < full; k++) Sho(p, x + k * (s + 6) * 0.6f, y, 5, s * 0.55f);
-        if (n % 5 > 0) Sho(p, x + full * (s + 6) * 0.6f, y, n % 5, s * 0.55f);
+        for (int k = 0; k < full; k++) Sho(p, x + k * s * 0.8f, y, 5, s * 0.55f);
+        if (n % 5 > 0) Sho(p, x + full * s * 0.8f, y, n % 5, s * 0.55f);
     }
 
     /// <summary>The first <paramref name="strokes"/> strokes of 正: top bar, middle stem, short right bar, left post, bottom bar.</summary>

@@ -18,21 +18,20 @@ public static class PcClues
 
     private static readonly Rgba[] Covers =
     {
-        Rgba.Hex("#7a3b3b"), Rgba.Hex("#34506e"), Rgba.Hex("#c9a13b"), Rgba.Hex("#4b6b48"), Rgba.Hex("#8d5a86"), Rgba.Hex("#b86a3a"),
-        Rgba.Hex("#3f3a57"), Rgba.Hex("#d8cfb8"),
+        Rgba.Hex("#7a3b3b"), Rgba.Hex("#34506e"), Rgba.Hex("#c9a13b"), Rgba.Hex("#8d5a86"), Rgba.Hex("#b86a3a"), Rgba.Hex("#3f3a57"),
+        Rgba.Hex("#d8cfb8"), Rgba.Hex("#5e6f80"),
     };
 
     /// <summary>
-    /// Books standing on a shelf board whose top is at y 0 of <paramref name="shelf"/>: a few loose
-    /// ones, then the desk case's row between two green bookends (a gap where the answer is blank),
-    /// then a few more. Spine by spine along +X from <paramref name="left"/>.
+    /// Books on a shelf board whose top is at y 0 of <paramref name="shelf"/>: a pile lying flat,
+    /// then the desk case's row standing between two green bookends (a gap where the answer is
+    /// blank), then another pile. Spine by spine along +X from <paramref name="left"/>.
     /// </summary>
     public static void Books(Room room, SceneObject shelf, float left, float depth)
     {
-        const float spine = 0.042f, gap = 0.006f;
-        var x = left;
-        var loose = new[] { 0.22f, 0.17f, 0.24f };
-        for (int i = 0; i < loose.Length; i++) x = Book(room, shelf, "LooseBook" + i, x, loose[i], Covers[(i + 5) % Covers.Length], depth, spine, gap);
+        const float spine = 0.045f, gap = 0.008f;
+        Pile(room, shelf, "LeftPile", left + 0.11f, depth, 3);
+        var x = left + 0.26f;
         x = Bookend(room, shelf, "BookendLeft", x, depth) + gap;
         var answer = DeskCasePanel.AnswerForClues;
         for (int i = 0; i < answer.Count; i++)
@@ -41,9 +40,16 @@ public static class PcClues
             if (h == 0f) { x += spine + gap; continue; }
             x = Book(room, shelf, "CaseBook" + i, x, h, Covers[i % Covers.Length], depth, spine, gap);
         }
-        x = Bookend(room, shelf, "BookendRight", x, depth) + gap * 2;
-        var after = new[] { 0.2f, 0.14f };
-        for (int i = 0; i < after.Length; i++) x = Book(room, shelf, "LooseBookEnd" + i, x, after[i], Covers[(i + 2) % Covers.Length], depth, spine, gap);
+        x = Bookend(room, shelf, "BookendRight", x, depth);
+        Pile(room, shelf, "RightPile", x + 0.16f, depth, 2);
+    }
+
+    /// <summary>Books lying flat one on another, so only the standing row reads as a row.</summary>
+    private static void Pile(Room room, SceneObject shelf, string name, float x, float depth, int count)
+    {
+        for (int i = 0; i < count; i++)
+            room.Box(room.Site.Unique(name + i), new Vector3(x + (i % 2) * 0.012f, 0.018f + i * 0.036f, 0), new Vector3(0.22f - i * 0.02f, 0.034f, depth * 0.95f),
+                Covers[(i * 3 + count) % Covers.Length], shelf);
     }
 
     private static float Book(Room room, SceneObject shelf, string name, float x, float height, Rgba cover, float depth, float spine, float gap)
@@ -56,9 +62,9 @@ public static class PcClues
 
     private static float Bookend(Room room, SceneObject shelf, string name, float x, float depth)
     {
-        room.Box(room.Site.Unique(name), new Vector3(x + 0.008f, 0.09f, 0), new Vector3(0.016f, 0.18f, depth * 0.9f), CaseColour, shelf);
-        room.Box(room.Site.Unique(name + "Foot"), new Vector3(x + 0.008f, 0.004f, 0), new Vector3(0.07f, 0.008f, depth * 0.9f), CaseColour.Shade(0.8f), shelf);
-        return x + 0.016f;
+        room.Box(room.Site.Unique(name), new Vector3(x + 0.015f, 0.12f, 0.01f), new Vector3(0.03f, 0.24f, depth), CaseColour, shelf);
+        room.Box(room.Site.Unique(name + "Foot"), new Vector3(x + 0.015f, 0.005f, 0.01f), new Vector3(0.09f, 0.01f, depth), CaseColour.Shade(0.8f), shelf);
+        return x + 0.03f;
     }
 
     /// <summary>The halves of the chest pad's keys, by input kind: blue|red, blue|yellow, yellow|red, yellow|yellow.</summary>

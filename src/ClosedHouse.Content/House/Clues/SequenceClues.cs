@@ -53,8 +53,8 @@ public static class SequenceClues
             var g = room.Group(room.Site.Unique("PlateStack" + i), at + V(x, 0, 0), parent: parent);
             for (int k = 0; k <= presses[i]; k++)
             {
-                room.Cylinder("Plate", V(0, 0.012f + k * 0.024f, 0), 0.15f, 0.018f, k % 2 == 0 ? Palette.Plastic : Palette.Blue.Shade(1.5f), g);
-                room.Cylinder("Rim", V(0, 0.022f + k * 0.024f, 0), 0.11f, 0.004f, Palette.PlasticShade, g);
+                room.Cylinder("Plate", V(0, 0.02f + k * 0.045f, 0), 0.15f, 0.035f, k % 2 == 0 ? Palette.Plastic : Palette.Blue.Shade(1.4f), g);
+                room.Cylinder("Rim", V(0, 0.0385f + k * 0.045f, 0), 0.1f, 0.003f, Palette.PlasticShade.Shade(0.85f), g);
             }
         }
     }

@@ -23,7 +23,6 @@ public sealed class Bedroom
         Room = new Room(site, "Bedroom", Origin);
         Room.Shell(new Vector3(4.4f, 2.4f, 5.2f), Rgba.Hex("#dfe6ea"), Rgba.Hex("#9c7a5b"), Rgba.Hex("#f2f2ee"));
         Fixtures.Rug(Room.Root, "BedroomRug", new Vector3(-0.3f, 0.003f, -0.6f), 1.6f, 1.1f, Rgba.Hex("#5b7a9a"));
-        Fixtures.CeilingLight(Room.Root, "BedroomLight", new Vector3(0, 2.4f, -0.4f));
         Fixtures.Window(Room.Root, "BedroomWindow", new Vector3(0.85f, 1.65f, -2.59f), w: 0.9f, h: 0.7f);
     }
 
@@ -59,8 +58,8 @@ public sealed class Bedroom
         var room = Room;
         var stand = Furnish.Carcass(room, "Nightstand", new Vector3(-0.28f, 0, -2.38f), new Vector3(0.46f, 0.52f, 0.38f), Palette.Walnut);
         Fixtures.TableLamp(room.Root, "NightLamp", new Vector3(-0.42f, 0.52f, -2.46f));
-        var spot = inside.Spot("Spot.Nightstand", new Vector3(-0.28f, 0.75f, -2.38f), new Vector3(0.5f, 1.5f, 0.42f),
-            eye: new Vector3(-0.22f, 1.25f, -1.45f), look: new Vector3(-0.25f, 0.6f, -2.35f), fov: 50f);
+        var spot = inside.Spot("Spot.Nightstand", new Vector3(-0.28f, 0.52f, -2.38f), new Vector3(0.5f, 0.7f, 0.42f),
+            eye: new Vector3(-0.24f, 1.3f, -1.6f), fov: 50f);
 
         // The note lies on the nightstand, scribbled over; the eraser clears it.
         var pad = Fixtures.Notepad(room.Root, "Note", new Vector3(-0.18f, 0.52f, -2.32f), yaw: -8f, page: NoteClue.Page());

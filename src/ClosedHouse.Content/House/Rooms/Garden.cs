@@ -24,11 +24,13 @@ public sealed class Garden
         Room = new Room(site, "Garden", Origin);
         Rooms.Garden(Room.Root, "GardenGround", new Vector3(0, 0, 0), new Vector2(9, 9));
         // Sky all round, and taps stop there as on walls.
-        Room.Solid("SkyNorth", new Vector3(0, 4, -8), new Vector3(30, 8, 0.1f), Palette.Sky);
-        Room.Solid("SkyEast", new Vector3(8, 4, 0), new Vector3(0.1f, 8, 30), Palette.Sky);
-        Room.Solid("SkyWest", new Vector3(-8, 4, 0), new Vector3(0.1f, 8, 30), Palette.Sky);
-        Room.Solid("SkySouth", new Vector3(0, 4, 8), new Vector3(30, 8, 0.1f), Palette.Sky);
-        Room.Solid("SkyTop", new Vector3(0, 8, 0), new Vector3(30, 0.1f, 30), Palette.Sky);
+        foreach (var (name, at, size) in new[]
+        {
+            ("SkyNorth", new Vector3(0, 4, -8), new Vector3(30, 8, 0.1f)), ("SkyEast", new Vector3(8, 4, 0), new Vector3(0.1f, 8, 30)),
+            ("SkyWest", new Vector3(-8, 4, 0), new Vector3(0.1f, 8, 30)), ("SkySouth", new Vector3(0, 4, 8), new Vector3(30, 8, 0.1f)),
+            ("SkyTop", new Vector3(0, 8, 0), new Vector3(30, 0.1f, 30)),
+        })
+            Room.Solid(name, at, size, Palette.Sky).GetComponent<MeshRenderer>()!.Unlit = true;
         Room.Solid("GroundStop", new Vector3(0, -0.15f, 0), new Vector3(30, 0.1f, 30), Palette.Grass);
         Room.Picture("Hills", new Vector3(0, 1.6f, -7.9f), new Vector2(16, 3.2f), HouseArt.Hills());
         Outdoor.Fence(Room.Root, "FenceLeft", new Vector3(-2.4f, 0, -3.5f), 3.0f);
@@ -75,18 +77,18 @@ public sealed class Garden
 
     private void Lamps(Place yard)
     {
-        var root = Room.Group("SolarLamps", new Vector3(-2.3f, 0, -2.9f));
+        var root = Room.Group("SolarLamps", new Vector3(-1.55f, 0, -3.0f));
         MarkClues.SolarLamps(Room, root);
-        yard.Spot("Spot.Lamps", new Vector3(-2.3f, 0.3f, -2.9f), new Vector3(1.4f, 0.6f, 0.3f),
-            eye: new Vector3(-2.3f, 0.95f, -1.65f), look: new Vector3(-2.3f, 0.35f, -2.9f), fov: 50f);
+        yard.Spot("Spot.Lamps", new Vector3(-1.55f, 0.3f, -3.0f), new Vector3(1.35f, 0.6f, 0.3f),
+            eye: new Vector3(-1.55f, 0.95f, -1.65f), fov: 50f);
     }
 
     private void Fire(Place yard)
     {
         var room = Room;
-        var fire = Outdoor.Fire(room.Root, "Fire", new Vector3(-1.0f, 0, -1.1f));
-        var spot = yard.Spot("Spot.Fire", new Vector3(-1.0f, 0.3f, -1.1f), new Vector3(0.9f, 0.7f, 0.9f),
-            eye: new Vector3(-0.95f, 1.25f, -0.05f), look: new Vector3(-1.0f, 0.1f, -1.1f), fov: 50f);
+        var fire = Outdoor.Fire(room.Root, "Fire", new Vector3(-0.85f, 0, -1.4f));
+        var spot = yard.Spot("Spot.Fire", new Vector3(-0.85f, 0.3f, -1.4f), new Vector3(0.9f, 0.7f, 0.9f),
+            eye: new Vector3(-0.8f, 1.25f, -0.35f), fov: 50f);
         // The bit lies in the embers; it can be picked up once the fire is out.
         var bit = spot.Pickup(Item.Type.Bit, new Vector3(0.08f, 0.04f, 0.06f), 0.09f, new Vector3(0, 30, 0), fire.Root);
         var flames = spot.Target("Gimmick.Fire", new Vector3(0, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.55f), fire.Root);
@@ -98,17 +100,17 @@ public sealed class Garden
     private void FlowerBed(Place yard)
     {
         var room = Room;
-        var bed = room.Group("FlowerBed", new Vector3(1.9f, 0, -3.05f));
+        var bed = room.Group("FlowerBed", new Vector3(1.6f, 0, -3.05f));
         SequenceClues.FlowersAndCans(room, bed);
-        yard.Spot("Spot.FlowerBed", new Vector3(1.9f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
-            eye: new Vector3(1.9f, 1.2f, -1.8f), look: new Vector3(1.9f, 0.45f, -3.2f), fov: 50f);
+        yard.Spot("Spot.FlowerBed", new Vector3(1.6f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
+            eye: new Vector3(1.6f, 1.1f, -1.8f), fov: 50f);
     }
 
     private void Clothesline(Place yard)
     {
-        var root = Room.Group("Clothesline", new Vector3(2.0f, 0, -1.2f));
+        var root = Room.Group("Clothesline", new Vector3(1.4f, 0, -2.0f));
         MarkClues.Clothesline(Room, root);
-        yard.Spot("Spot.Clothesline", new Vector3(2.0f, 1.2f, -1.2f), new Vector3(1.6f, 1.1f, 0.3f),
-            eye: new Vector3(1.95f, 1.35f, 0.35f), look: new Vector3(2.0f, 1.25f, -1.2f), fov: 52f);
+        yard.Spot("Spot.Clothesline", new Vector3(1.4f, 1.52f, -2.0f), new Vector3(1.4f, 0.5f, 0.2f),
+            eye: new Vector3(1.35f, 1.55f, -0.5f), fov: 50f);
     }
 }

@@ -24,7 +24,6 @@ public sealed class Genkan
         for (int i = 0; i < 8; i++)
             Room.Box("GenkanTileLine" + i, new Vector3(-1.6f + i * 0.4f, 0.011f, -1.35f), new Vector3(0.006f, 0.002f, 1.3f), Palette.Stone.Shade(0.85f));
         Room.Box("GenkanStep", new Vector3(0, 0.06f, -0.68f), new Vector3(3.2f, 0.12f, 0.06f), Palette.Walnut);
-        Fixtures.CeilingLight(Room.Root, "GenkanLight", new Vector3(0, 2.5f, -0.8f));
     }
 
     public Room Room { get; }
@@ -84,7 +83,6 @@ public sealed class StoreRoom
         this.site = site;
         Room = new Room(site, "StoreRoom", Origin);
         Room.Shell(new Vector3(3.2f, 2.4f, 4.0f), Rgba.Hex("#d9d4c8"), Rgba.Hex("#8d8a82"), Rgba.Hex("#e6e3dc"));
-        Fixtures.CeilingLight(Room.Root, "StoreRoomLight", new Vector3(0, 2.4f, -0.8f));
     }
 
     public Room Room { get; }

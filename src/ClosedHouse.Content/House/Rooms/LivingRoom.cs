@@ -24,7 +24,6 @@ public sealed partial class LivingRoom
         Room = new Room(site, "LivingRoom", Vector3.Zero);
         Room.Shell(new Vector3(6, Height, 6), WallPaper, Boards, Rgba.Hex("#f3efe6"));
         Fixtures.Rug(Room.Root, "LivingRug", new Vector3(0, 0.003f, 0), 2.6f, 2.0f, Rgba.Hex("#8c5a4a"));
-        Fixtures.CeilingLight(Room.Root, "LivingLight", new Vector3(0, Height, 0));
         foreach (var wall in Enum.GetValues<Wall>()) Skirting(wall);
     }
 
@@ -53,7 +52,7 @@ public sealed partial class LivingRoom
         var pc = Furniture.Pc(room.Root, "Pc", new Vector3(0.07f, 0.75f, -2.68f));
         // The computer's case stands on the floor under the open left end of the desk.
         pc.Tower.Transform.LocalPosition = new Vector3(-0.45f, -0.54f, 0.02f);
-        Fixtures.TableLamp(room.Root, "DeskLamp", new Vector3(-0.45f, 0.75f, -2.85f));
+        Fixtures.TableLamp(room.Root, "DeskLamp", new Vector3(0.48f, 0.75f, -2.86f));
 
         var deskSpot = view.Spot("Spot.Desk", new Vector3(0.02f, 0.72f, -2.7f), new Vector3(1.3f, 1.44f, 0.7f),
             eye: new Vector3(0.02f, 1.3f, -1.5f), look: new Vector3(0.02f, 0.7f, -2.68f), fov: 55f);

@@ -23,7 +23,6 @@ public sealed class WashRoom
         Room.Sheet("WashRoomTiles", new Vector3(0, 0.6f, -1.795f), new Vector2(3.2f, 1.2f), Rgba.Hex("#cfe0e4"));
         for (int i = 0; i < 16; i++)
             Room.Box("WashRoomTileLine" + i, new Vector3(-1.6f + i * 0.2f, 0.6f, -1.793f), new Vector3(0.006f, 1.2f, 0.002f), Rgba.Hex("#b7c9cd"));
-        Fixtures.CeilingLight(Room.Root, "WashRoomLight", new Vector3(0, 2.4f, -0.4f));
     }
 
     public Room Room { get; }
