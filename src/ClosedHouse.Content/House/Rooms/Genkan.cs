@@ -14,6 +14,7 @@ public sealed class Genkan
     public static readonly Vector3 Origin = new(60, 0, 30);
     public static readonly Vector3 EntryEye = new(0, 1.55f, 1.9f);
     public static readonly Vector3 EntryLook = new(0, 0.7f, -2.0f);
+    public const float Fov = 66f;
 
     public Genkan(Site site)
     {
@@ -61,7 +62,7 @@ public sealed class Genkan
         room.Box("StoreRoomHead", new Vector3(0, 2.07f, 0.02f), new Vector3(0.82f, 0.06f, 0.05f), Palette.Walnut, frame);
         room.Picture("StoreRoomBeyond", new Vector3(0, 1.0f, 0.004f), new Vector2(0.7f, 2.0f), HouseArt.Beyond("StoreRoom"), parent: frame);
         StoreRoomEntry = inside.Doorway("Doorway.StoreRoom", new Vector3(-0.95f, 1.0f, -1.9f), new Vector3(0.7f, 1.95f, 0.16f), storeRoom,
-            StoreRoom.EntryEye, StoreRoom.EntryLook);
+            StoreRoom.EntryEye, StoreRoom.EntryLook, StoreRoom.Fov);
     }
 }
 
@@ -75,6 +76,7 @@ public sealed class StoreRoom
     public static readonly Vector3 Origin = new(90, 0, 30);
     public static readonly Vector3 EntryEye = new(0, 1.55f, 1.9f);
     public static readonly Vector3 EntryLook = new(0, 0.75f, -2.0f);
+    public const float Fov = 68f;
 
     private readonly Site site;
 

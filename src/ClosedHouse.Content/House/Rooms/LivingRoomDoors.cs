@@ -30,7 +30,7 @@ public sealed partial class LivingRoom
         ScrewedBoard(view, washLeaf);
         toWashRoom = washDoorway;
 
-        var (genkanLeaf, genkanOpen, genkanDoorway) = Door(view, "Genkan", 0.9f, genkan, Genkan.EntryEye, Genkan.EntryLook, Palette.Walnut);
+        var (genkanLeaf, genkanOpen, genkanDoorway) = Door(view, "Genkan", 0.9f, genkan, Genkan.EntryEye, Genkan.EntryLook, Palette.Walnut, Genkan.Fov);
         view.Lock<DoorGenkanNewPanel>("Lock.GenkanDoor", new Vector3(0.5f, 1.22f, 0.025f), genkanDoorway.Entry!.SceneObject, width: 0.24f, parent: genkanLeaf)
             .OnOpen(genkanOpen.Open, "door opens");
         toGenkan = genkanDoorway;
@@ -46,7 +46,8 @@ public sealed partial class LivingRoom
     /// behind it a glimpse of the room beyond. Returns the leaf (what rides on it), what opens it,
     /// and the doorway, whose box the door's lock makes tappable.
     /// </summary>
-    private (SceneObject Leaf, Chest Opens, Place Doorway) Door(Place view, string name, float across, Room into, Vector3 eye, Vector3 look, Rgba color)
+    private (SceneObject Leaf, Chest Opens, Place Doorway) Door(Place view, string name, float across, Room into, Vector3 eye, Vector3 look, Rgba color,
+        float fov = 60f)
     {
         var room = Room;
         var frame = room.Group(name + "Door", West(across, 0, 0.005f), new Vector3(0, WestYaw, 0));
@@ -62,7 +63,7 @@ public sealed partial class LivingRoom
         room.Cylinder(name + "DoorRose", new Vector3(DoorW - 0.07f, 0.98f, 0.025f), 0.055f, 0.012f, Palette.Brass, hinge, new Vector3(90, 0, 0));
         var opens = Furnish.Opener(room, name + "DoorOpen", hinge, Transform.Euler(new Vector3(0, -100, 0)), 1.0f);
         var doorway = view.Doorway("Doorway." + name, frame.Transform.TransformPoint(new Vector3(0, DoorH / 2, 0.1f)), new Vector3(0.16f, DoorH - 0.1f, DoorW - 0.1f),
-            into, eye, look);
+            into, eye, look, fov);
         return (hinge, opens, doorway);
     }
 
