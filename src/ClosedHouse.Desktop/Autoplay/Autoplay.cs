@@ -55,8 +55,6 @@ public sealed class Autoplay
     public string? Failure { get; private set; }
     /// <summary>The steps left to play once the house was open (the saved game's reached ones left out).</summary>
     public IReadOnlyList<WalkStep> Planned { get; private set; } = Array.Empty<WalkStep>();
-    /// <summary>The step being played, or null before the first and after the last.</summary>
-    public WalkStep? Step { get; private set; }
     public int StepsDone { get; private set; }
 
     /// <summary>Where the mouse should be this frame, or null while autoplay has not clicked yet.</summary>
@@ -119,7 +117,6 @@ public sealed class Autoplay
 
         foreach (var step in Planned)
         {
-            Step = step;
             shotDue = step;
             var n = Number(step);
             Say($"autoplay: step {n}/{script.Count} \"{step.Title}\" ({step.Checkpoint})");
@@ -146,7 +143,6 @@ public sealed class Autoplay
             StepsDone++;
         }
 
-        Step = null;
         where = "after the last step of the walkthrough";
         foreach (var f in Wait(() => stage.ActiveSceneName == ClearScene.Name && Settled(),
                      () => $"the clear scene did not come (the game is in \"{stage.ActiveSceneName}\")", SceneSeconds)) yield return f;
