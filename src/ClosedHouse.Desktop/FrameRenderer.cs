@@ -43,7 +43,7 @@ public sealed class FrameRenderer : IDisposable
 
         foreach (var layer in layers)
         {
-            ui.Prepare(layer.Nodes, box.Scale);
+            ui.Prepare(layer.Nodes, box.Scale, atLeastOwnSize: false);
             foreach (var overlay in layer.Overlays) scene.PrepareOverlay(overlay, box);
         }
         if (camera != null) scene.PrepareWorld(stage, camera, box);

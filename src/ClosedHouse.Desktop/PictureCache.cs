@@ -13,6 +13,8 @@ namespace ClosedHouse.Desktop;
 public sealed unsafe class PictureCache : IDisposable
 {
     public const int MaxSide = 1024;
+    /// <summary>The least a side is painted at, however small a picture is drawn.</summary>
+    private const int MinSide = 16;
     private const int Supersample = 2;
     private const int KeepUnusedFrames = 600;
     private const int MaxEmbedDepth = 8;
@@ -49,14 +51,21 @@ public sealed unsafe class PictureCache : IDisposable
     /// Makes sure the picture has a texture good for drawing it <paramref name="width"/> ×
     /// <paramref name="height"/> target pixels large. Runs outside of any texture pass.
     /// </summary>
-    public void Prepare(Picture picture, float width, float height) => Prepare(picture, width, height, 0);
+    /// <remarks>
+    /// Pictures in the room are painted at least at their own size, so that walking up to one
+    /// does not paint it again at every step; the UI's sizes hold still, so its pictures (and the
+    /// pictures they embed) are painted at twice their size on screen and no larger.
+    /// </remarks>
+    public void Prepare(Picture picture, float width, float height, bool atLeastOwnSize = true) =>
+        Prepare(picture, width, height, 0, atLeastOwnSize);
 
-    private void Prepare(Picture picture, float width, float height, int depth)
+    private void Prepare(Picture picture, float width, float height, int depth, bool atLeastOwnSize)
     {
         if (picture.Width <= 0 || picture.Height <= 0 || depth > MaxEmbedDepth) return;
         var longest = Math.Max(picture.Width, picture.Height);
         var wanted = MathF.Max(width / picture.Width, height / picture.Height) * Supersample;
-        var scale = MathF.Min(MathF.Max(1f, wanted), MaxSide / (float)longest);
+        var least = atLeastOwnSize ? 1f : MinSide / (float)longest;
+        var scale = MathF.Min(MathF.Max(least, wanted), MaxSide / (float)longest);
         if (entries.TryGetValue(picture, out var entry))
         {
             entry.LastUsed = frame;
@@ -68,7 +77,7 @@ public sealed unsafe class PictureCache : IDisposable
             entry = new Entry { LastUsed = frame };
             entries[picture] = entry;
         }
-        Rasterise(picture, entry, scale, depth);
+        Rasterise(picture, entry, scale, depth, atLeastOwnSize);
     }
 
     /// <summary>The texture of a prepared picture, or null when it has none yet.</summary>
@@ -82,13 +91,13 @@ public sealed unsafe class PictureCache : IDisposable
     private static bool ImageFormatOk(Image image) =>
         image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width > 0 && image.Height > 0;
 
-    private void Rasterise(Picture picture, Entry entry, float scale, int depth)
+    private void Rasterise(Picture picture, Entry entry, float scale, int depth, bool atLeastOwnSize)
     {
         RequireText(picture);
         fonts.Commit();
         // Embedded pictures first: texture passes cannot nest.
         foreach (var op in picture.Ops)
-            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1);
+            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1, atLeastOwnSize);
 
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));

@@ -21,8 +21,12 @@ public sealed class UiRenderer
         this.pictures = pictures;
     }
 
-    /// <summary>Fonts and picture textures for these nodes. Runs before drawing starts.</summary>
-    public void Prepare(List<UiNode> nodes, float scale)
+    /// <summary>
+    /// Fonts and picture textures for these nodes. Runs before drawing starts. Screen canvases
+    /// hold their size, so their pictures need not be painted larger than they show
+    /// (<paramref name="atLeastOwnSize"/> false); a world canvas grows as the eye comes closer.
+    /// </summary>
+    public void Prepare(List<UiNode> nodes, float scale, bool atLeastOwnSize = true)
     {
         foreach (var n in nodes)
         {
@@ -34,7 +38,7 @@ public sealed class UiRenderer
         {
             if (n.Alpha <= 0f) continue;
             var picture = PictureOf(n.Object);
-            if (picture != null) pictures.Prepare(picture, n.Rect.W * scale, n.Rect.H * scale);
+            if (picture != null) pictures.Prepare(picture, n.Rect.W * scale, n.Rect.H * scale, atLeastOwnSize);
         }
     }
 
