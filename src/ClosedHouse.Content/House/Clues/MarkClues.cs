@@ -150,15 +150,15 @@ public static class MarkClues
     public static void Clothesline(Room room, SceneObject root)
     {
         var answer = DoorWashROomNewPanel.AnswerForClues;
-        room.Cylinder("ClothesPoleL", V(-0.7f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
-        room.Cylinder("ClothesPoleR", V(0.7f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
-        room.Cylinder("ClothesLine", V(0, 1.7f, 0), 0.008f, 1.4f, Palette.Paper, root, new Vector3(0, 0, 90));
+        room.Cylinder("ClothesPoleL", V(-0.56f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
+        room.Cylinder("ClothesPoleR", V(0.56f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
+        room.Cylinder("ClothesLine", V(0, 1.7f, 0), 0.008f, 1.12f, Palette.Paper, root, new Vector3(0, 0, 90));
         for (int i = 0; i < answer.Count; i++)
         {
-            var x = -0.57f + i * 0.19f;
+            var x = -0.45f + i * 0.15f;
             room.Box(room.Site.Unique("Peg" + i), V(x, 1.68f, 0.01f), V(0.012f, 0.05f, 0.02f), Palette.Blue, root);
             if (answer[i] == DoorWashROomNewPanel.Mark.ObjYellow)
-                room.Box(room.Site.Unique("YellowTowel" + i), V(x, 1.5f, 0), V(0.15f, 0.34f, 0.012f), Palette.Yellow, root);
+                room.Box(room.Site.Unique("YellowTowel" + i), V(x, 1.5f, 0), V(0.12f, 0.34f, 0.012f), Palette.Yellow, root);
             else if (i % 2 == 0)
                 room.Box(room.Site.Unique("WhiteSock" + i), V(x, 1.58f, 0), V(0.06f, 0.18f, 0.012f), Palette.Paper, root);
         }

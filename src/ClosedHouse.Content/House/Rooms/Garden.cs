@@ -108,9 +108,9 @@ public sealed class Garden
 
     private void Clothesline(Place yard)
     {
-        var root = Room.Group("Clothesline", new Vector3(1.4f, 0, -2.0f));
+        var root = Room.Group("Clothesline", new Vector3(1.58f, 0, -2.0f));
         MarkClues.Clothesline(Room, root);
-        yard.Spot("Spot.Clothesline", new Vector3(1.4f, 1.52f, -2.0f), new Vector3(1.4f, 0.5f, 0.2f),
-            eye: new Vector3(1.35f, 1.55f, -0.5f), fov: 50f);
+        yard.Spot("Spot.Clothesline", new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
+            eye: new Vector3(1.55f, 1.55f, -0.5f), fov: 50f);
     }
 }

@@ -36,7 +36,7 @@ public sealed class Genkan
     {
         var room = Room;
         var front = Fixtures.Door(room.Root, "FrontDoor", new Vector3(0.05f, 0, -1.995f), color: Palette.Walnut.Shade(0.9f));
-        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.55f, -1.94f), new Vector2(0.22f, 0.1f), HouseArt.Label("外から閉められている…"));
+        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.4f, 0.1f), HouseArt.Label("外から閉められている…"));
         _ = front;
 
         SequenceClues.Footprints(room, room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f)));
@@ -96,7 +96,6 @@ public sealed class StoreRoom
         Workbench(inside);
         Safe(inside);
         inside.Pickup(Item.Type.VacuumCleaner, new Vector3(-0.2f, 0, -1.78f), 0.7f, new Vector3(0, 25, 0));
-        Outdoor.StoreShelves(Room.Root, "StoreShelves", new Vector3(1.45f, 0, -0.6f), -90f);
     }
 
     private void ToolCabinet(Place inside)

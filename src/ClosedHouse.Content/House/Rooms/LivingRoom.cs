@@ -57,6 +57,12 @@ public sealed partial class LivingRoom
         var deskSpot = view.Spot("Spot.Desk", new Vector3(0.02f, 0.72f, -2.7f), new Vector3(1.3f, 1.44f, 0.7f),
             eye: new Vector3(0.02f, 1.3f, -1.5f), look: new Vector3(0.02f, 0.7f, -2.68f), fov: 55f);
 
+        // An air conditioner high on the wall, as most rooms have.
+        var aircon = room.Group("AirConditioner", new Vector3(0.05f, 2.18f, -2.88f));
+        room.Box("AirConditionerBody", Vector3.Zero, new Vector3(0.82f, 0.27f, 0.22f), Palette.Plastic, aircon);
+        room.Box("AirConditionerVent", new Vector3(0, -0.1f, 0.1f), new Vector3(0.7f, 0.03f, 0.03f), Palette.PlasticShade, aircon);
+        room.Box("AirConditionerLamp", new Vector3(0.32f, -0.06f, 0.111f), new Vector3(0.02f, 0.01f, 0.002f), Palette.Green, aircon);
+
         DeskCase(deskSpot);
         DeskDrawer(deskSpot, desk);
         Computer(deskSpot, pc);
@@ -137,8 +143,8 @@ public sealed partial class LivingRoom
         var room = Room;
         var chest = Furnish.Carcass(room, "Chest", new Vector3(-1.12f, 0, -2.77f), new Vector3(0.72f, 0.86f, 0.44f), Palette.Walnut);
         var top = PropKit.Drawer(chest, "ChestTopDrawer", new Vector3(0, 0.69f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
-        PropKit.Drawer(chest, "ChestMiddleDrawer", new Vector3(0, 0.42f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
-        PropKit.Drawer(chest, "ChestLowDrawer", new Vector3(0, 0.17f, 0.22f), 0.68f, 0.2f, 0.38f, Palette.Walnut.Shade(1.12f));
+        var middle = PropKit.Drawer(chest, "ChestMiddleDrawer", new Vector3(0, 0.42f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
+        var low = PropKit.Drawer(chest, "ChestLowDrawer", new Vector3(0, 0.17f, 0.22f), 0.68f, 0.2f, 0.38f, Palette.Walnut.Shade(1.12f));
         Fixtures.Plant(chest, "ChestPlant", new Vector3(0.2f, 0.86f, -0.05f), 0.45f, seed: 4);
 
         var chestSpot = view.Spot("Spot.Chest", new Vector3(-1.12f, 0.5f, -2.77f), new Vector3(0.8f, 1.0f, 0.5f),
@@ -146,6 +152,11 @@ public sealed partial class LivingRoom
         var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.1f, -0.1f, -0.2f), 0.15f, new Vector3(0, -30, 0), top.Part);
         chestSpot.Lock<ChestNewBuildPanel>("Lock.Chest", new Vector3(0.19f, 0, 0.024f), blade, width: 0.17f, parent: top.Part)
             .OnOpen(Furnish.Opens(top).Open, "drawer opens");
+        // The lower drawers open and shut at will: socks and an old sweater.
+        room.Box("ChestSocks", new Vector3(-0.1f, -0.08f, -0.2f), new Vector3(0.2f, 0.06f, 0.16f), Palette.Pink.Shade(0.9f), middle.Part);
+        room.Box("ChestSweater", new Vector3(0.05f, -0.06f, -0.2f), new Vector3(0.5f, 0.08f, 0.3f), Palette.Blue.Shade(0.8f), low.Part);
+        Furnish.Plate(room, "Plate.ChestMiddleDrawer", middle, middle.Part.Find("ChestMiddleDrawerFront")!);
+        Furnish.Plate(room, "Plate.ChestLowDrawer", low, low.Part.Find("ChestLowDrawerFront")!);
 
         room.Picture("Pennants", new Vector3(-1.12f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
         view.Spot("Spot.Pennants", new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),

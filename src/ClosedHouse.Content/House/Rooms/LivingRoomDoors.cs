@@ -35,8 +35,7 @@ public sealed partial class LivingRoom
             .OnOpen(genkanOpen.Open, "door opens");
         toGenkan = genkanDoorway;
 
-        Fixtures.Frame(room.Root, "HallPicture", West(0.45f, 1.75f, 0.005f), 0.3f, 0.24f, yaw: WestYaw);
-        Fixtures.Frame(room.Root, "HallPicture2", West(-0.45f, 1.75f, 0.005f), 0.3f, 0.24f, HouseArt.FlowerPicture(), yaw: WestYaw);
+        Fixtures.Frame(room.Root, "HallPicture", West(0, 2.3f, 0.005f), 0.5f, 0.22f, HouseArt.FlowerPicture(), yaw: WestYaw);
     }
 
     private const float DoorW = 0.7f, DoorH = 2.0f;

@@ -19,6 +19,11 @@ public sealed partial class LivingRoom
     /// </summary>
     public void Kitchen(Place view)
     {
+        var room = Room;
+        // The range hood over the oven.
+        var hood = room.Group("RangeHood", South(-0.36f, 2.18f, 0.2f), new Vector3(0, SouthYaw, 0));
+        room.Box("RangeHoodBody", Vector3.Zero, new Vector3(0.64f, 0.26f, 0.4f), Palette.Stainless, hood);
+        room.Box("RangeHoodEdge", new Vector3(0, -0.12f, 0.19f), new Vector3(0.64f, 0.03f, 0.03f), Palette.SteelDark, hood);
         Refrigerator(view);
         Oven(view);
         Counter(view);
@@ -97,6 +102,14 @@ public sealed partial class LivingRoom
         var driver = spot.Pickup(Item.Type.Driver, new Vector3(-0.3f, 0.13f, 0.02f), 0.22f, new Vector3(0, 40, 0), body);
         spot.Lock<CupboardNewBuildPanel>("Lock.CupboardLeft", new Vector3(0.29f, 0.3f, 0.045f), driver, width: 0.22f, parent: counter.LeftDoor.Part)
             .OnOpen(Furnish.Opens(counter.LeftDoor).Open, "door opens");
+
+        // The drawers under the worktop open and shut at will.
+        for (int i = 0; i < counter.Drawers.Length; i++)
+        {
+            var drawer = counter.Drawers[i];
+            room.Box("CounterCutlery" + i, new Vector3(0, -0.06f, -0.2f), new Vector3(0.3f, 0.02f, 0.2f), Palette.Stainless, drawer.Part);
+            Furnish.Plate(room, "Plate.CounterDrawer" + i, drawer, drawer.Part.Find($"CounterDrawer{i}Front")!);
+        }
 
         // Right door: bolted shut; behind it, the numbered juice cartons (the sideboard's clue).
         SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f));

@@ -147,6 +147,7 @@ public sealed partial class LivingRoom
         var shelf = room.Group("CactusShelf", East(0.7f, 1.72f, 0.12f), new Vector3(0, EastYaw, 0));
         room.Box("CactusShelfBoard", new Vector3(0, -0.015f, 0), new Vector3(1.1f, 0.03f, 0.22f), Palette.WhiteWood, shelf);
         MarkClues.Cacti(room, shelf, 1.0f);
+        Fixtures.Frame(room.Root, "TvPicture", East(0.7f, 2.1f, 0.01f), 0.6f, 0.32f, yaw: EastYaw);
         view.Spot("Spot.CactusShelf", East(0.7f, 1.85f, 0.12f), new Vector3(0.26f, 0.34f, 1.12f),
             eye: East(0.7f, 1.9f, 1.05f), look: East(0.7f, 1.82f, 0.1f), fov: 45f);
     }
