@@ -325,7 +325,7 @@ public static class MarkClues
             var cx = 190 + (i % 3) * 150f;
             var cy = 150 + (i / 3) * 170f;
             p.Circle(cx, cy, 58, Palette.Ink.WithAlpha(0.3f)).Circle(cx, cy, 54, Palette.White);
-            p.Text(cx - 48, cy - 52, 26, Palette.Ink.WithAlpha(0.6f), (i + 1).ToString(), TextAlign.TopLeft);
+            p.Circle(cx - 50, cy - 44, 20, Palette.Ink).Text(cx - 50, cy - 42, 30, Palette.Paper, (i + 1).ToString(), TextAlign.Center);
             var drops = Drops(answer[i]);
             for (int k = 0; k < drops.Length; k++)
             {

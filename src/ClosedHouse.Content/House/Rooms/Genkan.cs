@@ -142,7 +142,7 @@ public sealed class StoreRoom
         room.Box("WorkbenchShelf", new Vector3(0, 0.2f, 0), new Vector3(0.94f, 0.03f, 0.5f), Palette.WoodDark, bench);
         room.Picture("Palette", new Vector3(-0.2f, 0.806f, 0.05f), new Vector2(0.34f, 0.24f), MarkClues.PaintPalette(), new Vector3(-90, 15, 0), bench);
         inside.Spot("Spot.Palette", new Vector3(0.25f, 0.85f, -1.65f), new Vector3(0.42f, 0.12f, 0.34f),
-            eye: new Vector3(0.25f, 1.35f, -1.25f), look: new Vector3(0.25f, 0.8f, -1.65f), fov: 42f);
+            eye: new Vector3(0.25f, 1.6f, -1.3f), look: new Vector3(0.25f, 0.8f, -1.65f), fov: 42f);
         var box = Containers.DuraluminCase(bench, "DuraluminCase", new Vector3(0.25f, 0.805f, 0.0f));
         var spot = inside.Spot("Spot.DuraluminCase", new Vector3(0.7f, 0.9f, -1.7f), new Vector3(0.56f, 0.24f, 0.42f),
             eye: new Vector3(0.7f, 1.3f, -1.05f), look: new Vector3(0.7f, 0.88f, -1.6f), fov: 45f);

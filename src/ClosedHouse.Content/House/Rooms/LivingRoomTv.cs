@@ -122,23 +122,27 @@ public sealed partial class LivingRoom
         var card = inside.Spot("Spot.StampCard", caseWorld + new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.03f, 0.17f),
             eye: caseWorld + new Vector3(-0.14f, 0.32f, 0), look: caseWorld + new Vector3(0, 0.02f, 0), fov: 40f);
         room.Picture("StampCard", new Vector3(0, 0.024f, 0), new Vector2(0.16f, 0.1f), SequenceClues.StampCard(), new Vector3(-90, 0, 0), smallCase.Inside);
+        // Cutting the wire takes the lid off with it, and the lid is laid down beside the case.
+        smallCase.Lid.Part.Transform.SetParent(wire.Transform, keepWorld: true);
         var lidAside = room.Group("SmallCaseLidAside", new Vector3(0.05f, 0.46f, 0.3f), new Vector3(0, 20, 0), board.Root);
         room.Box("SmallCaseLidAsideBoard", new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.04f, 0.19f), Palette.Green.Shade(0.9f), lidAside);
         lidAside.SetActive(false);
-        var lid = smallCase.Lid.Part;
         leftSpot.Gimmick(cut, new SmallCasePanel
         {
             onTV = GimmickViews.Solved, futa = wire, item = card.Entry!.SceneObject, ScrewCollision = inside.Entry!.SceneObject, hint = site.Hint,
-        }, g => g.OnClick).ClearedAction.Add(() => { lid.SetActive(false); lidAside.SetActive(true); }, "lid taken off");
+        }, g => g.OnClick).ClearedAction.Add(() => lidAside.SetActive(true), "lid laid aside");
 
         // The television: the remote turns it on, and it shows a test card.
         var tvSpot = view.Spot("Spot.Tv", East(along + 0.12f, 0.92f, 0.22f), new Vector3(0.3f, 0.46f, 1.02f),
             eye: East(along + 0.12f, 0.95f, 1.35f), look: East(along + 0.12f, 0.9f, 0.2f), fov: 50f);
         var screen = tvSpot.Target("Gimmick.Tv", new Vector3(0, 0.455f, 0.04f), new Vector3(0.96f, 0.55f, 0.04f), tv.Root);
-        var card2 = room.Picture("TvTestCard", new Vector3(0, 0.455f, 0.027f), new Vector2(0.95f, 0.54f), ScreenClues.TvTestCard(), parent: tv.Root);
-        var led = tv.Root.Find("TvLed")!;
-        tvSpot.Gimmick(screen, new TVPanel { onTV = GimmickViews.Solved, item = card2, hint = site.Hint }, g => g.OnClick)
-            .ClearedAction.Add(() => led.GetComponent<MeshRenderer>()!.Color = Palette.Green, "power lamp on");
+        // What the remote brings: the test card on the screen and a green power lamp over the red one.
+        var on = room.Group("TvOn", Vector3.Zero, parent: tv.Root);
+        room.Picture("TvTestCard", new Vector3(0, 0.455f, 0.027f), new Vector2(0.95f, 0.54f), ScreenClues.TvTestCard(), parent: on);
+        room.Box("TvLedOn", new Vector3(0.44f, 0.16f, 0.029f), new Vector3(0.014f, 0.008f, 0.004f), Palette.Green, on).GetComponent<MeshRenderer>()!.Unlit = true;
+        var sound = tv.Root.AddComponent(new AudioSource());
+        tvSpot.Gimmick(screen, new TVPanel { onTV = GimmickViews.Solved, item = on, hint = site.Hint }, g => g.OnClick)
+            .ClearedAction.Add(() => sound.PlayOneShot(HouseSounds.TvOn), "the set hums on");
     }
 
     private void CactusShelf(Place view)
