@@ -23,7 +23,10 @@ public sealed record WalkAction(WalkKind Kind, string? Target = null, Item.Type?
     };
 }
 
-/// <summary>One step of the walkthrough: what to do, from viewpoint 0 at depth 0 and back there, to reach a checkpoint.</summary>
+/// <summary>
+/// One step of the walkthrough: what to do, from viewpoint 0 at depth 0 and back there, to reach a
+/// checkpoint. A step that opens a lock first goes to look at the lock's clue, as a player would.
+/// </summary>
 public sealed record WalkStep(Hint.HintFlag Checkpoint, string Title, IReadOnlyList<WalkAction> Actions);
 
 /// <summary>
@@ -67,6 +70,9 @@ public static partial class Walkthrough
         Slot(a), Slot(a), Slot(b), Tap("Zoom" + a), Click("ZoomCloseButton"),
     };
 
+    /// <summary>A look at a clue: into the spots given, one inside the other, and back out of them.</summary>
+    private static IEnumerable<WalkAction> Look(params string[] spots) => spots.Select(s => Tap(s)).Concat(Backs(spots.Length));
+
     /// <summary>Using a held item on a gimmick: select it, tap the gimmick.</summary>
     private static IEnumerable<WalkAction> Use(Item.Type kind, string target) => new[] { Slot(kind), Tap(target) };
 
@@ -102,31 +108,32 @@ public static partial class Walkthrough
     private static WalkAction[] FromDoors => A(Right);
     private static WalkAction[] ToBedroom => A(Left, Tap("Doorway.Bedroom"));
     private static WalkAction[] ToWashRoom => A(Left, Tap("Doorway.WashRoom"));
+    private static WalkAction[] ToGenkan => A(Left, Tap("Doorway.Genkan"));
     private static WalkAction[] ToStoreRoom => A(Left, Tap("Doorway.Genkan"), Tap("Doorway.StoreRoom"));
     private static WalkAction[] ToGarden => A(Right, Tap("Spot.GardenDoor"), Tap("Doorway.Garden"));
 
     private static IReadOnlyList<WalkStep> BuildSteps() => new[]
     {
         Step(Hint.HintFlag.HintDeskCase, "机の上の小箱を開けて、ハサミの左刃を取る",
-            A(Tap("Spot.Desk"), Tap("Lock.DeskCase")), Marks("Lock.DeskCase", DeskCasePanel.AnswerForClues),
+            Look("Spot.Bookshelf"), A(Tap("Spot.Desk"), Tap("Lock.DeskCase")), Marks("Lock.DeskCase", DeskCasePanel.AnswerForClues),
             A(Tap("Pickup.ScissorsLeft")), Backs(1)),
         Step(Hint.HintFlag.HintChestPCRoom, "チェストの引き出しを開けて、ハサミの右刃を取る",
-            A(Tap("Spot.Chest"), Tap("Lock.Chest")), Pad("Lock.Chest", ChestNewBuildPanel.AnswerForClues),
+            Look("Spot.Pennants"), A(Tap("Spot.Chest"), Tap("Lock.Chest")), Pad("Lock.Chest", ChestNewBuildPanel.AnswerForClues),
             A(Tap("Pickup.ScissorsRight")), Backs(1)),
         Step(Hint.HintFlag.HintScissord, "ハサミの刃を組み合わせる",
             Combine(Item.Type.ScissorsLeft, Item.Type.ScissorsRight)),
         Step(Hint.HintFlag.HintTVBoardLeft, "テレビ台の左の扉を開けて、スマートフォンを取る",
-            ToTv, A(Tap("Spot.TvBoardLeft"), Tap("Lock.TvBoardLeft")), Marks("Lock.TvBoardLeft", TVBoardLeftNewBuildPanel.AnswerForClues),
+            ToTv, Look("Spot.CactusShelf"), FromTv, ToTv, A(Tap("Spot.TvBoardLeft"), Tap("Lock.TvBoardLeft")), Marks("Lock.TvBoardLeft", TVBoardLeftNewBuildPanel.AnswerForClues),
             A(Tap("Pickup.iPhoneNew")), Backs(1), FromTv),
         Step(Hint.HintFlag.HintMagazineCut, "サイドテーブルの雑誌の包みをハサミで切る",
             ToTv, A(Tap("Spot.SideTable")), Use(Item.Type.Scissors, "Gimmick.Magazine"), Backs(1), FromTv),
         Step(Hint.HintFlag.HintDeskCoolerBox, "机の引き出しの文字錠を開けて、スパナを取る",
-            A(Tap("Spot.Desk"), Tap("Lock.DeskDrawer")), Letters("Lock.DeskDrawer", DeskNewPanel.AnswerForClues),
+            ToTv, Look("Spot.SideTable", "Spot.MagazinePage"), FromTv, A(Tap("Spot.Desk"), Tap("Lock.DeskDrawer")), Letters("Lock.DeskDrawer", DeskNewPanel.AnswerForClues),
             A(Tap("Pickup.Spana")), Backs(1)),
         Step(Hint.HintFlag.HintCupboardBolt, "キッチンの右の戸のボルトをスパナで外す",
             ToKitchen, A(Tap("Spot.Counter")), Use(Item.Type.Spana, "Gimmick.CounterBolt"), Backs(1), FromKitchen),
         Step(Hint.HintFlag.HintSIdeboardPCRoom, "サイドボードの扉を開けて、充電器を取る",
-            A(Tap("Spot.Sideboard"), Tap("Lock.Sideboard")), Pad("Lock.Sideboard", SideboardNewPanel.AnswerForClues),
+            ToKitchen, Look("Spot.Counter"), FromKitchen, A(Tap("Spot.Sideboard"), Tap("Lock.Sideboard")), Pad("Lock.Sideboard", SideboardNewPanel.AnswerForClues),
             A(Tap("Pickup.SmartPhoneChargerNew")), Backs(1)),
         Step(Hint.HintFlag.HintConcent, "充電器をコンセントに差す",
             A(Tap("Spot.Sideboard")), Use(Item.Type.SmartPhoneChargerNew, "Gimmick.Socket"), Backs(1)),
@@ -136,22 +143,22 @@ public static partial class Walkthrough
             ToKitchen, A(Tap("Spot.WallCabinet"), Tap("Lock.WallCabinet")), Digits("Lock.WallCabinet", KitchenBoardPanel.AnswerForClues),
             Backs(1), FromKitchen),
         Step(Hint.HintFlag.HintRefriTop, "冷蔵庫の上の扉のボタンを押して開ける",
-            ToKitchen, A(Tap("Spot.Fridge"), Tap("Lock.FridgeTop")), Pad("Lock.FridgeTop", RefriTopPanel.AnswerForClues),
+            ToKitchen, Look("Spot.WallCabinet", "Spot.WallCabinetInside"), FromKitchen, ToKitchen, A(Tap("Spot.Fridge"), Tap("Lock.FridgeTop")), Pad("Lock.FridgeTop", RefriTopPanel.AnswerForClues),
             Backs(1), FromKitchen),
         Step(Hint.HintFlag.HintDoorBedRoom, "冷蔵庫のビンが消える順に、寝室のドアのウキを合わせる",
             ToKitchen, A(Tap("Spot.Fridge"), Tap("Spot.FridgeInside")), Enumerable.Repeat(Tap("Clue.FridgeBottles"), 6), Backs(2), FromKitchen,
             ToDoors, A(Tap("Lock.BedroomDoor")), Marks("Lock.BedroomDoor", DoorBedRoomNewPanel.AnswerForClues), FromDoors),
         Step(Hint.HintFlag.HintCoolerBoxNew, "寝室のクーラーボックスを開けて、ビンを取る",
-            ToBedroom, A(Tap("Spot.CoolerBox"), Tap("Lock.CoolerBox")), Pad("Lock.CoolerBox", CoolerBoxNewPanel.AnswerForClues),
+            ToBedroom, Look("Spot.Nightstand"), Backs(1), FromDoors, ToBedroom, A(Tap("Spot.CoolerBox"), Tap("Lock.CoolerBox")), Pad("Lock.CoolerBox", CoolerBoxNewPanel.AnswerForClues),
             A(Tap("Pickup.Bottle")), Backs(2), FromDoors),
         Step(Hint.HintFlag.HintDuskBox, "オーブンを開けて中を見てから、寝室のゴミ箱を開けてハンマーを取る",
-            ToKitchen, A(Tap("Spot.Oven"), Tap("Spot.OvenKnobs", optional: true)), OvenKnobs(), A(Tap("Spot.OvenInside")), Backs(2), FromKitchen,
+            ToKitchen, Look("Spot.WorldClocks"), FromKitchen, ToKitchen, A(Tap("Spot.Oven"), Tap("Spot.OvenKnobs", optional: true)), OvenKnobs(), A(Tap("Spot.OvenInside")), Backs(2), FromKitchen,
             ToBedroom, A(Tap("Spot.DustBin"), Tap("Lock.DustBin")), Marks("Lock.DustBin", DuskBoxNewPanel.AnswerForClues),
             A(Tap("Pickup.Hammer")), Backs(2), FromDoors),
         Step(Hint.HintFlag.HintBottleHammer, "ビンをハンマーで割って、中の消しゴムを出す",
             Combine(Item.Type.Bottle, Item.Type.Hammer)),
         Step(Hint.HintFlag.HintCupboardLeft, "キッチンの左の戸を開けて、ドライバーを取る",
-            ToKitchen, A(Tap("Spot.Counter"), Tap("Lock.CupboardLeft")), Pad("Lock.CupboardLeft", CupboardNewBuildPanel.AnswerForClues),
+            ToBedroom, Look("Spot.Calendar"), Backs(1), FromDoors, ToKitchen, A(Tap("Spot.Counter"), Tap("Lock.CupboardLeft")), Pad("Lock.CupboardLeft", CupboardNewBuildPanel.AnswerForClues),
             A(Tap("Pickup.Driver")), Backs(1), FromKitchen),
         Step(Hint.HintFlag.HintNotePad, "寝室のメモの落書きを消しゴムで消す",
             ToBedroom, A(Tap("Spot.Nightstand")), Use(Item.Type.Eraser, "Gimmick.Note"), A(Tap("Spot.Note")), Backs(3), FromDoors),
@@ -159,10 +166,10 @@ public static partial class Walkthrough
             ToTv, A(Tap("Spot.GardenDoor"), Tap("Lock.GardenDoor")), Digits("Lock.GardenDoor", DoorGardenNewPanel.AnswerForClues),
             Backs(1), FromTv),
         Step(Hint.HintFlag.HintCloset, "寝室のクローゼットを開けて、水鉄砲を取る",
-            ToBedroom, A(Tap("Spot.Closet"), Tap("Lock.Closet")), Pad("Lock.Closet", ClosetNewPanel.AnswerForClues),
+            ToGarden, Look("Spot.FlowerBed"), Backs(2), FromTv, ToBedroom, A(Tap("Spot.Closet"), Tap("Lock.Closet")), Pad("Lock.Closet", ClosetNewPanel.AnswerForClues),
             A(Tap("Pickup.WaterGun")), Backs(2), FromDoors),
         Step(Hint.HintFlag.HintPost, "庭の郵便受けを開けて、水のペットボトルを取る",
-            ToGarden, A(Tap("Spot.Gate"), Tap("Spot.Mailbox"), Tap("Lock.Mailbox")), Marks("Lock.Mailbox", PostNewPanel.AnswerForClues),
+            ToGarden, Look("Spot.Lamps"), Backs(2), FromTv, ToGarden, A(Tap("Spot.Gate"), Tap("Spot.Mailbox"), Tap("Lock.Mailbox")), Marks("Lock.Mailbox", PostNewPanel.AnswerForClues),
             A(Tap("Pickup.WaterBottle")), Backs(4), FromTv),
         Step(Hint.HintFlag.HintWaterGun, "水鉄砲にペットボトルの水を入れる",
             Combine(Item.Type.WaterBottle, Item.Type.WaterGun)),
@@ -174,12 +181,12 @@ public static partial class Walkthrough
         Step(Hint.HintFlag.HintWoodScrew, "洗面所のドアの板のネジを外す",
             ToDoors, A(Tap("Spot.WashRoomBoard")), Use(Item.Type.DriverBit, "Gimmick.Screws"), FromDoors),
         Step(Hint.HintFlag.HintDoorTVRoom, "洗面所のドアのランプを物干しのとおりに灯す",
-            ToDoors, A(Tap("Lock.WashRoomDoor")), Marks("Lock.WashRoomDoor", DoorWashROomNewPanel.AnswerForClues), FromDoors),
+            ToGarden, Look("Spot.Clothesline"), Backs(2), FromTv, ToDoors, A(Tap("Lock.WashRoomDoor")), Marks("Lock.WashRoomDoor", DoorWashROomNewPanel.AnswerForClues), FromDoors),
         Step(Hint.HintFlag.HintWashRoomRight, "洗面台の右の扉を開けて、アイスピックを取る",
-            ToWashRoom, A(Tap("Spot.Washstand"), Tap("Lock.WashstandRight")), Marks("Lock.WashstandRight", WashROomRightPanel.AnswerForClues),
+            ToWashRoom, Look("Spot.Mirror"), Backs(1), FromDoors, ToWashRoom, A(Tap("Spot.Washstand"), Tap("Lock.WashstandRight")), Marks("Lock.WashstandRight", WashROomRightPanel.AnswerForClues),
             A(Tap("Pickup.IcePick")), Backs(2), FromDoors),
         Step(Hint.HintFlag.HintRefriBottom, "冷蔵庫の冷凍室を開けて、氷を取る",
-            ToKitchen, A(Tap("Spot.Fridge"), Tap("Lock.Freezer")), Marks("Lock.Freezer", SuitscaseNewPanel.AnswerForClues),
+            ToWashRoom, Look("Spot.PerfumeShelf"), Backs(1), FromDoors, ToKitchen, A(Tap("Spot.Fridge"), Tap("Lock.Freezer")), Marks("Lock.Freezer", SuitscaseNewPanel.AnswerForClues),
             A(Tap("Pickup.Ice")), Backs(1), FromKitchen),
         Step(Hint.HintFlag.HintIcePickIce, "氷をアイスピックで割って、中のSSDを出す",
             Combine(Item.Type.Ice, Item.Type.IcePick)),
@@ -198,21 +205,21 @@ public static partial class Walkthrough
         Step(Hint.HintFlag.HintDoorGenkan, "玄関へのドアのボタンをスタンプカードの順に押す",
             ToDoors, A(Tap("Lock.GenkanDoor")), Pad("Lock.GenkanDoor", DoorGenkanNewPanel.AnswerForClues), FromDoors),
         Step(Hint.HintFlag.HintStoreRoom, "物置の工具棚を開けて、バールを取る",
-            ToStoreRoom, A(Tap("Spot.ToolCabinet"), Tap("Lock.ToolCabinet")), Marks("Lock.ToolCabinet", BoardNewPanel.AnswerForClues),
+            ToStoreRoom, Look("Spot.Crate"), Backs(2), FromDoors, ToStoreRoom, A(Tap("Spot.ToolCabinet"), Tap("Lock.ToolCabinet")), Marks("Lock.ToolCabinet", BoardNewPanel.AnswerForClues),
             A(Tap("Pickup.Baal")), Backs(3), FromDoors),
         Step(Hint.HintFlag.HintWoodBoxNail, "物置の木箱の釘をバールで抜いて、緑の宝石の上半分を取る",
             ToStoreRoom, A(Tap("Spot.Crate"), Slot(Item.Type.Baal, optional: true), Tap("Gimmick.Crate", optional: true), Tap("Pickup.JewelGreenTop")),
             Backs(3), FromDoors),
         Step(Hint.HintFlag.HintTVBoardRight, "テレビ台の右の扉を開けて、緑の宝石の下半分を取る",
-            ToTv, A(Tap("Spot.TvBoardRight"), Tap("Lock.TvBoardRight")), Pad("Lock.TvBoardRight", TVBoardRightNewPanel.AnswerForClues),
+            ToGenkan, Look("Spot.Footprints"), Backs(1), FromDoors, ToTv, A(Tap("Spot.TvBoardRight"), Tap("Lock.TvBoardRight")), Pad("Lock.TvBoardRight", TVBoardRightNewPanel.AnswerForClues),
             A(Tap("Pickup.JewelGreenBottom")), Backs(1), FromTv),
         Step(Hint.HintFlag.HintJewelyGreen, "緑の宝石を組み合わせる",
             Combine(Item.Type.JewelGreenBottom, Item.Type.JewelGreenTop)),
         Step(Hint.HintFlag.HintDularuminCase, "物置のアルミケースを開けて、赤の宝石の右半分を取る",
-            ToStoreRoom, A(Tap("Spot.DuraluminCase"), Tap("Lock.DuraluminCase")), Marks("Lock.DuraluminCase", DUraluminNewPanel.AnswerForClues),
+            ToStoreRoom, Look("Spot.Palette"), Backs(2), FromDoors, ToStoreRoom, A(Tap("Spot.DuraluminCase"), Tap("Lock.DuraluminCase")), Marks("Lock.DuraluminCase", DUraluminNewPanel.AnswerForClues),
             A(Tap("Pickup.JewelRedRight")), Backs(3), FromDoors),
         Step(Hint.HintFlag.HintChestTVRoom, "サイドテーブルの下の小さな宝箱を開けて、赤の宝石の左半分を取る",
-            ToTv, A(Tap("Spot.SideTable"), Tap("Lock.SmallChest")), Marks("Lock.SmallChest", SmallChestNewPanel.AnswerForClues),
+            ToGenkan, Look("Spot.ShoeCabinet"), Backs(1), FromDoors, ToTv, A(Tap("Spot.SideTable"), Tap("Lock.SmallChest")), Marks("Lock.SmallChest", SmallChestNewPanel.AnswerForClues),
             A(Tap("Pickup.JewelRedLeft")), Backs(1), FromTv),
         Step(Hint.HintFlag.HintJewelyRed, "赤の宝石を組み合わせる",
             Combine(Item.Type.JewelRedLeft, Item.Type.JewelRedRight)),
