@@ -64,7 +64,6 @@ public static class Furnish
         var plate = opening.Part.AddComponent(new Plate { animator = opening.AddPlateAnimator() });
         Parts.FitCollider(board).OnTap.Add(plate.OnClickObj, nameof(Game.Plate.OnClickObj));
         board.Name = room.Site.Name(name);
-        room.Site.MarkPlaced(typeof(Plate));
         return plate;
     }
 }

@@ -15,15 +15,6 @@ public static class Look
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
-    /// <summary>Euler angles (degrees) that turn a piece facing +Z to face the given wall's inside.</summary>
-    public static Vector3 Facing(Wall wall) => wall switch
-    {
-        Wall.North => Vector3.Zero,
-        Wall.East => new Vector3(0, -90, 0),
-        Wall.South => new Vector3(0, 180, 0),
-        _ => new Vector3(0, 90, 0),
-    };
-
     public static Quaternion Rotation(Vector3? euler) => euler is { } e ? Transform.Euler(e) : Quaternion.Identity;
 }
 

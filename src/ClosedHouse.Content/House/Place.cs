@@ -9,14 +9,15 @@ namespace ClosedHouse.Content.House;
 /// zoom level (a spot's own camera). What is built from a place is tappable from it: spots that
 /// lead one level deeper, pickups, locks and gimmicks.
 ///
-/// A spot's tap box runs from what it frames to its own camera, so the camera stands inside it:
-/// from there the box lets taps through to the smaller spots, items and locks within, while from
-/// the level above it covers them all. A spot answers only when its parent level is the one in
-/// use, so a stray tap never stacks a level on the wrong one.
+/// A spot's tap box covers what it frames, and it is there only while its parent level is the
+/// one in use (its gate is shown by the cameras' <see cref="LevelCamera"/>): from the level above
+/// it covers the smaller spots, items and locks within, and once zoomed in it is gone, so they
+/// can be tapped. A lock's plate answers only from its parent level too, so a stray tap never
+/// stacks a level on the wrong one.
 /// </summary>
 public sealed class Place
 {
-    internal Place(Site site, Room room, string name, Camera camera, Place? parent, BoxCollider? entry, bool entersRoom, int viewpoint = -1)
+    internal Place(Site site, Room room, string name, Camera camera, Place? parent, BoxCollider? entry, int viewpoint = -1)
     {
         Site = site;
         Room = room;
@@ -24,7 +25,6 @@ public sealed class Place
         Camera = camera;
         Parent = parent;
         Entry = entry;
-        EntersRoom = entersRoom;
         Viewpoint = viewpoint;
         Depth = parent == null ? 0 : parent.Depth + 1;
         site.Register(this);
@@ -39,8 +39,6 @@ public sealed class Place
     public int Depth { get; }
     /// <summary>The collider whose tap leads here; none for a viewpoint.</summary>
     public BoxCollider? Entry { get; }
-    /// <summary>True for a level reached through a doorway: its camera stands in another room than the spot.</summary>
-    internal bool EntersRoom { get; }
     /// <summary>Index in the viewpoint ring, or −1 for a zoom level.</summary>
     public int Viewpoint { get; }
 
@@ -56,9 +54,9 @@ public sealed class Place
         }
     }
 
-    /// <summary>A viewpoint of the ring: the main camera standing at <paramref name="eye"/>.</summary>
+    /// <summary>A viewpoint of the ring: the main camera, standing at viewpoint <paramref name="index"/>.</summary>
     internal static Place AtViewpoint(Site site, Room room, string name, int index) =>
-        new(site, room, name, site.MainCamera, null, null, false, index);
+        new(site, room, name, site.MainCamera, null, null, index);
 
     /// <summary>
     /// A spot of interest one level deeper: a tap box of <paramref name="size"/> around
@@ -75,7 +73,7 @@ public sealed class Place
         var spot = o.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
         if (onEnter != null) spot.ClearedAction.Add(onEnter, name + " opens");
         Enter(box, spot, onEnter != null);
-        return new Place(Site, Room, name, camera, this, box, false);
+        return new Place(Site, Room, name, camera, this, box);
     }
 
     /// <summary>
@@ -130,19 +128,7 @@ public sealed class Place
         var (o, box) = GatedBox(name, center, size, null);
         var spot = o.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
         Enter(box, spot, false);
-        return new Place(Site, into, into.Name, camera, this, box, true);
-    }
-
-    /// <summary>
-    /// A level entered by tapping an existing object with a tap box (a panel on furniture): the
-    /// camera stands at <paramref name="eye"/> looking at <paramref name="look"/>, outside that box,
-    /// so what is tapped from there must lie in front of it.
-    /// </summary>
-    public Place Zoom(string name, SceneObject o, Vector3 eye, Vector3 look, float fov = 50f)
-    {
-        var camera = MakeCamera(Room, name, eye, look, fov);
-        var spot = o.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
-        return Adopt(name, camera, o.GetComponent<BoxCollider>()!, spot);
+        return new Place(Site, into, into.Name, camera, this, box);
     }
 
     /// <summary>A level whose camera and entry were made elsewhere (a lock panel's own zoom).</summary>
@@ -151,7 +137,7 @@ public sealed class Place
         entry.OnTap.Clear();
         Enter(entry, spot, false);
         Site.Level(camera);
-        return new Place(Site, Room, name, camera, this, entry, false);
+        return new Place(Site, Room, name, camera, this, entry);
     }
 
     private void Enter(BoxCollider box, ZoomCameraSetter spot, bool playAnim)
@@ -191,7 +177,6 @@ public sealed class Place
         // The catalogue's models nest their parts deeper than the handler's first children, so the
         // binding hides the model itself once the handler has taken the item.
         collider.OnTap.Add(pickup.OnClickObj, nameof(PickupObj.OnClickObj)).Add(() => model.SetActive(false), "hide the model");
-        Site.MarkPlaced(typeof(PickupObj));
         return o;
     }
 
@@ -206,7 +191,6 @@ public sealed class Place
     {
         var built = LockKinds.For<T>().Build(this, Site.Name(name), at, Look.Rotation(euler), width, parent ?? Room.Root, releases, plate);
         var level = Adopt(name, built.Camera, built.Collider, built.Spot);
-        Site.MarkPlaced(typeof(T));
         return new Lock<T>((T)built.Panel, level, built.Cleared, built.ShowOpen);
     }
 
@@ -223,16 +207,7 @@ public sealed class Place
     {
         target.AddComponent(gimmick);
         GimmickViews.Bind(target, onClick(gimmick), $"{typeof(T).Name}.OnClick");
-        Site.MarkPlaced(typeof(T));
         return gimmick;
-    }
-
-    /// <summary>Makes an object tappable: a box around its shapes whose tap runs <paramref name="onTap"/>.</summary>
-    public BoxCollider Tappable(SceneObject o, Action onTap, string label, float margin = 0.02f)
-    {
-        var collider = o.GetComponent<BoxCollider>() ?? Parts.FitCollider(o, margin);
-        collider.OnTap.Add(onTap, label);
-        return collider;
     }
 }
 

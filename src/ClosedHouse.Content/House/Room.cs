@@ -46,16 +46,6 @@ public sealed class Room
         Parts.Quad(Parent(parent), name, at, size, color, null, euler, unlit);
 
     /// <summary>
-    /// A box that stops taps and does nothing with them: walls, floors and ceilings carry one, so a
-    /// tap that misses everything in this room does not fly on into another room far away.
-    /// </summary>
-    public BoxCollider Stop(string name, Vector3 at, Vector3 size)
-    {
-        var o = Parts.Group(Root, name, at);
-        return o.AddComponent(new BoxCollider { Size = size });
-    }
-
-    /// <summary>
     /// The shell: floor, ceiling and four walls of a box room with its floor at y 0, each a solid
     /// that stops taps. <paramref name="openings"/> leaves a wall out (a wall that is all window or a
     /// passage built by hand).
@@ -86,7 +76,4 @@ public sealed class Room
         Matrix4x4.Invert(Root.Transform.WorldMatrix, out var toRoom);
         return Vector3.Transform(o.Transform.Position, toRoom);
     }
-
-    /// <summary>Where a point of this room's frame lies in the world.</summary>
-    public Vector3 World(Vector3 local) => Root.Transform.TransformPoint(local);
 }

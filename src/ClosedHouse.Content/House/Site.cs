@@ -13,7 +13,6 @@ public sealed class Site
 {
     private readonly HashSet<string> names = new();
     private readonly List<Place> places = new();
-    private readonly HashSet<Type> placed = new();
 
     internal Site(Scene scene, SaveManager save, Hint hint, Camera mainCamera, HudParts hud)
     {
@@ -33,12 +32,7 @@ public sealed class Site
 
     public IReadOnlyList<Place> Places => places;
 
-    /// <summary>The component classes of the house's puzzles placed so far.</summary>
-    public IReadOnlySet<Type> Placed => placed;
-
     internal void Register(Place place) => places.Add(place);
-
-    internal void MarkPlaced(Type component) => placed.Add(component);
 
     private readonly List<(SceneObject Gate, Camera Level)> gates = new();
 

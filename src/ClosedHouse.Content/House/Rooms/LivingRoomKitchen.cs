@@ -43,9 +43,8 @@ public sealed partial class LivingRoom
             eye: South(-1.17f, 1.3f, 0.95f), look: South(-1.17f, 1.22f, 0.3f), fov: 55f);
         var bottles = MarkClues.FloatBottles(room, fridge.TopInside, new Vector3(0, 0.51f, 0.02f));
         var counter = inside.Target("Clue.FridgeBottles", new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
-        counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick }).Let(c =>
-            counter.GetComponent<BoxCollider>()!.OnTap.Add(c.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear)));
-        site.MarkPlaced(typeof(StarKeyHolerPanel));
+        var bottleCounter = counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick });
+        counter.GetComponent<BoxCollider>()!.OnTap.Add(bottleCounter.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear));
         for (int i = 0; i < 3; i++)
             room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
         spot.Lock<RefriTopPanel>("Lock.FridgeTop", new Vector3(0.33f, 0.62f, 0.051f), inside.Entry!.SceneObject, width: 0.19f, parent: fridge.TopDoor.Part)
@@ -87,7 +86,6 @@ public sealed partial class LivingRoom
         }
         panel.shampoos = dials;
         lockObject.AddComponent(panel).ClearedAction.Add(Furnish.Opens(oven.Door).Open, "oven door falls open");
-        site.MarkPlaced(typeof(OvenPanel));
     }
 
     private void Counter(Place view)
@@ -161,15 +159,5 @@ public sealed partial class LivingRoom
         }
         view.Spot("Spot.WorldClocks", South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
             eye: South(-0.36f, 1.7f, 1.0f), look: South(-0.36f, 1.75f, 0), fov: 45f);
-    }
-}
-
-internal static class Fluent
-{
-    /// <summary>Runs <paramref name="then"/> on a value and hands the value on.</summary>
-    public static T Let<T>(this T value, Action<T> then)
-    {
-        then(value);
-        return value;
     }
 }
