@@ -61,6 +61,36 @@ public sealed class PlaythroughTests
         stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
     }
 
+    /// <summary>
+    /// A step cut short after a part that is saved on its own (the oven opened, the fire put out,
+    /// the nails pulled, the safe opened): reopened there, the script goes on from the saved game
+    /// and still reaches the clear scene.
+    /// </summary>
+    [Theory]
+    [InlineData(Hint.HintFlag.HintDuskBox, "Spot.OvenInside")]
+    [InlineData(Hint.HintFlag.HintFireWater, "Pickup.Bit")]
+    [InlineData(Hint.HintFlag.HintWoodBoxNail, "Pickup.JewelGreenTop")]
+    [InlineData(Hint.HintFlag.HintGate, "Pickup.Key")]
+    public void A_step_cut_short_after_a_saved_part_goes_on_after_a_reopen(Hint.HintFlag step, string stopBefore)
+    {
+        using var t = Open();
+        var stage = t.Stage;
+        stage.Load(HouseScene.SceneName);
+        stage.Frame();
+        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        foreach (var done in Walkthrough.Steps.TakeWhile(s => s.Checkpoint != step)) WalkthroughPlayer.Play(stage, done, settle: 0f);
+        var cut = Walkthrough.Steps.Single(s => s.Checkpoint == step);
+        foreach (var action in cut.Actions.TakeWhile(a => a.Target != stopBefore))
+        {
+            WalkthroughPlayer.Perform(stage, action);
+            stage.Frame();
+        }
+
+        stage = Reopen(t);
+        foreach (var rest in WalkthroughPlayer.Remaining().ToList()) WalkthroughPlayer.Play(stage, rest, settle: 0f);
+        stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
+    }
+
     private static Stage Reopen(TestStage t)
     {
         var stage = t.Reopen();
