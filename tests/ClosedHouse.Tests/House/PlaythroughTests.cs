@@ -9,20 +9,11 @@ namespace ClosedHouse.Tests;
 /// The house played through taps only, by the walkthrough script: from the title screen's new
 /// game to the clear scene. After a checkpoint the game is closed and opened again on the same
 /// data: the held items and reached checkpoints must come back, the menu's hint must be the one of
-/// the next step, and the play goes on from there. The quick run reopens after a few checkpoints
-/// that each restore something different; CLOSED_HOUSE_EVERY_CHECKPOINT=1 reopens after all 44.
+/// the next step, and the play goes on from there. This happens after every one of the 44
+/// checkpoints the walkthrough reaches before the gate.
 /// </summary>
 public sealed class PlaythroughTests
 {
-    /// <summary>Reopened after by default: a pickup, a combination, a flag-keyed door, a dial lock, a gimmick's twin, one jewel in the safe.</summary>
-    private static readonly Hint.HintFlag[] QuickReopens =
-    {
-        Hint.HintFlag.HintDeskCase, Hint.HintFlag.HintScissord, Hint.HintFlag.HintKitchenBoard, Hint.HintFlag.HintDoorBedRoom,
-        Hint.HintFlag.HintFireWater, Hint.HintFlag.HintDoorGenkan, Hint.HintFlag.HintSafeJewelyGreen,
-    };
-
-    private static bool EveryCheckpoint => Environment.GetEnvironmentVariable("CLOSED_HOUSE_EVERY_CHECKPOINT") == "1";
-
     private static TestStage Open() => new(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
 
     [Fact]
@@ -48,7 +39,6 @@ public sealed class PlaythroughTests
             if (step.Checkpoint == Hint.HintFlag.HintGate) break;
             Assert.True(Reached(step.Checkpoint), $"\"{step.Title}\" did not reach {step.Checkpoint}");
             AssertAtViewpointZero(step);
-            if (!EveryCheckpoint && !QuickReopens.Contains(step.Checkpoint)) continue;
 
             var held = Held();
             var reached = ReachedAll();
