@@ -208,7 +208,7 @@ public class MarkLockTests
         for (int p = 0; p < row.N; p++) if (p != last) g.Press(p, answer[p]);
         g.Press(last, answer[last] - 1);
         var before = g.Stage.Audio.History.Count;
-        var savesBefore = Saves(g.Stage).Count;
+        var savesBefore = LockRoom.LoggedSaves(g.Stage).Count;
         g.Press(last);
 
         // The released object is tappable and the line logged before the callbacks run; the view
@@ -220,26 +220,9 @@ public class MarkLockTests
         Assert.False(g.Stage.CanTap(g.Room.Lock));
         Assert.True(g.Stage.CanTap(g.Room.Item));
 
-        var saves = Saves(g.Stage).Skip(savesBefore).ToList();
-        if (row.FlagKeyed)
-        {
-            var cp = (int)row.Checkpoint!.Value;
-            var flag = (int)row.Flag!.Value;
-            // The checkpoint is written first, then the row; both are on the disk when the tap returns.
-            Assert.Equal(2, saves.Count);
-            Assert.True(saves[0].hintflags[cp]);
-            Assert.False(saves[0].openflags[flag]);
-            Assert.True(saves[1].hintflags[cp] && saves[1].openflags[flag]);
-            var stored = SaveDataReader.Read(g.Stage.Prefs.GetString(SaveManager.SAVE_KEY)!).Data;
-            Assert.True(stored.hintflags[cp] && stored.openflags[flag]);
-            Assert.True(Hint.instance.Clearhint[cp]);
-        }
-        else
-        {
-            // The pickup, not the lock, records the step.
-            Assert.Empty(saves);
-            Assert.False(g.Stage.Prefs.HasKey(SaveManager.SAVE_KEY));
-        }
+        LockRoom.AssertOpeningWrites(g.Stage, savesBefore, row.Checkpoint, row.Flag);
+        // The pickup, not the lock, records the step of an item-keyed lock.
+        if (!row.FlagKeyed) Assert.False(g.Stage.Prefs.HasKey(SaveManager.SAVE_KEY));
 
         // Buttons that are still reachable after opening do nothing.
         var shown = g.Shown(0);
@@ -323,7 +306,4 @@ public class MarkLockTests
         Assert.Empty(g.Stage.Audio.History);
         Assert.Equal(1, g.ClearedCount);
     }
-
-    private static List<SaveData> Saves(Stage stage) =>
-        stage.Log.Lines.Where(l => l.StartsWith("{\"getItemFlag\"")).Select(l => SaveDataReader.Read(l).Data).ToList();
 }

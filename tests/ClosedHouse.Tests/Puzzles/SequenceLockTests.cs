@@ -139,7 +139,7 @@ public class SequenceLockTests
             g.Press(answer[i]);
             Assert.False(g.Opened, $"{name} opened after {i + 1} presses");
         }
-        var savesBefore = Saves(g.Stage).Count;
+        var savesBefore = LockRoom.LoggedSaves(g.Stage).Count;
         g.Press(answer[5]);
 
         // Unlike the mark locks, the callbacks run while the released object is still shut.
@@ -152,22 +152,7 @@ public class SequenceLockTests
         Assert.False(g.Stage.CanTap(g.Room.Lock));
         Assert.True(g.Stage.CanTap(g.Room.Item));
 
-        var saves = Saves(g.Stage).Skip(savesBefore).ToList();
-        if (row.FlagKeyed)
-        {
-            var cp = (int)row.Checkpoint!.Value;
-            var flag = (int)row.Flag!.Value;
-            Assert.Equal(2, saves.Count);
-            Assert.True(saves[0].hintflags[cp]);
-            Assert.False(saves[0].openflags[flag]);
-            Assert.True(saves[1].hintflags[cp] && saves[1].openflags[flag]);
-            var stored = SaveDataReader.Read(g.Stage.Prefs.GetString(SaveManager.SAVE_KEY)!).Data;
-            Assert.True(stored.hintflags[cp] && stored.openflags[flag]);
-        }
-        else
-        {
-            Assert.Empty(saves);
-        }
+        LockRoom.AssertOpeningWrites(g.Stage, savesBefore, row.Checkpoint, row.Flag);
 
         // Presses that still reach the pad: no sound, no log line, nothing replayed.
         var events = g.Stage.Audio.History.Count;
@@ -294,6 +279,4 @@ public class SequenceLockTests
         Assert.Equal(1, g.ClearedCount);
     }
 
-    private static List<SaveData> Saves(Stage stage) =>
-        stage.Log.Lines.Where(l => l.StartsWith("{\"getItemFlag\"")).Select(l => SaveDataReader.Read(l).Data).ToList();
 }

@@ -14,6 +14,33 @@ namespace ClosedHouse.Tests;
 /// </summary>
 public sealed class LockRoom
 {
+    /// <summary>Every record the store wrote, in order, read back from the logged save lines.</summary>
+    public static List<SaveData> LoggedSaves(Stage stage) =>
+        stage.Log.Lines.Where(l => l.StartsWith("{\"getItemFlag\"")).Select(l => SaveDataReader.Read(l).Data).ToList();
+
+    /// <summary>
+    /// What an opening lock writes: a flag-keyed lock the checkpoint first, then its row, both on
+    /// the disk when the tap returns; an item-keyed lock nothing (its pickup records the step).
+    /// </summary>
+    public static void AssertOpeningWrites(Stage stage, int savesBefore, Hint.HintFlag? checkpoint, SaveManager.Flag? flag)
+    {
+        var saves = LoggedSaves(stage).Skip(savesBefore).ToList();
+        if (flag == null)
+        {
+            Assert.Empty(saves);
+            return;
+        }
+        var cp = (int)checkpoint!.Value;
+        var row = (int)flag.Value;
+        Assert.Equal(2, saves.Count);
+        Assert.True(saves[0].hintflags[cp]);
+        Assert.False(saves[0].openflags[row]);
+        Assert.True(saves[1].hintflags[cp] && saves[1].openflags[row]);
+        var stored = SaveDataReader.Read(stage.Prefs.GetString(SaveManager.SAVE_KEY)!).Data;
+        Assert.True(stored.hintflags[cp] && stored.openflags[row]);
+        Assert.True(Hint.instance.Clearhint[cp]);
+    }
+
     public static readonly AudioClip CameraPush = Clip("camera-push");
     public static readonly AudioClip LockPush = Clip("lock-push");
     public static readonly AudioClip LockOpen = Clip("lock-open");
