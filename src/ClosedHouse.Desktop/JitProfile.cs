@@ -1,11 +1,13 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 
 namespace ClosedHouse.Desktop;
 
 /// <summary>
 /// The runtime's multi-core start-up compilation: each start records which methods it compiled
 /// into a small file in the data folder, and the next start compiles them on other cores ahead of
-/// need, while the window opens. Without the file (the first start) nothing changes.
+/// need, while the window opens. Without the file (the first start) nothing changes. A build
+/// compiled ahead of time has nothing left to compile and keeps no such file.
 /// </summary>
 public static class JitProfile
 {
@@ -13,6 +15,7 @@ public static class JitProfile
 
     public static void Start(string folder)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         try
         {
             Directory.CreateDirectory(folder);

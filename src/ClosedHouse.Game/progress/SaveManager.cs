@@ -51,7 +51,7 @@ public sealed class SaveManager : Component
     public void Save()
     {
         saveData.flags[1] = true;
-        var text = Json.Serialize(saveData);
+        var text = Json.Serialize(saveData, SaveDataJson.Default.SaveData);
         Stage.Log.Write(text);
         Stage.Prefs.SetString(SAVE_KEY, text);
     }

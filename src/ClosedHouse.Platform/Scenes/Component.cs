@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ClosedHouse.Platform;
 
 /// <summary>
@@ -12,8 +14,18 @@ namespace ClosedHouse.Platform;
 /// </list>
 /// Hooks of components on inactive objects wait until the object becomes active.
 /// </summary>
+/// <remarks>
+/// The stage looks at each component class's own fields (to copy templates) and methods (to see
+/// whether it has a frame hook); the annotation keeps those members in every derived class when
+/// the game is trimmed or compiled ahead of time.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
     /// <summary>The stage this component runs on; valid from the creation hook on.</summary>
@@ -34,6 +46,11 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>This component's class, with the members that the annotation above keeps in it.</summary>
+    [return: DynamicallyAccessedMembers(ComponentMembers)]
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Every component class derives from Component, and the annotation on Component keeps these members in each of them.")]
+    internal Type ComponentClass() => GetType();
 
     /// <summary>Makes a copy of this component for a cloned object; references are remapped by the cloner.</summary>
     internal Component ShallowCopy()

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ClosedHouse.Platform;
 
 /// <summary>
@@ -41,7 +43,7 @@ internal sealed class Lifecycle
                 if (!c.SceneObject.ActiveInHierarchy) { continue; }
                 c.Started = true;
                 c.OnStart();
-                if (OverridesFrame(c.GetType())) framed.Add(c);
+                if (OverridesFrame(c.ComponentClass())) framed.Add(c);
             }
         }
     }
@@ -63,7 +65,7 @@ internal sealed class Lifecycle
         framed.RemoveAll(c => which(c));
     }
 
-    private static bool OverridesFrame(Type t)
+    private static bool OverridesFrame([DynamicallyAccessedMembers(Component.ComponentMembers)] Type t)
     {
         lock (HasFrameHook)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ClosedHouse.Platform;
@@ -46,7 +47,7 @@ internal static class ObjectCloner
 
     private static void Remap(Component c, Dictionary<object, object> map)
     {
-        foreach (var f in Fields(c.GetType()))
+        foreach (var f in Fields(c.ComponentClass()))
         {
             var value = f.GetValue(c);
             if (value == null) continue;
@@ -62,11 +63,10 @@ internal static class ObjectCloner
                 }
                 f.SetValue(c, copy);
             }
-            else if (value is IList list && value.GetType().IsGenericType && IsSceneRefType(value.GetType().GetGenericArguments()[0]))
+            else if (value is IList && value.GetType().IsGenericType && IsSceneRefType(value.GetType().GetGenericArguments()[0]))
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(c, copy);
+                // A list of an unknown type cannot be made anew without runtime code; arrays can.
+                throw new NotSupportedException($"{c.GetType().Name}.{f.Name} is a list of scene references; a template's component keeps them in an array so that its copy can point at its own objects");
             }
         }
     }
@@ -74,7 +74,10 @@ internal static class ObjectCloner
     private static bool IsSceneRefType(Type t) =>
         t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
 
-    private static FieldInfo[] Fields(Type t)
+    // Every class from a component's own up to Component derives from Component, whose annotation
+    // keeps the fields of each of them; the walk up the chain is what the analysis cannot follow.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base class below Component is itself a component class, annotated through Component.")]
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(Component.ComponentMembers)] Type t)
     {
         lock (FieldCache)
         {

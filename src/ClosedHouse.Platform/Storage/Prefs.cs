@@ -262,7 +262,7 @@ public sealed class Prefs
             ReportCannotSave("the old preference file can be neither read nor moved aside, and it is never saved over");
             return;
         }
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
+        var bytes = Json.SerializeEntries(entries);
         var failures = new List<string>();
         try
         {

@@ -105,6 +105,24 @@ public class SceneLifecycleTests
         Assert.Null(template.Scene);
     }
 
+    private sealed class ListHolder : Component
+    {
+        public List<SceneObject> Parts = new();
+    }
+
+    [Fact]
+    public void Instantiate_refuses_a_list_of_scene_references_and_names_the_field()
+    {
+        // Only arrays can be copied anew without code made at run time; a list would stay shared.
+        var template = new SceneObject("model");
+        template.AddComponent(new ListHolder { Parts = { new SceneObject("part", template.Transform) } });
+        using var t = new TestStage(new SceneRegistry().Add("A", s => { }));
+        t.Stage.Load("A");
+
+        var e = Assert.Throws<NotSupportedException>(() => t.Stage.Instantiate(template));
+        Assert.Contains("ListHolder.Parts", e.Message);
+    }
+
     [Fact]
     public void World_placement_follows_parents_and_rotation_about_a_point()
     {

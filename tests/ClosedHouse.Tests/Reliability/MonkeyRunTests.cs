@@ -50,7 +50,7 @@ public class MonkeyRunTests
         if (fault is "fade" or "two-fades") SceneKit.FadeManager(s);
         var canvas = Ui.ScreenCanvas(s, "Canvas", 0);
         var taps = 0;
-        void Write(SaveData d) => s.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Json.Serialize(d));
+        void Write(SaveData d) => s.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Json.Serialize(d, SaveDataJson.Default.SaveData));
         Action act = fault switch
         {
             "rows" => () => { var d = new SaveData(); d.hintflags[3] = taps++ % 2 == 0; Write(d); },
