@@ -11,6 +11,7 @@ public sealed class DesktopOptions
     public bool Verbose;
     public bool ReportFirstFrame;
     public bool Help;
+    public bool Version;
     public ClosedHouse.Platform.AdMode Ads = ClosedHouse.Platform.AdMode.Normal;
     public bool Autoplay;
     public AutoplaySpeed? AutoplaySpeed;
@@ -51,6 +52,7 @@ public static class OptionParser
         new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
             (o, _) => o.ReportFirstFrame = true),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
+        new("--version", null, "print the game's version and exit", (o, _) => o.Version = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
     };
 

@@ -14,6 +14,11 @@ catch (OptionException e)
     Console.Error.WriteLine("closed-house: " + e.Message);
     return 2;
 }
+if (options.Version)
+{
+    Console.WriteLine("closed-house " + GameVersion.Text);
+    return 0;
+}
 if (options.Help)
 {
     Console.WriteLine(OptionParser.HelpText());

@@ -22,6 +22,8 @@ public static class TitleScene
         SceneKit.Music(canvas, Sounds.TitleMusic);
         Ui.Text(canvas, "TitleText", 60, 170, 960, 200, "閉ざされた家", 150, Palette.Paper);
         Ui.Text(canvas, "SubTitle", 60, 365, 960, 70, "― 脱出ゲーム ―", 50, Palette.AccentSoft);
+        // Small in the top corner, under the banner: the same in every language.
+        Ui.Text(canvas, "VersionLabel", 760, 146, 300, 40, "v" + GameVersion.Text, 28, Palette.Paper.WithAlpha(0.6f), TextAlign.Right);
 
         var menuObject = new SceneObject("TitleMenu", canvas.Transform);
         menuObject.AddComponent<AudioSource>();
