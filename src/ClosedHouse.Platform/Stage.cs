@@ -41,6 +41,7 @@ public sealed class Stage : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Log = new Log(options.LogToFile ? Path.Combine(DataFolder, "closed-house.log") : null, options.EchoLog);
         Prefs = new Prefs(DataFolder, Log, options.Files);
+        MainThread = new MainThread(Log);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Audio = new AudioSystem(this);
         Picker = new Picker(this);
@@ -61,7 +62,7 @@ public sealed class Stage : IDisposable
     public AudioSystem Audio { get; }
     public Tweens Tweens { get; } = new();
     public Routines Routines { get; } = new();
-    public MainThread MainThread { get; } = new();
+    public MainThread MainThread { get; }
     public Random Random { get; }
     public Services Services { get; } = new();
     public Picker Picker { get; }
@@ -76,8 +77,10 @@ public sealed class Stage : IDisposable
     public bool IsLoadPending => pendingLoad != null;
 
     public float DeltaTime { get; private set; }
+    private Elapsed clock;
+
     /// <summary>Seconds of game time since the stage was made.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)clock.Seconds;
     public int FrameCount { get; private set; }
 
     /// <summary>Raised after a scene has been built and its creation and start hooks have run.</summary>
@@ -172,7 +175,7 @@ public sealed class Stage : IDisposable
     {
         Current = this;
         DeltaTime = dt ?? Options.FixedDelta;
-        Time += DeltaTime;
+        clock.Add(DeltaTime);
         FrameCount++;
         MainThread.Drain();
         Input.BeginFrame();

@@ -12,13 +12,16 @@ internal sealed class InterstitialPlacement
     private readonly Component owner;
     private readonly ActionList onOpeningAd;
     private readonly Action continuation;
-    private MainThreadRelay relay;
+    private readonly MainThreadRelay relay;
 
+    /// <summary>Made in the owner's creation hook, so that a request may come before its start hook.</summary>
     public InterstitialPlacement(Component owner, ActionList onOpeningAd, Action continuation)
     {
         this.owner = owner;
         this.onOpeningAd = onOpeningAd;
         this.continuation = continuation;
+        relay = new MainThreadRelay(owner);
+        adUnitId = GameSettings.Of(owner.Stage).AdUnits.Interstitial;
     }
 
     public string adUnitId;
@@ -28,7 +31,6 @@ internal sealed class InterstitialPlacement
 
     public void Start()
     {
-        relay = new MainThreadRelay(owner);
         owner.Stage.Services.Ads.Initialize(_ => { });
         RequestInterstitial();
     }

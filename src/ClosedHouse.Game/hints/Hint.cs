@@ -29,6 +29,8 @@ public sealed class Hint : Component
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     public void Checkpoint(int hintnumber)
     {
         Clearhint[hintnumber] = true;

@@ -65,6 +65,8 @@ public sealed class ItemBox : Component
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     protected override void OnStart()
     {
         audioSource = GetComponent<AudioSource>()!;

@@ -11,6 +11,8 @@ public sealed class ItemDatabase : Component
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     public Item? Spawn(Item.Type type)
     {
         foreach (var entry in ItemDatabaseEntity.items)

@@ -14,6 +14,8 @@ public sealed class ZoomPanel : Component
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     protected override void OnStart()
     {
         canvas = GetComponent<Canvas>()!;

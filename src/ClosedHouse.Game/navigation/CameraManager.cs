@@ -25,6 +25,8 @@ public sealed class CameraManager : Component
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     protected override void OnStart()
     {
         audioSource = GetComponent<AudioSource>()!;
@@ -62,6 +64,12 @@ public sealed class CameraManager : Component
         // camera again would make the next back seem to do nothing, and enough taps would run the
         // stack past its ten entries.
         if (cameras[zoomcount] == zoomCamera) return;
+        // The stack is full: the view stays as it is rather than switching its camera off first.
+        if (zoomcount + 1 >= cameras.Length)
+        {
+            Stage.Log.Write($"camera: no zoom deeper than {cameras.Length - 1} levels; '{zoomCamera.SceneObject.Name}' is not stacked");
+            return;
+        }
         cameras[zoomcount].SceneObject.SetActive(false);
         zoomcount += 1;
         cameras[zoomcount] = zoomCamera;
@@ -81,6 +89,8 @@ public sealed class CameraManager : Component
 
     public void OnBack()
     {
+        // At the viewpoints there is nothing to go back from (a lock's cleared action can ask anyway).
+        if (zoomcount == 0) return;
         audioSource.PlayOneShot(pushButton);
         cameras[zoomcount].SceneObject.SetActive(false);
         zoomcount -= 1;

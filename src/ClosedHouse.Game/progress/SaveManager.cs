@@ -39,6 +39,8 @@ public sealed class SaveManager : Component
         Load();
     }
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     public void SetFlag(Item.Type flag, bool value) { saveData.getItemFlag[(int)flag] = value; Save(); }
     public bool GetItemFlag(Item.Type flag) => saveData.getItemFlag[(int)flag];
     public void SetUsedFlag(Item.Type flag, bool value) { saveData.useItemFlag[(int)flag] = value; Save(); }

@@ -12,6 +12,8 @@ public sealed class MessagePanel : Component
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed() => Unpublish(ref instance, this);
+
     public void ShowPanel(string message)
     {
         messagePanel.SetActive(true);

@@ -150,22 +150,21 @@ internal sealed class AdScreenView : Component
     internal FullScreenAd Ad = null!;
     internal AdOverlay Overlay = null!;
     internal UiText? Countdown;
-    private float remaining;
+    private Elapsed watched;
     private bool granted;
     private bool closed;
 
     protected internal override void OnStart()
     {
         if (Ad is not RewardedAd) return;
-        remaining = Ad.Network.Settings.RewardSeconds;
         ShowRemaining();
     }
 
     protected internal override void OnFrame()
     {
         if (Ad is not RewardedAd || granted || closed) return;
-        remaining -= Stage.DeltaTime;
-        if (remaining > 0f) { ShowRemaining(); return; }
+        watched.Add(Stage.DeltaTime);
+        if (!watched.Reached(Ad.Network.Settings.RewardSeconds)) { ShowRemaining(); return; }
         granted = true;
         Ad.Watched();
         if (Countdown != null) Countdown.Text = "報酬を獲得しました！ × で閉じてください";
@@ -173,7 +172,8 @@ internal sealed class AdScreenView : Component
 
     private void ShowRemaining()
     {
-        if (Countdown != null) Countdown.Text = $"あと {MathF.Ceiling(remaining):0} 秒で報酬を獲得";
+        var remaining = Ad.Network.Settings.RewardSeconds - watched.Seconds;
+        if (Countdown != null) Countdown.Text = $"あと {Math.Ceiling(remaining - 1e-6):0} 秒で報酬を獲得";
     }
 
     internal void Close()

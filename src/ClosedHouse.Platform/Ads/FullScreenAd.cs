@@ -154,17 +154,24 @@ public sealed class AppOpenAdManager
 
     public bool IsShowingAd => Volatile.Read(ref ad)?.IsShowing == true;
 
-    /// <summary>Loads an advertisement for the unit, unless one is loading or usable already.</summary>
-    public void LoadAd(string adUnitId)
+    /// <summary>
+    /// Loads an advertisement for the unit, unless one is loading or usable already. The held
+    /// advertisement is only ever replaced on the main thread (a call from elsewhere, such as the
+    /// closed event on the network's thread, waits for the next frame), so two loads can never
+    /// both see none held and leave one of them orphaned.
+    /// </summary>
+    public void LoadAd(string adUnitId) => network.OnMain(() => LoadOnMain(adUnitId));
+
+    private void LoadOnMain(string adUnitId)
     {
-        var held = Volatile.Read(ref ad);
+        var held = ad;
         if (held != null && (held.IsLoading || held.IsShowing || IsAdAvailable)) return;
         var next = new AppOpenAd(network, adUnitId);
-        next.OnAdClosed += (_, _) =>
+        next.OnAdClosed += (_, _) => network.OnMain(() =>
         {
-            Interlocked.CompareExchange(ref ad, null, next);
-            LoadAd(adUnitId);
-        };
+            if (ad == next) ad = null;
+            LoadOnMain(adUnitId);
+        });
         Volatile.Write(ref ad, next);
         next.LoadAd(new AdRequest.Builder().Build());
     }

@@ -34,7 +34,7 @@ internal sealed class ClipPlayback
 {
     private readonly AnimationClip clip;
     private readonly (Vector3 Pos, Quaternion Rot)[] starts;
-    private float time;
+    private Elapsed time;
 
     public ClipPlayback(AnimationClip clip)
     {
@@ -43,12 +43,12 @@ internal sealed class ClipPlayback
         Apply(0f);
     }
 
-    public bool Done => time >= clip.Duration;
+    public bool Done => time.Reached(clip.Duration);
 
     public void Advance(float dt)
     {
-        time += dt;
-        Apply(clip.Duration <= 0 ? 1f : Math.Clamp(time / clip.Duration, 0f, 1f));
+        time.Add(dt);
+        Apply(time.Fraction(clip.Duration));
     }
 
     private void Apply(float u)

@@ -52,6 +52,16 @@ public abstract class Component
     [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Every component class derives from Component, and the annotation on Component keeps these members in each of them.")]
     internal Type ComponentClass() => GetType();
 
+    /// <summary>
+    /// For a single-instance component's destruction hook: clears its static field while it still
+    /// points at this component, so that nothing drives a component of an unloaded scene through it
+    /// and a scene without that component finds none.
+    /// </summary>
+    protected static void Unpublish<T>(ref T instance, T self) where T : Component
+    {
+        if (ReferenceEquals(instance, self)) instance = null!;
+    }
+
     /// <summary>Makes a copy of this component for a cloned object; references are remapped by the cloner.</summary>
     internal Component ShallowCopy()
     {

@@ -9,7 +9,11 @@ namespace ClosedHouse.Platform;
 public sealed class MainThread
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly Log? log;
     private int ownerThread = Environment.CurrentManagedThreadId;
+
+    /// <param name="log">Where a posted action that throws is reported; the actions after it still run.</param>
+    public MainThread(Log? log = null) { this.log = log; }
 
     public int Pending => queue.Count;
     public bool IsMainThread => Environment.CurrentManagedThreadId == ownerThread;
@@ -22,6 +26,6 @@ public sealed class MainThread
     {
         // Only what was queued before the drain began, so a posted action that posts again waits a frame.
         var n = queue.Count;
-        for (int i = 0; i < n && queue.TryDequeue(out var a); i++) a();
+        for (int i = 0; i < n && queue.TryDequeue(out var a); i++) Guarded.Run(a, "an action posted to the main thread", log);
     }
 }

@@ -5,7 +5,7 @@ public sealed class Tween
 {
     internal readonly Action<float> Set;
     internal readonly float From, To, Duration;
-    internal float Time;
+    internal Elapsed Time;
     internal Action? Completed;
 
     internal Tween(Action<float> set, float from, float to, float duration)
@@ -46,8 +46,8 @@ public sealed class Tweens
         foreach (var t in active.ToArray())
         {
             if (t.IsKilled) { active.Remove(t); continue; }
-            t.Time += dt;
-            var u = t.Duration <= 0f ? 1f : Math.Clamp(t.Time / t.Duration, 0f, 1f);
+            t.Time.Add(dt);
+            var u = t.Time.Fraction(t.Duration);
             t.Set(t.From + (t.To - t.From) * u);
             if (u < 1f) continue;
             t.IsDone = true;

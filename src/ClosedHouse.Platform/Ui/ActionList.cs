@@ -39,7 +39,9 @@ public sealed class ActionList
 
     public void Invoke()
     {
-        // A copy, so that a callback may rewire the list without disturbing this call.
-        foreach (var (action, _) in actions.ToArray()) action();
+        // A copy, so that a callback may rewire the list without disturbing this call. One
+        // callback that throws costs only itself: the ones after it (the door that opens, the
+        // pickup made tappable) still run.
+        foreach (var (action, label) in actions.ToArray()) Guarded.Run(action, $"the action '{label}'", Stage.Current?.Log);
     }
 }

@@ -31,6 +31,23 @@ public class AppOpenAndReviewTests
     }
 
     [Fact]
+    public void The_held_app_open_advertisement_is_replaced_on_the_main_thread_only_so_no_load_is_orphaned()
+    {
+        using var t = new TestStage(new SceneRegistry().Add("A", _ => { }), prepare: s => s.Services.Ads.Settings.Stepped = true);
+        var ads = t.Stage.Services.Ads;
+        t.Stage.Load("A");
+        var callers = Enumerable.Range(0, 4).Select(_ => new Thread(() => ads.AppOpen.LoadAd("unit"))).ToList();
+        callers.ForEach(c => c.Start());
+        callers.ForEach(c => c.Join());
+        // Asked from the network's side, the load waits for the main thread...
+        Assert.Equal(0, ads.HeldCount);
+        ads.AppOpen.LoadAd("unit");
+        t.Stage.Frame();
+        // ...where the first call loads and the others find it loading.
+        Assert.Equal(1, ads.HeldCount);
+    }
+
+    [Fact]
     public void A_return_before_the_network_has_started_shows_nothing()
     {
         using var t = GameFlow.Open(AdMode.Normal, s => s.InitDelay = TimeSpan.FromHours(1));

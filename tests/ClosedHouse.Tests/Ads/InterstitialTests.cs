@@ -83,6 +83,37 @@ public class InterstitialTests
         Assert.Equal(1, opened);
     }
 
+    /// <summary>Asks its placement for an advertisement from its creation hook, before the placement's start hook.</summary>
+    private sealed class EarlyAsker : Component
+    {
+        public AdIntTitle placement = null!;
+        public string seenUnit = "?";
+        protected override void OnCreate()
+        {
+            seenUnit = placement.adUnitId;
+            placement.RequestInterstitial();
+        }
+    }
+
+    [Fact]
+    public void A_placement_answers_and_requests_before_its_start_hook()
+    {
+        var scenes = new SceneRegistry().Add("A", s =>
+        {
+            var shell = s.Create("Placement").AddComponent(new AdIntTitle());
+            s.Create("Asker").AddComponent(new EarlyAsker { placement = shell });
+        });
+        using var t = new TestStage(scenes, prepare: s => s.Services.Ads.Settings.Mode = AdMode.Instant);
+        var unborn = new AdIntTitle();
+        Assert.Equal("", unborn.adUnitId);
+        unborn.RequestInterstitial();
+        t.Stage.Load("A");
+        t.Stage.Settle();
+        Assert.Equal("", t.Stage.FindAll<EarlyAsker>().Single().seenUnit);
+        Assert.NotNull(t.Stage.FindAll<AdIntTitle>().Single().interstitialAd);
+        Assert.DoesNotContain(t.Stage.Log.Lines, l => l.StartsWith("ERROR:"));
+    }
+
     [Fact]
     public void Events_raised_on_the_network_thread_are_applied_on_the_main_thread()
     {

@@ -53,7 +53,11 @@ public class RewardedTests
         Assert.False(t.Stage.Get("HintPanel").ActiveSelf);
         Assert.Equal(AdFormat.Rewarded, t.Stage.Services.Ads.Showing!.Format);
 
-        t.Stage.Advance(1.1f);
+        // The reward comes with the frame that completes its second of play, not later.
+        t.Stage.Advance(59f / 60f);
+        Assert.False(Current(t.Stage).RewardGranted);
+        t.Stage.Frame();
+        Assert.True(Current(t.Stage).RewardGranted);
         t.Stage.Settle();
         t.Stage.Click("AdCloseButton");
         t.Stage.Settle();

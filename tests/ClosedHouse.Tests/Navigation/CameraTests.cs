@@ -97,4 +97,37 @@ public class CameraTests
         Assert.Equal(new[] { "ShelfCamera" }, seen);
         Assert.Equal(1, CameraManager.instance.zoomcount);
     }
+
+    [Fact]
+    public void Back_at_the_viewpoints_and_a_push_past_the_deepest_level_change_nothing()
+    {
+        using var t = new ItemSandbox().Open();
+        var stage = t.Stage;
+        var cm = CameraManager.instance;
+        cm.OnBack();
+        Assert.Equal((0, "MainCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+        Assert.Equal((false, true, true), Buttons());
+
+        // A stack of two levels: the viewpoint and one zoom.
+        cm.cameras = new[] { cm.cameras[0], null! };
+        stage.Tap(stage.Get("Shelf"));
+        stage.Tap(stage.Get("Drawer"));
+        Assert.Equal((1, "ShelfCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+        Assert.True(stage.Get("ShelfCamera").ActiveSelf);
+        Assert.DoesNotContain(stage.Log.Lines, l => l.StartsWith("ERROR:"));
+        stage.Click("BackButton");
+        Assert.Equal((0, "MainCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
+    }
+
+    [Fact]
+    public void Single_instances_of_an_unloaded_scene_are_no_longer_reachable()
+    {
+        using var t = new TestStage(ClosedHouse.Content.GameContent.CreateScenes());
+        t.Stage.Load("Main");
+        Assert.NotNull(MessagePanel.instance);
+        Assert.NotNull(ZoomPanel.instance);
+        t.Stage.Load("Clear");
+        Assert.Equal(new object?[] { null, null, null, null, null, null, null },
+            new object?[] { CameraManager.instance, ZoomPanel.instance, ItemBox.instance, ItemDatabase.instance, SaveManager.instance, Hint.instance, MessagePanel.instance });
+    }
 }

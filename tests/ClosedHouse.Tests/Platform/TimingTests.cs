@@ -20,6 +20,22 @@ public class TimingTests
         Assert.Equal(0f, value);
     }
 
+    [Theory]
+    [InlineData(1f, 60, 60)]
+    [InlineData(1f, 30, 30)]
+    [InlineData(1f, 50, 50)]
+    [InlineData(1f, 144, 144)]
+    [InlineData(5f, 60, 300)]
+    public void A_tween_completes_on_the_frame_its_duration_is_reached_not_one_later(float seconds, int fps, int frames)
+    {
+        using var t = new TestStage(new SceneRegistry().Add("A", _ => { }));
+        float value = 0; int doneAt = -1; float doneTime = 0;
+        t.Stage.Tweens.To(() => value, v => value = v, 1f, seconds).OnComplete(() => (doneAt, doneTime) = (t.Stage.FrameCount, t.Stage.Time));
+        for (int i = 0; i < frames + 2; i++) t.Stage.Frame(1f / fps);
+        Assert.Equal(frames, doneAt);
+        Assert.Equal(seconds, doneTime, 1e-5f);
+    }
+
     [Fact]
     public void Work_posted_from_another_thread_runs_on_the_main_thread_at_the_next_frame()
     {

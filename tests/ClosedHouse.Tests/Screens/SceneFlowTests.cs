@@ -45,7 +45,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_overlay_darkens_for_a_second_then_the_scene_loads_and_it_clears_at_once()
+    public void The_overlay_darkens_for_exactly_a_second_then_the_scene_loads_and_it_clears_at_once()
     {
         using var t = GameFlow.Open(AdMode.Fail);
         var loads = new List<string>();
@@ -55,11 +55,15 @@ public class SceneFlowTests
         t.Stage.Click("ContinueButton");
         Assert.Equal(button + 1, t.Stage.OneShots(Sounds.Button));
 
-        t.Stage.Advance(0.5f);
-        Assert.InRange(Overlay(t.Stage).Alpha, 0.45f, 0.55f);
-        t.Stage.Advance(0.45f);
-        Assert.Equal("Title", t.Stage.ActiveSceneName);
-        t.Stage.RunUntil(() => t.Stage.ActiveSceneName == "Main", 10);
+        // Exactly one second at 60 fps: the load comes with frame 60, not a frame later.
+        for (int frame = 1; frame < 60; frame++)
+        {
+            t.Stage.Frame();
+            Assert.Equal("Title", t.Stage.ActiveSceneName);
+            if (frame == 30) Assert.Equal(0.5f, Overlay(t.Stage).Alpha, 1e-6f);
+        }
+        t.Stage.Frame();
+        Assert.Equal("Main", t.Stage.ActiveSceneName);
         Assert.Equal(0f, Overlay(t.Stage).Alpha);
         Assert.False(Overlay(t.Stage).BlocksRaycasts);
         Assert.Equal(new[] { "Title", "Main" }, loads);

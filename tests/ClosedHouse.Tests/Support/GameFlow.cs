@@ -47,8 +47,8 @@ public static class GameFlow
         throw new TimeoutException("the ad network kept posting work");
     }
 
-    /// <summary>Runs the one-second fade and the load at its end.</summary>
-    public static void FinishFade(this Stage stage) => stage.Advance(1.05f);
+    /// <summary>Runs the one-second fade and the load at its end: sixty frames, not one more.</summary>
+    public static void FinishFade(this Stage stage) => stage.Advance(1f);
 
     public static int OneShots(this Stage stage, AudioClip clip) =>
         stage.Audio.History.Count(e => e.Clip == clip && e.Action == AudioAction.OneShot);
