@@ -92,7 +92,7 @@ internal sealed class MonkeyChecks
         foreach (var (rule, message) in broken)
         {
             if (brokenBefore.Contains(rule)) continue;
-            monkey.Fail(isException: rule == "exception-on-worker", rule, message);
+            monkey.Fail(isException: rule is "exception-on-worker" or "exception-in-handler", rule, message);
         }
         brokenBefore = now;
         broken.Clear();
@@ -104,7 +104,10 @@ internal sealed class MonkeyChecks
         if (lines.Count == 0) return;
         var worker = lines.Where(l => l.StartsWith("ERROR: ads: an event handler failed", StringComparison.Ordinal)).ToList();
         if (worker.Count > 0) Broken("exception-on-worker", Cut(worker[0]) + (worker.Count > 1 ? $" (and {worker.Count - 1} more)" : ""));
-        var other = lines.Except(worker).ToList();
+        // A handler that threw is logged and skipped so the game goes on; to the monkey it is still an exception.
+        var skipped = lines.Except(worker).Where(l => l.Contains(" failed and was skipped: ", StringComparison.Ordinal)).ToList();
+        if (skipped.Count > 0) Broken("exception-in-handler", Cut(skipped[0]) + (skipped.Count > 1 ? $" (and {skipped.Count - 1} more)" : ""));
+        var other = lines.Except(worker).Except(skipped).ToList();
         if (other.Count > 0) Broken("error-logged", Cut(other[0]) + (other.Count > 1 ? $" (and {other.Count - 1} more)" : ""));
     }
 

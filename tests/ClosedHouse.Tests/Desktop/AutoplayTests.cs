@@ -149,7 +149,9 @@ public sealed class AutoplayTests
         Assert.Contains(said, e.Message);
     }
 
-    private static bool Reached(WalkStep step) => SaveManager.instance.GetHintFlag((int)step.Checkpoint);
+    /// <summary>From the stored record, which outlives the house scene (the clear scene has no store).</summary>
+    private static bool Reached(WalkStep step) =>
+        SaveDataReader.Read(Stage.Current!.Prefs.GetString(SaveManager.SAVE_KEY) ?? "").Data.hintflags[(int)step.Checkpoint];
 
     /// <summary>A new game in the house with the first <paramref name="steps"/> steps played by scripted taps.</summary>
     private static void PlayHeadless(Stage stage, int steps)

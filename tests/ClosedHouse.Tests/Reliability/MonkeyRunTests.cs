@@ -74,7 +74,7 @@ public class MonkeyRunTests
     [InlineData("record", "the stored record does not read back exactly")]
     [InlineData("fade", "the fade overlay has been dark")]
     [InlineData("two-fades", "the fade overlay is left at alpha")]
-    [InlineData("throws", "exception: InvalidOperationException: planted")]
+    [InlineData("throws", "exception: ERROR: the action")]
     [InlineData("stuck", "nothing on the screen but advertisements can be tapped")]
     public void The_monkey_reports_a_planted_fault_with_its_seed_and_event_and_replays_it(string fault, string expected)
     {
