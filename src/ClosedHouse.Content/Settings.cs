@@ -38,11 +38,13 @@ public static class Settings
     public static GameSettings Studio => new() { AdUnits = AdUnits, StoreLinks = StoreLinks };
 
     /// <summary>
-    /// Puts the studio's settings on the stage unless some are there already, and tells the ad
-    /// network the studio's units (as the studio's account on a real network knows them).
+    /// Puts the studio's settings on the stage unless some are there already, gives it the text
+    /// tables, and tells the ad network the studio's units (as the studio's account on a real
+    /// network knows them).
     /// </summary>
     public static void Install(Stage stage)
     {
+        GameTexts.Install(stage);
         if (stage.Services.Get<GameSettings>() == null) stage.Services.Set(Studio);
         var ads = stage.Services.Ads;
         ads.RegisterUnit(AdUnits.Interstitial, AdFormat.Interstitial);

@@ -47,6 +47,15 @@ public sealed unsafe class FontLibrary : IDisposable
     public Font Font { get; private set; }
     public bool HasJapanese { get; private set; }
 
+    /// <summary>Says once per text, in the log, that a text does not fit its box even shrunk; the window test reads these lines.</summary>
+    public void DoesNotFit(string text, string where)
+    {
+        if (!overflowing.Add(text)) return;
+        log.Write($"text: does not fit in '{where}': \"{text.Replace("\n", "\\n")}\"");
+    }
+
+    private readonly HashSet<string> overflowing = new();
+
     /// <summary>Notes the codepoints of a text; the atlas grows at the next <see cref="Commit"/>.</summary>
     public void Require(string? text)
     {
@@ -137,8 +146,12 @@ public sealed unsafe class FontLibrary : IDisposable
         else Loaded();
     }
 
+    /// <summary>Bumped whenever the atlas is built again, so measurements kept elsewhere know to be taken again.</summary>
+    public int Generation { get; private set; }
+
     private void Loaded()
     {
+        Generation++;
         IndexGlyphs();
         var japanese = CountJapaneseGlyphs();
         HasJapanese = japanese > 0;

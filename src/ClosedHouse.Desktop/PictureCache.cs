@@ -23,6 +23,8 @@ public sealed unsafe class PictureCache : IDisposable
     {
         public Texture2D Texture;
         public int Version;
+        /// <summary>The language version its words were painted in.</summary>
+        public int Words;
         public float Scale;
         public int LastUsed;
     }
@@ -33,6 +35,9 @@ public sealed unsafe class PictureCache : IDisposable
 
     public PictureCache(FontLibrary fonts) { this.fonts = fonts; }
 
+    /// <summary>Where the words of keyed texts come from; without it a keyed text paints its name.</summary>
+    public Texts? Texts { get; set; }
+
     public int Count => entries.Count;
     public int Rasterised { get; private set; }
 
@@ -42,7 +47,7 @@ public sealed unsafe class PictureCache : IDisposable
         if (depth > MaxEmbedDepth) return;
         foreach (var op in picture.Ops)
         {
-            if (op is DrawText t) fonts.Require(t.Text);
+            if (op is DrawText t) fonts.Require(Words(t));
             else if (op is EmbedPicture e) RequireText(e.Picture, depth + 1);
         }
     }
@@ -69,8 +74,9 @@ public sealed unsafe class PictureCache : IDisposable
         if (entries.TryGetValue(picture, out var entry))
         {
             entry.LastUsed = frame;
-            if (entry.Version == picture.Version && scale <= entry.Scale * 1.25f) return;
-            scale = MathF.Max(scale, entry.Version == picture.Version ? entry.Scale : 0f);
+            var same = IsCurrent(entry, picture);
+            if (same && scale <= entry.Scale * 1.25f) return;
+            scale = MathF.Max(scale, same ? entry.Scale : 0f);
         }
         else
         {
@@ -79,6 +85,12 @@ public sealed unsafe class PictureCache : IDisposable
         }
         Rasterise(picture, entry, scale, depth, atLeastOwnSize);
     }
+
+    /// <summary>The words a text op paints: its own, or those its name reads in the language in use.</summary>
+    public string Words(DrawText t) => t.Keyed && Texts != null ? Texts.Get(t.Text) : t.Text;
+
+    private bool IsCurrent(Entry entry, Picture picture) =>
+        entry.Version == picture.Version && (!picture.Speaks || entry.Words == (Texts?.Version ?? 0));
 
     /// <summary>The texture of a prepared picture, or null when it has none yet.</summary>
     public Texture2D? Get(Picture picture)
@@ -117,6 +129,7 @@ public sealed unsafe class PictureCache : IDisposable
         UnloadImage(painted);
 
         entry.Version = picture.Version;
+        entry.Words = Texts?.Version ?? 0;
         entry.Scale = scale;
         Rasterised++;
     }

@@ -47,8 +47,18 @@ public static class PicturePainter
                     Fan(p.Points.Select(v => new Vector2(v.X * sx, v.Y * sy)).ToArray(), Premultiplied.Of(p.Color));
                     break;
                 case DrawText t:
-                    TextLayout.Draw(fonts, t.Text, t.X * sx, t.Y * sy, t.Width * sx, 0f, t.Size * s, t.Align, t.Width > 0, Premultiplied.Of(t.Color));
+                {
+                    var words = cache.Words(t);
+                    var size = t.Size * s;
+                    if (t.Width > 0 && t.Height > 0)
+                    {
+                        (size, var fits) = TextLayout.Fit(fonts, words, size, t.Width * sx, t.Height * sy, wrap: true);
+                        if (!fits) fonts.DoesNotFit(words, picture.Name);
+                    }
+                    // A box of no height is centred on Y, so the text is drawn around that line.
+                    TextLayout.Draw(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, Premultiplied.Of(t.Color));
                     break;
+                }
                 case EmbedPicture e:
                 {
                     var texture = cache.Get(e.Picture);

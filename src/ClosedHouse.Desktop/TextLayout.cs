@@ -7,18 +7,27 @@ using static Raylib_cs.Raylib;
 namespace ClosedHouse.Desktop;
 
 /// <summary>
-/// Lays text out in a box and draws it: explicit line breaks, wrapping to the box width (between
-/// any two Japanese characters, at spaces in Latin text, never starting a line with closing
-/// punctuation), lines 1.25 times the font size apart, aligned per <see cref="TextAlign"/>.
+/// Lays text out in a box and draws it: explicit line breaks, wrapping to the box width (Japanese
+/// between characters, but never before small kana or closing punctuation, never after an opening
+/// bracket, and not inside a katakana word where it fits on a line; Latin text at spaces), lines
+/// 1.25 times the font size apart, aligned per <see cref="TextAlign"/>. A paragraph that would end
+/// on a line of one or two characters is wrapped a little narrower so its last line carries more.
+/// Text too large for its box is shrunk (<see cref="Fit"/>).
 /// </summary>
 public static class TextLayout
 {
     public const float LineSpacing = 1.25f;
+    /// <summary>Text is shrunk to fit its box down to this share of its size, and no further.</summary>
+    public const float MinShrink = 0.6f;
 
     private const string NoLineStart = "、。，．,.!?！？：；:;)]}）」』】〕〉》ー…‥・ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoLineEnd = "([{（「『【〔〈《";
+    /// <summary>A last line of no more than this many characters (punctuation aside) is a widow worth avoiding.</summary>
+    private const int Widow = 2;
 
     public readonly record struct Line(string Text, float Width);
+
+    private static readonly Dictionary<(string, float, float, float, int), (float, bool)> Fitted = new();
 
     public static List<Line> Wrap(FontLibrary fonts, string text, float size, float maxWidth)
     {
@@ -26,54 +35,110 @@ public static class TextLayout
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (maxWidth <= 0) { lines.Add(new Line(paragraph, fonts.Measure(paragraph, size))); continue; }
-            WrapParagraph(fonts, paragraph, size, maxWidth, lines);
+            lines.AddRange(WrapBalanced(fonts, paragraph, size, maxWidth));
         }
         return lines;
     }
 
-    private static void WrapParagraph(FontLibrary fonts, string paragraph, float size, float maxWidth, List<Line> lines)
+    /// <summary>
+    /// The largest size, from <paramref name="size"/> down to <see cref="MinShrink"/> of it, at which
+    /// the text fits <paramref name="w"/> × <paramref name="h"/> (any height when h is 0) without a
+    /// word broken between its letters; and whether it fits even then.
+    /// </summary>
+    public static (float Size, bool Fits) Fit(FontLibrary fonts, string text, float size, float w, float h, bool wrap)
     {
+        if (string.IsNullOrEmpty(text) || w <= 0) return (size, true);
+        var key = (text, size, w, h, fonts.Generation);
+        if (Fitted.TryGetValue(key, out var known)) return known;
+        var s = size;
+        var fits = Fits(fonts, text, s, w, h, wrap);
+        while (!fits && s > size * MinShrink)
+        {
+            s = MathF.Max(size * MinShrink, s * 0.95f);
+            fits = Fits(fonts, text, s, w, h, wrap);
+        }
+        if (Fitted.Count > 4096) Fitted.Clear();
+        return Fitted[key] = (s, fits);
+    }
+
+    /// <summary>Whether the text at this size stays inside the box: every line within the width, the block within the height, no word split.</summary>
+    public static bool Fits(FontLibrary fonts, string text, float size, float w, float h, bool wrap)
+    {
+        var lines = Wrap(fonts, text, size, wrap ? w : 0);
+        if (lines.Any(l => l.Width > w + 0.5f)) return false;
+        if (wrap && Units(text).Any(u => u.Length > 1 && fonts.Measure(u, size) > w + 0.5f)) return false;
+        return h <= 0 || BlockHeight(lines.Count, size) <= h + 0.5f;
+    }
+
+    public static float BlockHeight(int lines, float size) => (lines - 1) * size * LineSpacing + size;
+
+    private static List<Line> WrapBalanced(FontLibrary fonts, string paragraph, float size, float maxWidth)
+    {
+        var lines = WrapParagraph(fonts, paragraph, size, maxWidth);
+        if (lines.Count < 2 || !IsWidow(lines[^1].Text)) return lines;
+        for (int k = 1; k <= 6; k++)
+        {
+            var narrower = WrapParagraph(fonts, paragraph, size, maxWidth * (1f - 0.04f * k));
+            if (narrower.Count > lines.Count) break;
+            if (!IsWidow(narrower[^1].Text)) return narrower;
+        }
+        return lines;
+    }
+
+    private static bool IsWidow(string line) => line.Count(c => !NoLineStart.Contains(c) && !char.IsWhiteSpace(c)) <= Widow && !line.Any(c => c < 0x2E80 && char.IsLetterOrDigit(c));
+
+    private static List<Line> WrapParagraph(FontLibrary fonts, string paragraph, float size, float maxWidth)
+    {
+        var lines = new List<Line>();
         var units = Units(paragraph);
-        var line = new StringBuilder();
+        var line = new List<string>();
         float width = 0;
+        void Break()
+        {
+            var text = string.Concat(line).TrimEnd();
+            lines.Add(new Line(text, fonts.Measure(text, size)));
+        }
         for (int i = 0; i < units.Count; i++)
         {
             var unit = units[i];
             var w = fonts.Measure(unit, size);
-            if (width + w > maxWidth && line.Length > 0 && !IsSpace(unit) && !NoLineStart.Contains(unit[0]))
+            if (width + w > maxWidth && line.Count > 0 && !IsSpace(unit))
             {
-                // Keep an opening bracket with what follows it.
-                var carry = "";
-                if (line.Length > 1 && NoLineEnd.Contains(line[^1])) { carry = line[^1].ToString(); line.Length--; }
-                lines.Add(new Line(line.ToString().TrimEnd(), fonts.Measure(line.ToString().TrimEnd(), size)));
-                line.Clear().Append(carry);
-                width = fonts.Measure(carry, size);
+                // What may not start a line takes the unit before it along; what may not end one goes with what follows.
+                var carry = new List<string>();
+                if (NoLineStart.Contains(unit[0]) && line.Count > 1 && !IsSpace(line[^1])) { carry.Add(line[^1]); line.RemoveAt(line.Count - 1); }
+                while (line.Count > 1 && line[^1].Length == 1 && NoLineEnd.Contains(line[^1][0])) { carry.Insert(0, line[^1]); line.RemoveAt(line.Count - 1); }
+                Break();
+                line.Clear();
+                line.AddRange(carry);
+                width = fonts.Measure(string.Concat(carry), size);
             }
-            if (line.Length == 0 && IsSpace(unit)) continue;
+            if (line.Count == 0 && IsSpace(unit)) continue;
             // A word wider than the whole line is broken between its letters.
             if (w > maxWidth && unit.Length > 1)
             {
                 units.InsertRange(i + 1, unit.Select(c => c.ToString()));
                 continue;
             }
-            line.Append(unit);
+            line.Add(unit);
             width += w;
         }
-        var last = line.ToString().TrimEnd();
-        lines.Add(new Line(last, fonts.Measure(last, size)));
+        Break();
+        return lines;
     }
 
-    /// <summary>Latin words and numbers stay together; every other character stands alone.</summary>
+    /// <summary>Latin words and numbers stay together, and so do katakana words; every other character stands alone.</summary>
     private static List<string> Units(string s)
     {
         var units = new List<string>();
         int i = 0;
         while (i < s.Length)
         {
-            if (IsWordChar(s[i]))
+            var run = IsWordChar(s[i]) ? 1 : IsKatakana(s[i]) && s[i] != 'ー' ? 2 : 0;
+            if (run != 0)
             {
                 int j = i;
-                while (j < s.Length && IsWordChar(s[j])) j++;
+                while (j < s.Length && (run == 1 ? IsWordChar(s[j]) : IsKatakana(s[j]))) j++;
                 units.Add(s[i..j]);
                 i = j;
             }
@@ -87,7 +152,8 @@ public static class TextLayout
         return units;
     }
 
-    private static bool IsWordChar(char c) => c < 0x2E80 && (char.IsLetterOrDigit(c) || c is '\'' or '-' or '.' or ',' or '!' or '?');
+    private static bool IsWordChar(char c) => c < 0x2E80 && (char.IsLetterOrDigit(c) || c is '\'' or '-' or '.' or ',' or '!' or '?' or ':' or ';' or ')' or '"');
+    private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or 'ー' or >= '\u30FD' and <= '\u30FF';
     private static bool IsSpace(string u) => u.Length == 1 && char.IsWhiteSpace(u[0]);
 
     /// <summary>

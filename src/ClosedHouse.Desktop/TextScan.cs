@@ -16,14 +16,11 @@ public static class TextScan
         foreach (var m in stage.FindAll<MeshRenderer>()) Picture(m.Picture, pictures);
         foreach (var s in stage.FindAll<SpriteRenderer>()) Picture(s.Picture, pictures);
         // The ad network's cards arrive a moment into play, in banners and the native panel; their
-        // texts go into the same atlas, or each arrival would rebuild it (a hitch, and memory).
+        // texts (the native panel shows the same words) go into the same atlas, or each arrival would rebuild it (a hitch, and memory).
         foreach (var card in PromoCard.All)
         {
             Picture(card.Banner, pictures);
             Picture(card.Poster, pictures);
-            fonts.Require(card.Title);
-            fonts.Require(PromoCard.Advertiser);
-            fonts.Require(card.CallToAction);
         }
         fonts.Commit();
     }

@@ -54,8 +54,12 @@ public sealed class UiRenderer
             if (raw != null) DrawPicture(raw.Texture, rect, raw.Color, n.Alpha, preserveAspect: false);
             var text = n.Object.GetComponent<UiText>();
             if (text != null)
-                TextLayout.Draw(fonts, text.Text, rect.X, rect.Y, rect.Width, rect.Height, text.FontSize * scale, text.Align, text.Wrap,
-                    Premultiplied.Of(text.Color, n.Alpha));
+            {
+                var words = text.Text;
+                var (size, fits) = TextLayout.Fit(fonts, words, text.FontSize * scale, rect.Width, rect.Height, text.Wrap);
+                if (!fits) fonts.DoesNotFit(words, n.Object.Name);
+                TextLayout.Draw(fonts, words, rect.X, rect.Y, rect.Width, rect.Height, size, text.Align, text.Wrap, Premultiplied.Of(text.Color, n.Alpha));
+            }
         }
     }
 

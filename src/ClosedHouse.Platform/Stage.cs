@@ -64,6 +64,8 @@ public sealed class Stage : IDisposable
     public Routines Routines { get; } = new();
     public MainThread MainThread { get; }
     public Random Random { get; }
+    /// <summary>The player-visible texts by name and the language in use.</summary>
+    public Texts Texts { get; } = new();
     public Services Services { get; } = new();
     public Picker Picker { get; }
     internal Lifecycle Lifecycle { get; } = new();

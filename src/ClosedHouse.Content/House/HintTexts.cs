@@ -7,5 +7,5 @@ namespace ClosedHouse.Content.House;
 public static class HintTexts
 {
     public static IReadOnlyList<string> All { get; } =
-        Guide.Entries.Select(e => e.Answer.Length == 0 ? e.Nudge : $"{e.Nudge}\n\n答え：{e.Answer}").ToArray();
+        Guide.Entries.Select(e => e.Answer.Length == 0 ? e.Nudge : string.Format(GameTexts.In(Platform.Texts.Japanese, "hint.answer"), e.Nudge, e.Answer)).ToArray();
 }

@@ -41,19 +41,19 @@ public static class HouseArt
     public static Picture MagazineCover() => Once("magazine-cover", () =>
     {
         var p = new Picture("magazine-cover", 210, 280).Rect(0, 0, 210, 280, Palette.AccentSoft);
-        p.Rect(0, 0, 210, 56, Palette.Accent).Text(105, 28, 30, Palette.White, "月刊 住まい", TextAlign.Center);
+        p.Rect(0, 0, 210, 56, Palette.Accent).Say(105, 28, 30, Palette.White, "art.magazine.name", TextAlign.Center);
         p.Polygon(Palette.Paper, new(60, 200), new(60, 130), new(105, 95), new(150, 130), new(150, 200));
         p.Rect(92, 160, 26, 40, Palette.Wood);
-        p.Text(105, 240, 20, Palette.Ink, "特集：色のある暮らし", TextAlign.Center);
+        p.Say(5, 240, 20, Palette.Ink, "art.magazine.feature", TextAlign.Center, 200);
         return p;
     });
 
     public static Picture MagazineAdvert() => Once("magazine-advert", () =>
     {
         var p = new Picture("magazine-advert", 420, 580).Rect(0, 0, 420, 580, Palette.Paper);
-        p.Text(210, 50, 34, Palette.Ink, "北欧のソファ", TextAlign.Center);
+        p.Say(210, 50, 34, Palette.Ink, "art.magazine.sofa", TextAlign.Center);
         p.RoundRect(60, 220, 300, 120, 30, Palette.Sofa).RoundRect(40, 180, 60, 170, 20, Palette.Sofa.Shade(0.9f)).RoundRect(320, 180, 60, 170, 20, Palette.Sofa.Shade(0.9f));
-        p.Text(210, 470, 24, Palette.Ink.WithAlpha(0.6f), "今ならクッション付き", TextAlign.Center);
+        p.Say(210, 470, 24, Palette.Ink.WithAlpha(0.6f), "art.magazine.cushion", TextAlign.Center);
         return p;
     });
 
@@ -87,9 +87,9 @@ public static class HouseArt
         return p;
     });
 
-    /// <summary>A word or two on a small card (a name under a clock, a stencil on a crate).</summary>
-    public static Picture Label(string text) => Once("label-" + text, () =>
-        new Picture("label-" + text, 400, 100).RoundRect(0, 0, 400, 100, 16, Palette.Paper).Text(200, 50, text.Length > 6 ? 40 : 52, Palette.Ink, text, TextAlign.Center));
+    /// <summary>A word or two on a small card (a name under a clock, a stencil on a crate), given by its name in the text tables; shrunk to fit the card.</summary>
+    public static Picture Label(string key) => Once("label-" + key, () =>
+        new Picture("label-" + key, 400, 100).RoundRect(0, 0, 400, 100, 16, Palette.Paper).Say(16, 50, 52, Palette.Ink, key, TextAlign.Center, 368, 92));
 
     /// <summary>What shows through an open doorway: a little of the room beyond, dim.</summary>
     public static Picture Beyond(string room) => Once("beyond-" + room, () =>

@@ -105,7 +105,7 @@ public static class Hud
         var playHeight = HudLayout.BarTop - HudLayout.BannerStrip;
         var cardTop = (playHeight - 1080) / 2f;
         Ui.Image(panel, "ZoomCard", 80, cardTop, 920, 1080, Rgba.White, HudArt.CloseUpCard, blocksTaps: false);
-        Ui.Text(panel, "ZoomCaption", 80, cardTop + 1080 - 84, 920, 64, "ドラッグで回す・タップで組み合わせる", 36, Palette.PanelLight.WithAlpha(0.8f));
+        Ui.Text(panel, "ZoomCaption", 80, cardTop + 1080 - 84, 920, 64, "closeUp.caption", 36, Palette.PanelLight.WithAlpha(0.8f));
 
         var view = new SceneObject("ZoomView", panel.Transform);
         view.Transform.LocalRotation = Quaternion.Inverse(halfTurn);

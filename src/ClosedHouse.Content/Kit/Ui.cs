@@ -50,14 +50,18 @@ public static class Ui
         return o;
     }
 
-    public static UiText Text(SceneObject parent, string name, float x, float y, float w, float h, string text,
+    /// <summary>A text given by its name in the text tables (<paramref name="key"/>), so it reads in the language in use; empty for a text set later.</summary>
+    public static UiText Text(SceneObject parent, string name, float x, float y, float w, float h, string key,
         float size = 48, Rgba? color = null, TextAlign align = TextAlign.Center)
     {
         var o = Node(parent, name, x, y, w, h);
-        return o.AddComponent(new UiText { Text = text, FontSize = size, Color = color ?? Palette.Ink, Align = align });
+        return o.AddComponent(Said(key, size, color ?? Palette.Ink, align));
     }
 
-    /// <summary>A button with a background picture or colour and an optional label; the action runs on tap.</summary>
+    private static UiText Said(string key, float size, Rgba color, TextAlign align = TextAlign.Center) =>
+        new() { Key = key.Length > 0 ? key : null, FontSize = size, Color = color, Align = align };
+
+    /// <summary>A button with a background picture or colour and an optional label (a name in the text tables); the action runs on tap.</summary>
     public static UiButton Button(SceneObject parent, string name, float x, float y, float w, float h,
         Action onClick, string? label = null, Picture? sprite = null, Rgba? color = null, float labelSize = 48, Rgba? labelColor = null)
     {
@@ -69,7 +73,7 @@ public static class Ui
         {
             var t = new SceneObject(name + "Label", o.Transform);
             t.AddComponent<UiRect>().Stretch();
-            t.AddComponent(new UiText { Text = label, FontSize = labelSize, Color = labelColor ?? Palette.Ink });
+            t.AddComponent(Said(label, labelSize, labelColor ?? Palette.Ink));
         }
         return button;
     }
@@ -94,7 +98,7 @@ public static class Ui
     /// <summary>How a menu button looks: a pill in one of three tones.</summary>
     public enum Tone { Primary, Plain, Quiet }
 
-    /// <summary>A pill-shaped menu button with a label.</summary>
+    /// <summary>A pill-shaped menu button with a label (a name in the text tables).</summary>
     public static UiButton Pill(SceneObject parent, string name, float x, float y, float w, float h, string label, Action onClick,
         Tone tone = Tone.Plain, float labelSize = 52)
     {

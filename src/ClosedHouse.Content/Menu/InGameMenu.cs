@@ -47,7 +47,7 @@ public static class InGameMenu
     public const float HintWidth = 760;
     public const float HintHeight = 420;
 
-    public const string CannotSaveMessage = "進み具合を保存できませんでした。\nこのまま遊べますが、ゲームを閉じると続きから再開できないことがあります。";
+    public const string CannotSaveMessage = "save.cannot";
 
     public static MenuParts Build(Scene scene, Hint hint, SceneObject itemBoxCanvas, SceneObject cameraMoveCanvas)
     {
@@ -59,46 +59,46 @@ public static class InGameMenu
         var menu = holder.AddComponent(new Menu { pushButton = Sounds.Button });
 
         Ui.Button(canvas, "MenuButton", 24, ScreenLayout.BannerStrip + 24, 190, 110, menu.OnClickMenu,
-            "メニュー", Ui.Card(190, 110, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 36, labelColor: Palette.Paper);
+            "menu.button", Ui.Card(190, 110, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 36, labelColor: Palette.Paper);
 
         var bg = Ui.Shade(canvas, "MenuBG", 0.55f);
 
-        var main = Card(bg, "MenuPanel", 760, 980, "メニュー");
-        Ui.Pill(main, "HintMenuButton", 130, 190, 500, 120, "ヒント", menu.OnClickHintMenu, Ui.Tone.Primary);
-        Ui.Pill(main, "HowToButton", 130, 340, 500, 120, "あそびかた", menu.OnClickHowTo);
-        Ui.Pill(main, "SettingButton", 130, 490, 500, 120, "設定", menu.OnClickSetting);
-        Ui.Pill(main, "HomeMenuButton", 130, 640, 500, 120, "タイトルへ", menu.OnClickHomeMenu);
-        Ui.Pill(main, "BackMenuButton", 130, 810, 500, 110, "ゲームにもどる", menu.OnBackMenu, Ui.Tone.Quiet, 46);
+        var main = Card(bg, "MenuPanel", 760, 980, "menu.title");
+        Ui.Pill(main, "HintMenuButton", 130, 190, 500, 120, "menu.hint", menu.OnClickHintMenu, Ui.Tone.Primary);
+        Ui.Pill(main, "HowToButton", 130, 340, 500, 120, "menu.howTo", menu.OnClickHowTo);
+        Ui.Pill(main, "SettingButton", 130, 490, 500, 120, "menu.settings", menu.OnClickSetting);
+        Ui.Pill(main, "HomeMenuButton", 130, 640, 500, 120, "menu.home", menu.OnClickHomeMenu);
+        Ui.Pill(main, "BackMenuButton", 130, 810, 500, 110, "menu.back", menu.OnBackMenu, Ui.Tone.Quiet, 46);
 
-        var home = Card(bg, "HomePanel", 760, 620, "タイトルへもどる");
-        Ui.Text(home, "HomeBody", 60, 170, 640, 160, "タイトル画面にもどりますか？\n進み具合は保存されています。", 40);
-        Ui.Pill(home, "HomeYesButton", 130, 360, 500, 110, "もどる", transitions.OnTransitionToTitleScene, Ui.Tone.Primary);
-        Ui.Pill(home, "HomeNoButton", 130, 490, 500, 100, "キャンセル", menu.OnBackHomeMenu, Ui.Tone.Quiet, 44);
+        var home = Card(bg, "HomePanel", 760, 620, "home.title");
+        Ui.Text(home, "HomeBody", 60, 170, 640, 160, "home.body", 40);
+        Ui.Pill(home, "HomeYesButton", 130, 360, 500, 110, "home.yes", transitions.OnTransitionToTitleScene, Ui.Tone.Primary);
+        Ui.Pill(home, "HomeNoButton", 130, 490, 500, 100, "common.cancel", menu.OnBackHomeMenu, Ui.Tone.Quiet, 44);
 
-        var hintPanel = Card(bg, "HintPanel", 760, 640, "ヒント");
-        Ui.Text(hintPanel, "HintBody", 60, 170, 640, 170, "動画広告を見ると、\nいま進むためのヒントが表示されます。", 40);
+        var hintPanel = Card(bg, "HintPanel", 760, 640, "hint.title");
+        Ui.Text(hintPanel, "HintBody", 60, 170, 640, 170, "hint.body", 40);
         var reward = scene.Create("AdReward").AddComponent(new AdReward());
-        Ui.Pill(hintPanel, "WatchButton", 130, 370, 500, 120, "動画を見る", reward.ShowReward, Ui.Tone.Primary);
-        Ui.Pill(hintPanel, "HintNoButton", 130, 510, 500, 100, "キャンセル", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
+        Ui.Pill(hintPanel, "WatchButton", 130, 370, 500, 120, "hint.watch", reward.ShowReward, Ui.Tone.Primary);
+        Ui.Pill(hintPanel, "HintNoButton", 130, 510, 500, 100, "common.cancel", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
 
-        var setting = Card(bg, "SettingPanel", 760, 560, "設定");
+        var setting = Card(bg, "SettingPanel", 760, 560, "settings.title");
         // The music plays from the scene's start, so its source lives outside the hidden panel.
         var musicHolder = scene.Create("Music");
         SceneKit.Music(musicHolder, Sounds.HouseMusic);
         var music = musicHolder.AddComponent(new SettingMusic());
-        var on = Ui.Pill(setting, "MusicOnButton", 130, 200, 500, 120, "音楽：オン", music.OffMusic);
-        var off = Ui.Pill(setting, "MusicOffButton", 130, 200, 500, 120, "音楽：オフ", music.OnMusic, Ui.Tone.Quiet);
+        var on = Ui.Pill(setting, "MusicOnButton", 130, 200, 500, 120, "settings.musicOn", music.OffMusic);
+        var off = Ui.Pill(setting, "MusicOffButton", 130, 200, 500, 120, "settings.musicOff", music.OnMusic, Ui.Tone.Quiet);
         music.onButton = on.SceneObject;
         music.offButton = off.SceneObject;
-        Ui.Pill(setting, "SettingBackButton", 130, 400, 500, 110, "とじる", menu.OnBackSetting, Ui.Tone.Quiet, 46);
+        Ui.Pill(setting, "SettingBackButton", 130, 400, 500, 110, "common.close", menu.OnBackSetting, Ui.Tone.Quiet, 46);
 
-        var hintMessage = Card(bg, "HintMessage", 860, 760, "ヒント");
+        var hintMessage = Card(bg, "HintMessage", 860, 760, "hint.title");
         var container = Ui.Node(hintMessage, "HintContainer", 50, 160, HintWidth, HintHeight);
-        Ui.Pill(hintMessage, "HintMessageBackButton", 180, 620, 500, 110, "とじる", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
+        Ui.Pill(hintMessage, "HintMessageBackButton", 180, 620, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
 
-        var failed = Card(bg, "HintFailedPanel", 760, 560, "ヒント");
-        Ui.Text(failed, "HintFailedBody", 60, 170, 640, 160, "ヒントを表示できませんでした。\n時間をおいてもう一度お試しください。", 40);
-        Ui.Pill(failed, "HintFailedBackButton", 130, 400, 500, 110, "とじる", menu.OnBackHintFailedMenu, Ui.Tone.Quiet, 46);
+        var failed = Card(bg, "HintFailedPanel", 760, 560, "hint.title");
+        Ui.Text(failed, "HintFailedBody", 60, 170, 640, 160, "hint.failed", 40);
+        Ui.Pill(failed, "HintFailedBackButton", 130, 400, 500, 110, "common.close", menu.OnBackHintFailedMenu, Ui.Tone.Quiet, 46);
         failed.SetActive(false);
 
         var howTo = HowTo(scene);
@@ -134,16 +134,10 @@ public static class InGameMenu
         var canvas = Ui.ScreenCanvas(scene, "HowToCanvas", ScreenLayout.HowToOrder);
         var panel = canvas.AddComponent(new HowToPanel { HowToCanvas = canvas });
         var shade = Ui.Shade(canvas, "HowToShade", 0.7f);
-        var card = Card(shade, "HowToCard", 900, 1300, "あそびかた");
+        var card = Card(shade, "HowToCard", 900, 1300, "howTo.title");
         Ui.Text(card, "HowToBody", 90, 180, 740, 900,
-            "家に閉じこめられてしまった。\nなんとかして外へ出よう！\n\n" +
-            "・左右の矢印で向きを変える\n" +
-            "・気になる場所をタップして近づく\n" +
-            "・下の矢印で一歩もどる\n" +
-            "・拾った道具はタップで選んで使う\n" +
-            "・選んだ道具をもう一度タップすると\n　よく見たり組み合わせたりできる\n\n" +
-            "こまったらメニューの「ヒント」へ。\n進み具合は自動で保存されます。", 42, align: TextAlign.TopLeft);
-        Ui.Pill(card, "HowToCloseButton", 200, 1120, 500, 120, "はじめる", panel.OnDestroyHowToPanel, Ui.Tone.Primary);
+            "howTo.body", 42, align: TextAlign.TopLeft);
+        Ui.Pill(card, "HowToCloseButton", 200, 1120, 500, 120, "howTo.start", panel.OnDestroyHowToPanel, Ui.Tone.Primary);
         return canvas;
     }
 
@@ -151,10 +145,10 @@ public static class InGameMenu
     {
         var canvas = Ui.ScreenCanvas(scene, "MessageCanvas", ScreenLayout.MessageOrder);
         var box = Ui.Shade(canvas, "MessageBox", 0.5f);
-        var card = Card(box, "MessageCard", 820, 640, "お知らせ");
+        var card = Card(box, "MessageCard", 820, 640, "message.title");
         var text = Ui.Text(card, "MessageText", 50, 160, 720, 300, "", 40);
         var panel = canvas.AddComponent(new MessagePanel { messagePanel = box, messageText = text });
-        Ui.Pill(card, "MessageOkButton", 160, 490, 500, 110, "OK", panel.HidePanel, Ui.Tone.Primary);
+        Ui.Pill(card, "MessageOkButton", 160, 490, 500, 110, "common.ok", panel.HidePanel, Ui.Tone.Primary);
         box.SetActive(false);
         return panel;
     }

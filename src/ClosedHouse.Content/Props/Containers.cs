@@ -198,5 +198,5 @@ public static class Containers
     }
 
     private static readonly Lazy<Picture> PostLabel = new(() =>
-        new Picture("postLabel", 140, 60).Rect(0, 0, 140, 60, Palette.White).Text(70, 30, 36, Palette.PostRed, "〒 ポスト", TextAlign.Center));
+        new Picture("postLabel", 140, 60).Rect(0, 0, 140, 60, Palette.White).Say(70, 30, 36, Palette.PostRed, "art.postbox", TextAlign.Center));
 }

@@ -244,7 +244,7 @@ public static class Furniture
     private static readonly Lazy<Picture> MagazineCover = new(() =>
     {
         var p = new Picture("magazineCover", 210, 290).Rect(0, 0, 210, 290, Palette.AccentSoft);
-        p.Rect(0, 0, 210, 60, Palette.Accent).Text(105, 30, 34, Palette.White, "月刊 住まい", TextAlign.Center);
+        p.Rect(0, 0, 210, 60, Palette.Accent).Say(105, 30, 34, Palette.White, "art.magazine.name", TextAlign.Center);
         p.Circle(105, 170, 70, Palette.Paper).Circle(105, 170, 52, Palette.Green);
         p.Rect(20, 256, 120, 10, Palette.Ink.WithAlpha(0.5f));
         return p;

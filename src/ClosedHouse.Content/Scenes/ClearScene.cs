@@ -18,12 +18,12 @@ public static class ClearScene
         Ui.Image(canvas, "ClearBackdrop", 0, 0, ScreenLayout.Width, ScreenLayout.Height, Rgba.White, ScreenArt.ClearBackdrop, blocksTaps: false);
         canvas.AddComponent(new AudioSource { Clip = Sounds.ClearFanfare, PlayOnAwake = true, Volume = 0.5f });
 
-        Ui.Text(canvas, "ClearTitleShadow", 66, 238, 960, 180, "脱出成功！", 140, Palette.Brown.WithAlpha(0.7f));
-        Ui.Text(canvas, "ClearTitle", 60, 230, 960, 180, "脱出成功！", 140, Palette.White);
+        Ui.Text(canvas, "ClearTitleShadow", 66, 238, 960, 180, "clear.title", 140, Palette.Brown.WithAlpha(0.7f));
+        Ui.Text(canvas, "ClearTitle", 60, 230, 960, 180, "clear.title", 140, Palette.White);
         var note = Ui.Image(canvas, "ClearNote", 110, 450, 860, 400, Rgba.White, Ui.Card(860, 400, Rgba.Hex("#fbf8f1e0"), null, 40), blocksTaps: false);
         Ui.Text(note, "ClearMessage", 40, 40, 780, 320,
-            "おめでとうございます！\n閉ざされた家から\nついに抜け出しました。\n遊んでくれてありがとう。", 44, Palette.Ink);
+            "clear.message", 44, Palette.Ink);
 
-        Ui.Pill(canvas, "HomeButton", 240, 1560, 600, 140, "タイトルへ", common.Transitions.OnTransitionToTitleScene, Ui.Tone.Primary, 60);
+        Ui.Pill(canvas, "HomeButton", 240, 1560, 600, 140, "clear.home", common.Transitions.OnTransitionToTitleScene, Ui.Tone.Primary, 60);
     }
 }

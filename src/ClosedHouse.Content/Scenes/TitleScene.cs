@@ -20,10 +20,11 @@ public static class TitleScene
         var canvas = Ui.ScreenCanvas(scene, "TitleCanvas", 0);
         Ui.Image(canvas, "TitleBackdrop", 0, 0, ScreenLayout.Width, ScreenLayout.Height, Rgba.White, ScreenArt.TitleBackdrop, blocksTaps: false);
         SceneKit.Music(canvas, Sounds.TitleMusic);
-        Ui.Text(canvas, "TitleText", 60, 170, 960, 200, "閉ざされた家", 150, Palette.Paper);
-        Ui.Text(canvas, "SubTitle", 60, 365, 960, 70, "― 脱出ゲーム ―", 50, Palette.AccentSoft);
+        Ui.Text(canvas, "TitleText", 60, 170, 960, 200, "title.name", 150, Palette.Paper);
+        Ui.Text(canvas, "SubTitle", 60, 365, 960, 70, "title.subtitle", 50, Palette.AccentSoft);
         // Small in the top corner, under the banner: the same in every language.
-        Ui.Text(canvas, "VersionLabel", 760, 146, 300, 40, "v" + GameVersion.Text, 28, Palette.Paper.WithAlpha(0.6f), TextAlign.Right);
+        var version = Ui.Text(canvas, "VersionLabel", 760, 146, 300, 40, "", 28, Palette.Paper.WithAlpha(0.6f), TextAlign.Right);
+        version.Text = "v" + GameVersion.Text;
 
         var menuObject = new SceneObject("TitleMenu", canvas.Transform);
         menuObject.AddComponent<AudioSource>();
@@ -34,18 +35,18 @@ public static class TitleScene
         var newGame = scene.Create("AdIntNewGame").AddComponent(new AdIntNewGame());
         newGame.newGame.Add(common.Transitions.NewGameToMainScene, "NewGameToMainScene");
 
-        Ui.Pill(canvas, "ContinueButton", 220, 1150, 640, 130, "つづきから", title.ShowInterstitialAd, Ui.Tone.Primary, 60);
-        Ui.Pill(canvas, "NewGameButton", 220, 1300, 640, 130, "はじめから", menu.OnClickNewGame, Ui.Tone.Plain, 60);
+        Ui.Pill(canvas, "ContinueButton", 220, 1150, 640, 130, "title.continue", title.ShowInterstitialAd, Ui.Tone.Primary, 60);
+        Ui.Pill(canvas, "NewGameButton", 220, 1300, 640, 130, "title.newGame", menu.OnClickNewGame, Ui.Tone.Plain, 60);
 
         NativeCard(scene, canvas);
         MoreGames(canvas);
 
         var panel = Ui.Shade(canvas, "NewGamePanel", 0.65f);
         var card = Ui.Image(panel, "NewGameCard", 110, 640, 860, 640, Rgba.White, Ui.Card(860, 640, Palette.PanelLight, Palette.WoodLight));
-        Ui.Text(card, "NewGameQuestion", 40, 60, 780, 90, "はじめから遊びますか？", 58, Palette.WoodDark);
-        Ui.Text(card, "NewGameWarning", 40, 170, 780, 140, "これまでの進み具合は消えてしまいます。", 40);
-        Ui.Pill(card, "NewGameYesButton", 180, 340, 500, 120, "はじめる", newGame.ShowInterstitialAd, Ui.Tone.Primary);
-        Ui.Pill(card, "NewGameNoButton", 180, 480, 500, 110, "やめる", menu.OnBackNewGame, Ui.Tone.Quiet, 46);
+        Ui.Text(card, "NewGameQuestion", 40, 60, 780, 90, "title.newGame.question", 58, Palette.WoodDark);
+        Ui.Text(card, "NewGameWarning", 40, 170, 780, 140, "title.newGame.warning", 40);
+        Ui.Pill(card, "NewGameYesButton", 180, 340, 500, 120, "title.newGame.yes", newGame.ShowInterstitialAd, Ui.Tone.Primary);
+        Ui.Pill(card, "NewGameNoButton", 180, 480, 500, 110, "title.newGame.no", menu.OnBackNewGame, Ui.Tone.Quiet, 46);
         menu.newGamePanel = panel;
     }
 
@@ -76,7 +77,7 @@ public static class TitleScene
         var row = Ui.Node(canvas, "MoreGames", 40, 1648, 1000, 116);
         row.AddComponent<AudioSource>();
         var links = row.AddComponent(new OpenUrlButton { pushButton = Sounds.Button });
-        Ui.Pill(row, "MoreGamesButton", 0, 8, 236, 100, "ほかのゲーム", links.OnClickGames, Ui.Tone.Quiet, 32);
+        Ui.Pill(row, "MoreGamesButton", 0, 8, 236, 100, "title.moreGames", links.OnClickGames, Ui.Tone.Quiet, 32);
         Action[] games = { links.OnClickGame1, links.OnClickGame2, links.OnClickGame3, links.OnClickGame4, links.OnClickGame5, links.OnClickGame6, links.OnClickGame7 };
         for (int i = 0; i < games.Length; i++)
             Ui.Button(row, "GameButton" + (i + 1), 250 + i * 107, 10, 96, 96, games[i], sprite: PromoCard.All[i].Icon);

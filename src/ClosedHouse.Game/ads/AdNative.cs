@@ -30,6 +30,18 @@ public sealed class AdNative : Component
         log = Stage.Log;
         adUnitId = GameSettings.Of(Stage).AdUnits.Native;
         RequestNativeAd();
+        Stage.Texts.Changed += Refill;
+    }
+
+    // The studio's cards speak the game's language: a switch fills the panel again in the new one.
+    private void Refill()
+    {
+        if (Volatile.Read(ref nativeAd) != null) Volatile.Write(ref nativeAdLoaded, true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (SceneObject.Scene?.Stage is { } stage) stage.Texts.Changed -= Refill;
     }
 
     private void RequestNativeAd()

@@ -14,10 +14,12 @@ public sealed class MessagePanel : Component
 
     protected override void OnDestroyed() => Unpublish(ref instance, this);
 
+    /// <summary>Shows the box with a message: the name of a text in the tables (which then follows the language), or the words themselves.</summary>
     public void ShowPanel(string message)
     {
         messagePanel.SetActive(true);
-        messageText.Text = message;
+        if (Stage.Texts.Has(message)) messageText.Key = message;
+        else messageText.Text = message;
     }
 
     public void HidePanel() => messagePanel.SetActive(false);

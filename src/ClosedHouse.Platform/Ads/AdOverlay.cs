@@ -42,7 +42,7 @@ internal sealed class AdOverlay
         badge.AddComponent(new UiImage { Sprite = Badge, RaycastTarget = false });
 
         if (ad.Format == AdFormat.AppOpen)
-            Text(screen, "AdWelcome", 90, 150, 900, 90, "おかえりなさい", 64);
+            Text(screen, "AdWelcome", 90, 150, 900, 90, "ad.welcome", 64);
 
         var poster = Box(screen, "AdPoster", 90, 260, 900, 1300);
         poster.AddComponent(new UiImage { Sprite = card.Poster });
@@ -121,7 +121,7 @@ internal sealed class AdOverlay
     }
 
     private static UiText Text(SceneObject parent, string name, float x, float y, float w, float h, string text, float size) =>
-        Box(parent, name, x, y, w, h).AddComponent(new UiText { Text = text, FontSize = size, Color = Label });
+        Box(parent, name, x, y, w, h).AddComponent(new UiText { Key = text.Length > 0 ? text : null, FontSize = size, Color = Label });
 
     private static void Button(SceneObject parent, string name, float x, float y, float w, float h, Picture picture, Action onClick)
     {
@@ -137,11 +137,11 @@ internal sealed class AdOverlay
 
     private static readonly Picture ContinuePicture = new Picture("adContinue", 500, 130)
         .RoundRect(0, 0, 500, 130, 65, Rgba.Hex("#fff6e0"))
-        .Text(250, 65, 48, Rgba.Hex("#1d1b22"), "ゲームに戻る", TextAlign.Center);
+        .Say(250, 65, 48, Rgba.Hex("#1d1b22"), "ad.backToGame", TextAlign.Center);
 
     private static readonly Picture Badge = new Picture("adBadge", 120, 60)
         .RoundRect(0, 0, 120, 60, 12, Rgba.Hex("#ffd54a"))
-        .Text(60, 30, 34, Rgba.Hex("#1d1b22"), "広告", TextAlign.Center);
+        .Say(60, 30, 34, Rgba.Hex("#1d1b22"), "ad.badge", TextAlign.Center);
 }
 
 /// <summary>Runs one shown advertisement: the rewarded countdown, and the close button.</summary>
@@ -167,13 +167,13 @@ internal sealed class AdScreenView : Component
         if (!watched.Reached(Ad.Network.Settings.RewardSeconds)) { ShowRemaining(); return; }
         granted = true;
         Ad.Watched();
-        if (Countdown != null) Countdown.Text = "報酬を獲得しました！ × で閉じてください";
+        if (Countdown != null) Countdown.Key = "ad.rewardEarned";
     }
 
     private void ShowRemaining()
     {
         var remaining = Ad.Network.Settings.RewardSeconds - watched.Seconds;
-        if (Countdown != null) Countdown.Text = $"あと {Math.Ceiling(remaining - 1e-6):0} 秒で報酬を獲得";
+        if (Countdown != null) Countdown.Text = Stage.Texts.Format("ad.rewardIn", Math.Ceiling(remaining - 1e-6).ToString("0"));
     }
 
     internal void Close()

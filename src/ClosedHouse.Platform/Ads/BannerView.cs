@@ -143,9 +143,9 @@ public sealed class NativeAd
 
     public Picture GetIconTexture() => Card.Icon;
     public Picture GetAdChoicesLogoTexture() => PromoCard.AdChoicesLogo;
-    public string GetHeadlineText() => Card.Title;
-    public string GetCallToActionText() => Card.CallToAction;
-    public string GetAdvertiserText() => PromoCard.Advertiser;
+    public string GetHeadlineText() => network.Stage.Texts.Get(Card.TitleKey);
+    public string GetCallToActionText() => network.Stage.Texts.Get(PromoCard.CallToActionKey);
+    public string GetAdvertiserText() => network.Stage.Texts.Get(PromoCard.AdvertiserKey);
 
     public bool RegisterIconImageGameObject(SceneObject o) => Register(o);
     public bool RegisterAdChoicesLogoGameObject(SceneObject o) => Register(o);

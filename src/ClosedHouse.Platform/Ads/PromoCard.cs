@@ -8,12 +8,14 @@ namespace ClosedHouse.Platform;
 /// </summary>
 public sealed class PromoCard
 {
-    public const string Advertiser = "ひだまり窓工房";
+    /// <summary>Names of the cards' words in the game's text tables.</summary>
+    public const string AdvertiserKey = "promo.advertiser";
+    public const string BylineKey = "promo.byline";
+    public const string CallToActionKey = "promo.callToAction";
 
-    private PromoCard(string title, string tagline, Rgba theme, Rgba deep, Action<Picture> emblem)
+    private PromoCard(string title, Rgba theme, Rgba deep, Action<Picture> emblem)
     {
         Title = title;
-        Tagline = tagline;
         Theme = theme;
         Deep = deep;
         Emblem = new Picture("emblem:" + title, 256, 256);
@@ -23,9 +25,10 @@ public sealed class PromoCard
         Banner = PaintBanner();
     }
 
+    /// <summary>The card's own name, as the network's log lines give it; the player reads <see cref="TitleKey"/>.</summary>
     public string Title { get; }
-    public string Tagline { get; }
-    public string CallToAction => "くわしく見る";
+    public string TitleKey => $"promo.{Title}.title";
+    public string TaglineKey => $"promo.{Title}.tagline";
     public Rgba Theme { get; }
     public Rgba Deep { get; }
     public Picture Emblem { get; }
@@ -49,13 +52,13 @@ public sealed class PromoCard
 
     public static readonly IReadOnlyList<PromoCard> All = new[]
     {
-        new PromoCard("霧の灯台からの脱出", "霧に閉ざされた岬の灯台。灯りをともして帰り道を探そう。", Rgba.Hex("#5b7fa6"), Rgba.Hex("#22344d"), Lighthouse),
-        new PromoCard("からくり時計塔", "止まった歯車を動かして、塔のてっぺんを目指せ。", Rgba.Hex("#b5813e"), Rgba.Hex("#4a3218"), ClockTower),
-        new PromoCard("星読みの図書室", "星座の本に隠された鍵。夜の図書室の謎を解こう。", Rgba.Hex("#6a5aa8"), Rgba.Hex("#261d47"), Library),
-        new PromoCard("雪の山小屋", "吹雪の夜、山小屋に閉じこめられた。春まで待てない！", Rgba.Hex("#7fb2c9"), Rgba.Hex("#2c4d5c"), Cabin),
-        new PromoCard("月夜の温室", "月の光で咲く花が、扉の暗号を教えてくれる。", Rgba.Hex("#4f9a74"), Rgba.Hex("#1c3b2c"), Greenhouse),
-        new PromoCard("海辺の駅舎", "最終列車は出てしまった。駅舎から抜け出そう。", Rgba.Hex("#d98c5f"), Rgba.Hex("#5a2f1c"), Station),
-        new PromoCard("眠れる美術館", "閉館後の美術館。絵の中の手がかりを見つけよう。", Rgba.Hex("#b45a6e"), Rgba.Hex("#4a1f2a"), Museum),
+        new PromoCard("lighthouse", Rgba.Hex("#5b7fa6"), Rgba.Hex("#22344d"), Lighthouse),
+        new PromoCard("clockTower", Rgba.Hex("#b5813e"), Rgba.Hex("#4a3218"), ClockTower),
+        new PromoCard("library", Rgba.Hex("#6a5aa8"), Rgba.Hex("#261d47"), Library),
+        new PromoCard("cabin", Rgba.Hex("#7fb2c9"), Rgba.Hex("#2c4d5c"), Cabin),
+        new PromoCard("greenhouse", Rgba.Hex("#4f9a74"), Rgba.Hex("#1c3b2c"), Greenhouse),
+        new PromoCard("station", Rgba.Hex("#d98c5f"), Rgba.Hex("#5a2f1c"), Station),
+        new PromoCard("museum", Rgba.Hex("#b45a6e"), Rgba.Hex("#4a1f2a"), Museum),
     };
 
     private Picture PaintPoster()
@@ -65,13 +68,13 @@ public sealed class PromoCard
         for (int i = 0; i < 6; i++) p.Rect(0, 120 + i * 110, 900, 110, Rgba.Lerp(Deep, Theme, i / 6f));
         p.RoundRect(0, 780, 900, 520, 40, Theme);
         p.Rect(0, 780, 900, 60, Theme);
-        p.Text(450, 70, 40, Cream, Advertiser + "の脱出ゲーム", TextAlign.Center);
+        p.Say(450, 70, 40, Cream, BylineKey, TextAlign.Center);
         p.Circle(450, 470, 300, Cream.WithAlpha(0.12f));
         p.Embed(Emblem, 200, 220, 500, 500);
-        p.Text(450, 880, 76, Rgba.White, Title, TextAlign.Center);
-        p.Text(90, 960, 40, Cream, Tagline, TextAlign.Top, 720);
+        p.Say(450, 880, 76, Rgba.White, TitleKey, TextAlign.Center);
+        p.Say(90, 960, 40, Cream, TaglineKey, TextAlign.Top, 720);
         p.RoundRect(230, 1130, 440, 110, 55, Lamp);
-        p.Text(450, 1185, 48, Deep, CallToAction, TextAlign.Center);
+        p.Say(450, 1185, 48, Deep, CallToActionKey, TextAlign.Center);
         return p;
     }
 
@@ -82,10 +85,10 @@ public sealed class PromoCard
         p.Rect(0, 0, 896, 6, Theme);
         p.RoundRect(14, 14, 112, 112, 22, Theme);
         p.Embed(Emblem, 18, 18, 104, 104);
-        p.Text(146, 22, 44, Rgba.White, Title, TextAlign.TopLeft);
-        p.Text(146, 80, 28, Cream.WithAlpha(0.85f), Advertiser, TextAlign.TopLeft);
+        p.Say(146, 22, 44, Rgba.White, TitleKey, TextAlign.TopLeft);
+        p.Say(146, 80, 28, Cream.WithAlpha(0.85f), AdvertiserKey, TextAlign.TopLeft);
         p.RoundRect(680, 38, 196, 64, 32, Lamp);
-        p.Text(778, 70, 30, Deep, CallToAction, TextAlign.Center);
+        p.Say(778, 70, 30, Deep, CallToActionKey, TextAlign.Center);
         p.RoundRect(858, 8, 30, 22, 6, Rgba.Hex("#ffffffcc"));
         p.Text(873, 19, 16, Deep, "AD", TextAlign.Center);
         return p;

@@ -127,8 +127,8 @@ public sealed class ReviewService
 
         var card = Child(root, "ReviewCard", new RectF(110, 940, 860, 560));
         card.AddComponent(new UiImage { Sprite = CardPicture });
-        Text(card, "ReviewTitle", new RectF(40, 50, 780, 70), "このゲームを楽しんでいますか？", 50);
-        Text(card, "ReviewBody", new RectF(40, 130, 780, 60), "星をタップして評価してください", 36);
+        Text(card, "ReviewTitle", new RectF(40, 50, 780, 70), "review.title", 50);
+        Text(card, "ReviewBody", new RectF(40, 130, 780, 60), "review.body", 36);
         for (int i = 1; i <= 5; i++)
         {
             var stars = i;
@@ -150,7 +150,7 @@ public sealed class ReviewService
     }
 
     private static void Text(SceneObject parent, string name, RectF at, string text, float size) =>
-        Child(parent, name, at).AddComponent(new UiText { Text = text, FontSize = size, Color = Ink });
+        Child(parent, name, at).AddComponent(new UiText { Key = text, FontSize = size, Color = Ink });
 
     private static readonly Picture CardPicture = new Picture("reviewCard", 860, 560)
         .RoundRect(0, 0, 860, 560, 40, Gold)
@@ -168,7 +168,7 @@ public sealed class ReviewService
 
     private static readonly Picture LaterPicture = new Picture("reviewLater", 360, 110)
         .RoundRect(0, 0, 360, 110, 55, Rgba.Hex("#e8e0d2"))
-        .Text(180, 55, 42, Ink, "あとで", TextAlign.Center);
+        .Say(180, 55, 42, Ink, "review.later", TextAlign.Center);
 }
 
 /// <summary>A client of the review service, as the store's library hands one out.</summary>

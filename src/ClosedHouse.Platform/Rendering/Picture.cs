@@ -36,8 +36,25 @@ public sealed class Picture
     public Picture Polygon(Rgba c, params Vector2[] points) => Add(new FillPolygon(points, c));
     public Picture Text(float x, float y, float size, Rgba c, string text, TextAlign align = TextAlign.TopLeft, float width = 0) =>
         Add(new DrawText(x, y, size, c, text, align, width));
+    /// <summary>
+    /// Text given by its name in the <see cref="Texts"/> tables, painted in the language in use.
+    /// With a <paramref name="height"/> as well as a width it is shrunk, where it must, to fit that box.
+    /// </summary>
+    public Picture Say(float x, float y, float size, Rgba c, string key, TextAlign align = TextAlign.TopLeft, float width = 0, float height = 0)
+    {
+        Speaks = true;
+        return Add(new DrawText(x, y, size, c, key, align, width, Keyed: true, Height: height));
+    }
+
     /// <summary>Draws another picture into the rectangle given, e.g. an item sprite on a clue card.</summary>
-    public Picture Embed(Picture p, float x, float y, float w, float h) => Add(new EmbedPicture(p, x, y, w, h));
+    public Picture Embed(Picture p, float x, float y, float w, float h)
+    {
+        Speaks |= p.Speaks;
+        return Add(new EmbedPicture(p, x, y, w, h));
+    }
+
+    /// <summary>Whether words given by name are painted in it (or in a picture it embeds), so a change of language repaints it.</summary>
+    public bool Speaks { get; private set; }
 }
 
 public abstract record PaintOp;
@@ -49,8 +66,11 @@ public sealed record StrokeCircle(float CX, float CY, float R, float Thickness, 
 public sealed record StrokeLine(float X1, float Y1, float X2, float Y2, float Thickness, Rgba Color) : PaintOp;
 /// <summary>A convex polygon (or any polygon whose points fan out from the first one).</summary>
 public sealed record FillPolygon(Vector2[] Points, Rgba Color) : PaintOp;
-/// <summary>Text at (X, Y) aligned as given; with a Width above 0 it wraps and aligns within that width.</summary>
-public sealed record DrawText(float X, float Y, float Size, Rgba Color, string Text, TextAlign Align, float Width) : PaintOp;
+/// <summary>
+/// Text at (X, Y) aligned as given; with a Width above 0 it wraps and aligns within that width.
+/// A keyed text holds the name of its words in the <see cref="Texts"/> tables instead of the words.
+/// </summary>
+public sealed record DrawText(float X, float Y, float Size, Rgba Color, string Text, TextAlign Align, float Width, bool Keyed = false, float Height = 0) : PaintOp;
 public sealed record EmbedPicture(Picture Picture, float X, float Y, float W, float H) : PaintOp;
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }

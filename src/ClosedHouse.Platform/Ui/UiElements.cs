@@ -20,10 +20,23 @@ public sealed class UiRawImage : Component
     public bool RaycastTarget = true;
 }
 
-/// <summary>Text in a UI rectangle, wrapped to its width.</summary>
+/// <summary>
+/// Text in a UI rectangle, wrapped to its width. Given by <see cref="Key"/>, it reads from the
+/// stage's <see cref="Texts"/> in the language in use; setting <see cref="Text"/> puts a plain text instead.
+/// </summary>
 public sealed class UiText : Component
 {
-    public string Text = "";
+    private string text = "";
+
+    /// <summary>The name of the text in the tables, or null for a plain text.</summary>
+    public string? Key;
+
+    public string Text
+    {
+        get => Key != null && SceneObject?.Scene?.Stage is { } stage ? stage.Texts.Get(Key) : Key ?? text;
+        set { text = value; Key = null; }
+    }
+
     public float FontSize = 48f;
     public Rgba Color = Rgba.Black;
     public TextAlign Align = TextAlign.Center;

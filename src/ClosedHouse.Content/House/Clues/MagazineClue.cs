@@ -23,8 +23,8 @@ public static class MagazineClue
             throw new InvalidOperationException("The magazine names each wheel's letter by colour, so the desk's letters must all differ");
         const int w = 420, h = 580;
         var p = new Picture("clue-magazine-page", w, h).Rect(0, 0, w, h, Palette.Paper);
-        p.Rect(0, 0, w, 70, Palette.Accent).Text(w / 2f, 35, 32, Palette.White, "今月の色あそび", TextAlign.Center);
-        p.Text(w / 2f, 100, 22, Palette.Ink.WithAlpha(0.7f), "色をよく見て。", TextAlign.Center);
+        p.Rect(0, 0, w, 70, Palette.Accent).Say(w / 2f, 35, 32, Palette.White, "art.magazine.colourPlay", TextAlign.Center);
+        p.Say(w / 2f, 100, 22, Palette.Ink.WithAlpha(0.7f), "art.magazine.lookAtColours", TextAlign.Center);
         var letters = DeskNewStrings.AlphabetForClues.ToCharArray();
         // A fixed jumble, so the page never lists the answer in its order.
         var rng = new Random(7);

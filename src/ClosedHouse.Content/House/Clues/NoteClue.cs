@@ -16,7 +16,7 @@ public static class NoteClue
         const int w = 280, h = 360;
         var p = new Picture("clue-note", w, h).Rect(0, 0, w, h, Palette.Paper);
         for (int i = 0; i < 9; i++) p.Rect(10, 48 + i * 34, w - 20, 2, Palette.Blue.WithAlpha(0.3f));
-        p.Text(20, 10, 34, Palette.Ink, "庭のとびら", TextAlign.TopLeft);
+        p.Say(20, 10, 34, Palette.Ink, "art.note.gardenDoor", TextAlign.TopLeft);
         for (int i = 0; i < digits.Count; i++)
         {
             var x = 26 + (i % 3) * 86f;
@@ -65,7 +65,7 @@ public static class NoteClue
             var x1 = rng.Next(10, w - 10); var y1 = rng.Next(60, h - 10);
             p.Line(x1, y1, x1 + rng.Next(-80, 80), y1 + rng.Next(-30, 30), 5, Palette.Ink.WithAlpha(0.75f));
         }
-        p.Text(20, 10, 34, Palette.Ink, "庭のとびら", TextAlign.TopLeft);
+        p.Say(20, 10, 34, Palette.Ink, "art.note.gardenDoor", TextAlign.TopLeft);
         return p;
     }
 }

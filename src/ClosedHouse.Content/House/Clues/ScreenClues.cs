@@ -93,7 +93,7 @@ public static class ScreenClues
     {
         const int w = 540, h = 310;
         var p = new Picture("clue-pc-screen", w, h).Rect(0, 0, w, h, Rgba.Hex("#20324f"));
-        p.Rect(0, 0, w, 34, Rgba.Hex("#3c5a86")).Text(14, 17, 22, Palette.Paper, "ケースの開け方.png", TextAlign.Left);
+        p.Rect(0, 0, w, 34, Rgba.Hex("#3c5a86")).Say(14, 17, 22, Palette.Paper, "art.pc.file", TextAlign.Left);
         p.Circle(w - 20, 17, 8, Palette.Red).Circle(w - 44, 17, 8, Palette.Yellow);
         var presses = FolderCasePanel.AnswerForClues;
         var centre = new Vector2(w / 2f - 40, 178);
@@ -106,7 +106,7 @@ public static class ScreenClues
             if (steps.Length > 0) p.Text(at.X, at.Y + 2, 30, Palette.Ink, string.Join("・", steps), TextAlign.Center);
         }
         p.Text(w - 100, 110, 26, Palette.Paper, "1→6", TextAlign.Center);
-        p.Text(w - 100, 150, 20, Palette.Paper.WithAlpha(0.7f), "の順に", TextAlign.Center);
+        p.Say(w - 100, 150, 20, Palette.Paper.WithAlpha(0.7f), "art.pc.inOrder", TextAlign.Center);
         return p;
     }
 
@@ -122,7 +122,7 @@ public static class ScreenClues
         var bw = (w - 80) / (float)marks.Count;
         for (int i = 0; i < marks.Count; i++)
             p.Rect(40 + i * bw, 40, bw - 6, h - 170, BarColours[(int)marks[i]]);
-        p.Rect(40, h - 110, w - 80, 60, Rgba.Hex("#2a2a33")).Text(w / 2f, h - 80, 36, Palette.Paper, "しばらくお待ちください", TextAlign.Center);
+        p.Rect(40, h - 110, w - 80, 60, Rgba.Hex("#2a2a33")).Say(w / 2f, h - 80, 36, Palette.Paper, "art.tv.pleaseWait", TextAlign.Center);
         return p;
     }
 }

@@ -92,11 +92,11 @@ public static class SequenceClues
         var presses = CupboardNewBuildPanel.AnswerForClues;
         const int w = 420, h = 560;
         var p = new Picture("clue-calendar", w, h).Rect(0, 0, w, h, Palette.Paper);
-        p.Rect(0, 0, w, 90, Palette.Green.Shade(0.9f)).Text(w / 2f, 45, 44, Palette.White, "6月", TextAlign.Center);
-        var days = new[] { "日", "月", "火", "水", "木", "金", "土" };
+        p.Rect(0, 0, w, 90, Palette.Green.Shade(0.9f)).Say(w / 2f, 45, 44, Palette.White, "art.calendar.month", TextAlign.Center);
+        var days = new[] { "art.calendar.sun", "art.calendar.mon", "art.calendar.tue", "art.calendar.wed", "art.calendar.thu", "art.calendar.fri", "art.calendar.sat" };
         var cw = (w - 20) / 7f;
         for (int d = 0; d < 7; d++)
-            p.Text(10 + cw * (d + 0.5f), 120, 26, d == 0 ? Palette.Red : d == 6 ? Palette.Blue : Palette.Ink, days[d], TextAlign.Center);
+            p.Say(10 + cw * (d + 0.5f), 120, 26, d == 0 ? Palette.Red : d == 6 ? Palette.Blue : Palette.Ink, days[d], TextAlign.Center);
         for (int week = 0; week < 4; week++)
             for (int d = 0; d < 7; d++)
             {
@@ -199,7 +199,7 @@ public static class SequenceClues
         var presses = DoorGenkanNewPanel.AnswerForClues;
         const int w = 480, h = 300;
         var p = new Picture("clue-stamp-card", w, h).RoundRect(0, 0, w, h, 20, Palette.Paper).Frame(8, 8, w - 16, h - 16, 4, Palette.Accent);
-        p.Text(w / 2f, 40, 30, Palette.Accent, "スタンプカード", TextAlign.Center);
+        p.Say(w / 2f, 40, 30, Palette.Accent, "art.stampCard", TextAlign.Center);
         for (int i = 0; i < presses.Count; i++)
         {
             var x = 30 + (i % 3) * 145f;

@@ -36,7 +36,7 @@ public sealed class Genkan
     {
         var room = Room;
         var front = Fixtures.Door(room.Root, "FrontDoor", new Vector3(0.05f, 0, -1.995f), color: Palette.Walnut.Shade(0.9f));
-        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.4f, 0.1f), HouseArt.Label("外から閉められている…"));
+        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.4f, 0.1f), HouseArt.Label("art.frontDoorNote"));
         _ = front;
 
         SequenceClues.Footprints(room, room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f)));
@@ -122,7 +122,7 @@ public sealed class StoreRoom
         room.Box("CrateBack", new Vector3(0, h / 2, -d / 2 + 0.01f), new Vector3(w, h, 0.02f), Palette.WoodLight, crate);
         room.Box("CrateLeft", new Vector3(-w / 2 + 0.01f, h / 2, 0), new Vector3(0.02f, h, d), Palette.WoodLight.Shade(0.92f), crate);
         room.Box("CrateRight", new Vector3(w / 2 - 0.01f, h / 2, 0), new Vector3(0.02f, h, d), Palette.WoodLight.Shade(0.92f), crate);
-        room.Picture("CrateStencil", new Vector3(0, h / 2, d / 2 + 0.001f), new Vector2(0.36f, 0.16f), HouseArt.Label("こわれもの"), unlit: false, parent: crate);
+        room.Picture("CrateStencil", new Vector3(0, h / 2, d / 2 + 0.001f), new Vector2(0.36f, 0.16f), HouseArt.Label("art.fragile"), unlit: false, parent: crate);
         var lid = room.Group("CrateLid", new Vector3(0, h, 0), parent: crate);
         MarkClues.CrateSlats(room, lid, w, d);
         var spot = inside.Spot("Spot.Crate", new Vector3(-0.7f, 0.25f, -1.2f), new Vector3(0.76f, 0.5f, 0.52f),

@@ -149,7 +149,7 @@ public sealed partial class LivingRoom
         var room = Room;
         var positions = OvenPanel.AnswerForClues;
         var group = room.Group("WorldClocks", South(-0.36f, 1.78f, 0.005f), new Vector3(0, SouthYaw, 0));
-        var names = new[] { "ロンドン", "東京", "ニューヨーク", "シドニー" };
+        var names = new[] { "art.clock.london", "art.clock.tokyo", "art.clock.newYork", "art.clock.sydney" };
         for (int i = 0; i < positions.Count; i++)
         {
             var (hour, minute) = MarkClues.KnobTime(positions[i]);

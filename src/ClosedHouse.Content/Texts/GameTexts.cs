@@ -1,0 +1,28 @@
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>The game's text tables, one per language, and the names built from the game's own vocabularies.</summary>
+public static class GameTexts
+{
+    public static readonly IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Tables =
+        new Dictionary<string, IReadOnlyDictionary<string, string>>
+        {
+            [Texts.Japanese] = JapaneseTexts.Table,
+            [Texts.English] = EnglishTexts.Table,
+        };
+
+    /// <summary>Gives the stage both tables, once; scenes are built after this.</summary>
+    public static void Install(Stage stage)
+    {
+        if (stage.Texts.HasTables) return;
+        foreach (var (language, table) in Tables) stage.Texts.Install(language, table);
+    }
+
+    /// <summary>The name of an item kind's text.</summary>
+    public static string ItemName(Item.Type kind) => "item." + kind;
+
+    /// <summary>A text of one language without a stage, for documents written from the house's data.</summary>
+    public static string In(string language, string key) => Tables[language].TryGetValue(key, out var text) ? text : key;
+}

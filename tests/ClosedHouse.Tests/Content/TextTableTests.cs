@@ -1,0 +1,91 @@
+using System.Text.RegularExpressions;
+using ClosedHouse.Content;
+using ClosedHouse.Content.House;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests;
+
+/// <summary>The text tables: the same names in both languages, every name in use, and nothing a player sees outside them.</summary>
+public sealed class TextTableTests
+{
+    [Fact]
+    public void Both_languages_have_the_same_names()
+    {
+        var ja = JapaneseTexts.Table.Keys.ToHashSet();
+        var en = EnglishTexts.Table.Keys.ToHashSet();
+        Assert.Empty(ja.Except(en).Select(k => "missing in English: " + k));
+        Assert.Empty(en.Except(ja).Select(k => "missing in Japanese: " + k));
+        Assert.All(GameTexts.Tables.Values.SelectMany(t => t), kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value), kv.Key));
+    }
+
+    [Fact]
+    public void Every_name_in_the_tables_is_used_by_the_game()
+    {
+        var source = string.Join("\n", Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.EndsWith("JapaneseTexts.cs") && !f.EndsWith("EnglishTexts.cs"))
+            .Select(File.ReadAllText));
+        var quoted = Regex.Matches(source, "\"([A-Za-z0-9.]+)\"").Select(m => m.Groups[1].Value).ToHashSet();
+        // Names the game builds from its own vocabularies rather than spelling them out.
+        var built = ItemCatalogue.Kinds.Select(GameTexts.ItemName)
+            .Concat(PromoCard.All.SelectMany(c => new[] { c.TitleKey, c.TaglineKey }))
+            .ToHashSet();
+        var unused = JapaneseTexts.Table.Keys.Where(k => !quoted.Contains(k) && !built.Contains(k)).ToList();
+        Assert.True(unused.Count == 0, "names no code uses: " + string.Join(", ", unused));
+    }
+
+    [Fact]
+    public void English_texts_hold_no_Japanese_but_the_name_of_the_language()
+    {
+        var japanese = EnglishTexts.Table.Where(kv => kv.Key != "language.ja" && kv.Value.Any(c => c is >= '\u3040' and <= '\u30ff' or >= '\u4e00' and <= '\u9fff'));
+        Assert.Empty(japanese.Select(kv => kv.Key));
+    }
+
+    /// <summary>Every text of the game's scenes, hidden panels and drawn words included, is given by a name the tables hold.</summary>
+    [Theory]
+    [InlineData("Title")]
+    [InlineData("Clear")]
+    public void Every_text_of_a_scene_comes_from_the_tables(string scene)
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load(scene);
+        var loose = t.Stage.FindAll<UiText>()
+            .Where(x => x.Key == null ? !IsSymbol(x.Text) : !JapaneseTexts.Table.ContainsKey(x.Key))
+            .Select(x => $"{x.SceneObject.Name}: {x.Text}");
+        Assert.Empty(loose);
+        var pictures = t.Stage.FindAll<UiImage>().Select(i => i.Sprite)
+            .Concat(t.Stage.FindAll<MeshRenderer>().Select(m => m.Picture))
+            .Concat(t.Stage.FindAll<SpriteRenderer>().Select(s => s.Picture))
+            .Concat(ItemCatalogue.Kinds.Select(ItemCatalogue.Picture))
+            .OfType<Picture>();
+        var words = pictures.SelectMany(p => Texts(p, 0))
+            .Where(d => d.Keyed ? !JapaneseTexts.Table.ContainsKey(d.Text) : !IsSymbol(d.Text) && d.Text.Any(char.IsLetter))
+            .Select(d => d.Text).Distinct();
+        Assert.Empty(words);
+    }
+
+    [Fact]
+    public void Switching_the_language_changes_every_named_text_at_once()
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load("Title");
+        var button = t.Stage.Get("ContinueButtonLabel").GetComponent<UiText>()!;
+        Assert.Equal("つづきから", button.Text);
+        t.Stage.Texts.Use(ClosedHouse.Platform.Texts.English);
+        Assert.Equal("Continue", button.Text);
+        Assert.All(t.Stage.FindAll<UiText>().Where(x => x.Key != null), x => Assert.Equal(EnglishTexts.Table[x.Key!], x.Text));
+    }
+
+    /// <summary>A digit or the letter of a wheel: a lock's own symbol, the same in every language.</summary>
+    private static bool IsSymbol(string text) => text.Length <= 2;
+
+    private static IEnumerable<DrawText> Texts(Picture p, int depth) => depth > 8 ? [] :
+        p.Ops.OfType<DrawText>().Concat(p.Ops.OfType<EmbedPicture>().SelectMany(e => Texts(e.Picture, depth + 1)));
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root (ClosedHouse.slnx)");
+    }
+}
