@@ -61,6 +61,9 @@ public sealed class DesktopHost : IDisposable
         Stage.Services.UrlOpener = new UrlOpener(Stage.Log);
         fonts = new FontLibrary(Stage.Log, options.FontPath);
         renderer = new FrameRenderer(fonts, capture);
+        renderer.Pictures.Texts = Stage.Texts;
+        // A new language brings new words: their glyphs go into the atlas before the next frame.
+        Stage.Texts.Changed += () => TextScan.Collect(Stage, fonts, renderer.Pictures);
         Stage.SceneLoaded += _ =>
         {
             TextScan.Collect(Stage, fonts, renderer.Pictures);

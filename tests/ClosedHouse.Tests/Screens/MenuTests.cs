@@ -151,7 +151,7 @@ public class MenuTests
         SaveManager.instance.SetFlag(Item.Type.Bottle, true);
         SaveManager.instance.SetFlag(Item.Type.Hammer, true);
         Assert.True(Shown(t.Stage, "MessageBox"));
-        Assert.Equal(InGameMenu.CannotSaveMessage, t.Stage.Get("MessageText").GetComponent<UiText>()!.Text);
+        Assert.Equal(t.Stage.Texts.Get(InGameMenu.CannotSaveMessage), t.Stage.Get("MessageText").GetComponent<UiText>()!.Text);
         t.Stage.Click("MessageOkButton");
         SaveManager.instance.SetFlag(Item.Type.Ice, true);
         Assert.False(t.Stage.Get("MessageBox").ActiveSelf);
