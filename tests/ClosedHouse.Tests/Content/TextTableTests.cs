@@ -76,8 +76,8 @@ public sealed class TextTableTests
         Assert.All(t.Stage.FindAll<UiText>().Where(x => x.Key != null), x => Assert.Equal(EnglishTexts.Table[x.Key!], x.Text));
     }
 
-    /// <summary>A digit or the letter of a wheel: a lock's own symbol, the same in every language.</summary>
-    private static bool IsSymbol(string text) => text.Length <= 2;
+    /// <summary>Digits, a wheel's letter, the version: no word in them, so the same in every language.</summary>
+    private static bool IsSymbol(string text) => !Regex.IsMatch(text, @"\p{L}{2,}");
 
     private static IEnumerable<DrawText> Texts(Picture p, int depth) => depth > 8 ? [] :
         p.Ops.OfType<DrawText>().Concat(p.Ops.OfType<EmbedPicture>().SelectMany(e => Texts(e.Picture, depth + 1)));
