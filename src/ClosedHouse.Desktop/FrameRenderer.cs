@@ -66,6 +66,7 @@ public sealed class FrameRenderer : IDisposable
             // A canvas's models show in front of its own UI and behind the canvases above it.
             foreach (var overlay in layer.Overlays) scene.DrawOverlay(overlay, box, overlayIndex++, overlayCount);
         }
+        AccessOverlay.Draw(stage, box);
         EndScissorMode();
         over?.Invoke();
         capture.Flush();

@@ -8,7 +8,8 @@ namespace ClosedHouse.Desktop;
 /// <summary>
 /// Hands the real mouse and keyboard to the stage before each frame: the pointer (held and where,
 /// in reference pixels) every frame, a tap when the button comes up near where it went down,
-/// and the keys the game knows.
+/// the keys the game knows (Tab with Shift as the step back, H held for the reveal, M for the
+/// menu), and the first gamepad.
 /// </summary>
 public sealed class InputBridge
 {
@@ -20,7 +21,10 @@ public sealed class InputBridge
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.M, Key.Menu),
     };
+
+    private readonly GamepadSource pad = new();
 
     private Vector2? pressedAt;
     private float wandered;
@@ -38,6 +42,12 @@ public sealed class InputBridge
         Feed(stage, box, GetMousePosition(), IsMouseButtonDown(MouseButton.Left) || ScriptedHeld);
         foreach (var (raylibKey, key) in Keys)
             if (IsKeyPressed(raylibKey)) stage.Input.PressKey(key);
+        if (IsKeyPressed(KeyboardKey.Tab))
+            stage.Input.PressKey(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
+        // Only the changes are reported, so a held key that a script set stays set.
+        if (IsKeyPressed(KeyboardKey.H)) stage.Input.SetKeyHeld(Key.Reveal, true);
+        if (IsKeyReleased(KeyboardKey.H)) stage.Input.SetKeyHeld(Key.Reveal, false);
+        pad.Update(stage.Input.Pad);
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public sealed class StageOptions
 /// <summary>
 /// Runs the game without a window: loads scenes by name, runs frames, and takes taps, drags and
 /// keys. The desktop host drives the very same stage and only adds pixels, sound and real input.
-/// Frame order: main-thread queue, input, start hooks, frame hooks, tweens, routines, then a
+/// Frame order: main-thread queue, input, start hooks, the keyboard focus, frame hooks, tweens, routines, then a
 /// scene load requested during the frame.
 /// </summary>
 public sealed class Stage : IDisposable
@@ -45,6 +45,8 @@ public sealed class Stage : IDisposable
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Audio = new AudioSystem(this);
         Picker = new Picker(this);
+        Focus = new FocusRing(this);
+        Reveal = new HotspotReveal(this);
         Persistent = new Scene("(survives loads)", this) { Running = true };
         Services.Attach(this);
         Current = this;
@@ -68,6 +70,10 @@ public sealed class Stage : IDisposable
     public Texts Texts { get; } = new();
     public Services Services { get; } = new();
     public Picker Picker { get; }
+    /// <summary>The keyboard and pad focus over the targets a tap can reach.</summary>
+    public FocusRing Focus { get; }
+    /// <summary>The outline of every tappable spot while the reveal is held.</summary>
+    public HotspotReveal Reveal { get; }
     internal Lifecycle Lifecycle { get; } = new();
 
     /// <summary>The size of the game screen in reference pixels; UI and picking work in it.</summary>
@@ -129,6 +135,8 @@ public sealed class Stage : IDisposable
             old.DestroyAll();
             old.Running = false;
         }
+        Focus.Forget();
+        Reveal.UsedUp = null;
         var scene = new Scene(name, this);
         ActiveScene = scene;
         build(scene);
@@ -181,8 +189,11 @@ public sealed class Stage : IDisposable
         FrameCount++;
         MainThread.Drain();
         Input.BeginFrame();
+        Reveal.BeginFrame();
         Lifecycle.RunPendingStarts();
+        Focus.Update();
         Lifecycle.RunFrameHooks();
+        Reveal.EndFrame();
         Tweens.Update(DeltaTime);
         Routines.Update();
         Lifecycle.RunPendingStarts();

@@ -7,7 +7,8 @@ namespace ClosedHouse.Content.House;
 /// A development aid for screenshots of zoomed views: when the environment variable
 /// CLOSED_HOUSE_SHOT is set, the house plays a short script of walkthrough actions after it
 /// starts, one every few frames. Entries are separated by ';': "walk:N" plays the first N
-/// walkthrough steps that are not yet reached, "tap:NAME", "slot:KIND", "left", "right", "back".
+/// walkthrough steps that are not yet reached, "tap:NAME", "slot:KIND", "left", "right", "back",
+/// "key:KEY" presses a key (Tab, Enter, …) and "hold:KEY" keeps one held (Reveal).
 /// Without the variable the house never builds this component.
 /// </summary>
 internal sealed class DevShot : Component
@@ -15,6 +16,7 @@ internal sealed class DevShot : Component
     public const string Variable = "CLOSED_HOUSE_SHOT";
 
     private readonly Queue<WalkAction> queue = new();
+    private readonly Dictionary<WalkAction, (Key Key, bool Hold)> keys = new(ReferenceEqualityComparer.Instance);
     private string[] script = Array.Empty<string>();
     private int wait = 3;
 
@@ -42,6 +44,12 @@ internal sealed class DevShot : Component
                 case "left": queue.Enqueue(new WalkAction(WalkKind.TurnLeft)); break;
                 case "right": queue.Enqueue(new WalkAction(WalkKind.TurnRight)); break;
                 case "back": queue.Enqueue(new WalkAction(WalkKind.Back)); break;
+                case "key" or "hold":
+                    // A key rides in the queue as a marker action of its own, so it keeps its turn.
+                    var marker = new WalkAction(WalkKind.Back, entry);
+                    keys[marker] = (Enum.Parse<Key>(arg, ignoreCase: true), verb == "hold");
+                    queue.Enqueue(marker);
+                    break;
             }
         }
     }
@@ -51,6 +59,12 @@ internal sealed class DevShot : Component
         if (--wait > 0 || queue.Count == 0) return;
         wait = 2;
         var action = queue.Dequeue();
+        if (keys.TryGetValue(action, out var key))
+        {
+            if (key.Hold) Stage.Input.SetKeyHeld(key.Key, true);
+            else Stage.Input.PressKey(key.Key);
+            return;
+        }
         try { WalkthroughPlayer.Perform(Stage, action); }
         catch (TapMissedException e) { Stage.Log.Write("DevShot: " + e.Message); queue.Clear(); }
     }

@@ -19,6 +19,7 @@ internal static class HouseMenu
         var menu = InGameMenu.Build(site.Scene, site.Hint, site.Hud.Bar.Canvas, site.Hud.Buttons.Canvas);
         site.Save.HowToCanvas = menu.HowToCanvas;
         site.Hint.hints = menu.AddHintMessages(HintTexts.All);
+        site.Hud.Keys.menuButton = site.Scene.Find("MenuButton");
         return menu;
     }
 }

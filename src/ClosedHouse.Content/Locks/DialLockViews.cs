@@ -106,6 +106,7 @@ public static class DialLockViews
             var knob = pivot.AddComponent(new OvenRotate { shampoos = pivot, pushButton = Tick });
             var collider = pivot.AddComponent(new BoxCollider { Center = new Vector3(0, 0.012f, 0), Size = new Vector3(diameter, 0.026f, diameter) });
             collider.OnTap.Add(knob.OnClickThis, $"{name}Knob{i}.OnClickThis");
+            collider.SceneObject.AddComponent<Turnable>();
             (dials[i], turns[i]) = (knob, collider.OnTap);
         }
         return frame.View(dials, turns);
@@ -136,6 +137,7 @@ public static class DialLockViews
         o.AddComponent(new UiImage { Sprite = WheelPicture });
         o.AddComponent<AudioSource>();
         var button = o.AddComponent<UiButton>();
+        o.AddComponent<Turnable>();
         var text = Ui.Text(o, $"{name}Wheel{i}Value", 0, 30, w, h - 60, "", 104, Palette.Ink);
         return (button, text);
     }

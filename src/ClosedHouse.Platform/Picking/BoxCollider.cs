@@ -20,7 +20,13 @@ public sealed class BoxCollider : Component
     /// </summary>
     public float? Raycast(Ray ray)
     {
-        if (!Matrix4x4.Invert(Transform.WorldMatrix, out var inv)) return null;
+        var world = Transform.WorldMatrix;
+        return Matrix4x4.Invert(world, out var inv) ? Raycast(ray, world, inv) : null;
+    }
+
+    /// <summary>The same, with the box's placement and its inverse already at hand.</summary>
+    internal float? Raycast(Ray ray, Matrix4x4 world, Matrix4x4 inv)
+    {
         var o = Vector3.Transform(ray.Origin, inv);
         var d = Vector3.TransformNormal(ray.Direction, inv);
         var min = Center - Size / 2f; var max = Center + Size / 2f;
@@ -42,7 +48,7 @@ public sealed class BoxCollider : Component
             if (tmin > tmax) return null;
         }
         if (tmin < 0) return null;
-        var hit = Vector3.Transform(o + d * tmin, Transform.WorldMatrix);
+        var hit = Vector3.Transform(o + d * tmin, world);
         return Vector3.Distance(ray.Origin, hit);
     }
 

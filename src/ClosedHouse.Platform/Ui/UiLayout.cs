@@ -69,9 +69,12 @@ public static class UiLayout
     /// The topmost node under a canvas pixel that catches taps, and the button it belongs to (its
     /// own, or the nearest one among its ancestors inside the canvas).
     /// </summary>
-    internal static (UiNode Node, UiButton? Button)? HitTest(Canvas canvas, Stage stage, Vector2 px)
+    internal static (UiNode Node, UiButton? Button)? HitTest(Canvas canvas, Stage stage, Vector2 px) =>
+        HitTest(canvas, Nodes(canvas, stage), px);
+
+    /// <summary>The same, over nodes already laid out.</summary>
+    internal static (UiNode Node, UiButton? Button)? HitTest(Canvas canvas, List<UiNode> nodes, Vector2 px)
     {
-        var nodes = Nodes(canvas, stage);
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
             var n = nodes[i];
