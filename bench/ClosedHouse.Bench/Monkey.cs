@@ -116,7 +116,7 @@ public sealed class Monkey : IDisposable
         ("walk", 40),
     };
 
-    private static readonly Key[] GameKeys = { Key.Left, Key.Right, Key.Escape, Key.Space, Key.Enter };
+    private static readonly Key[] GameKeys = { Key.Left, Key.Right, Key.Up, Key.Down, Key.Escape, Key.Space, Key.Enter, Key.Tab, Key.BackTab, Key.TurnLeft, Key.TurnRight, Key.Menu };
     private static readonly float[] Deltas = { 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 30f, 1 / 30f, 0.1f, 0.25f, 0.5f, 1.2f };
     private static readonly AdMode[] Modes = { AdMode.Normal, AdMode.Instant, AdMode.Fail };
 
