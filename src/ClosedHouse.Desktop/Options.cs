@@ -108,6 +108,7 @@ public static class OptionParser
         lines.AddRange(Table.Select(o => "  " + Label(o).PadRight(width) + o.Help));
         lines.Add("");
         lines.Add("Keys: click to tap, Left/Right turn, Esc goes back, Space saves ScreenShot.png, F11 fullscreen.");
+        lines.Add("      Tab/Shift+Tab move the focus ring, Enter or Space taps it, Up/Down turn a dial, M menu, hold H to outline the spots.");
         lines.Add("Without a display, run it under a virtual one:");
         lines.Add("  " + Display.XvfbCommand + " closed-house --frames 120 --screenshot shot.png");
         lines.Add("To watch the game play itself to the end: closed-house --autoplay (add --autoplay-speed fast to hurry it).");
