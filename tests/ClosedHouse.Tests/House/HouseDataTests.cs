@@ -49,7 +49,7 @@ public sealed class HouseDataTests
         || type.Name is "PickupObj" or "Plate" or "Chest" or "ZoomCameraSetter" or "OvenRotate" or "DeskNewStrings"
             or "DoorGardenNewNumber" or "KitchenBoardNumber";
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) return dir.FullName;
