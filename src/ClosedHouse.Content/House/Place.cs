@@ -111,10 +111,8 @@ public sealed class Place
                     h = MathF.Max(h, 2 * MathF.Abs(Vector3.Dot(c, up)));
                     near = MathF.Max(near, Vector3.Dot(c, back));
                 }
-        var tan = MathF.Tan(fov * MathF.PI / 360f);
-        var aspect = Stage.DefaultReferenceSize.X / Stage.DefaultReferenceSize.Y;
         // The play area is the screen's width and about three quarters of its height.
-        var d = MathF.Max(w / (2 * tan * aspect * 0.94f), h / (2 * tan * 0.72f)) * margin;
+        var d = Framing.Distance(w, h, fov, 0.94f, 0.72f) * margin;
         return center + back * (d + near * 0.5f);
     }
 
@@ -189,9 +187,9 @@ public sealed class Place
     public Lock<T> Lock<T>(string name, Vector3 at, SceneObject releases, float width = 0.3f, Vector3? euler = null,
         SceneObject? parent = null, Rgba? plate = null) where T : Component, new()
     {
-        var built = LockKinds.For<T>().Build(this, Site.Name(name), at, Look.Rotation(euler), width, parent ?? Room.Root, releases, plate);
-        var level = Adopt(name, built.Camera, built.Collider, built.Spot);
-        return new Lock<T>((T)built.Panel, level, built.Cleared, built.ShowOpen);
+        var built = LockKinds.For<T>().Build(new LockSpot(this, Site.Name(name), at, Look.Rotation(euler), width, parent ?? Room.Root, releases, plate));
+        var level = Adopt(name, built.Plate.ZoomCamera, built.Plate.Collider, built.Plate.ZoomSpot);
+        return new Lock<T>((T)built.Panel, level, built.Cleared, built.Plate.ShowOpen);
     }
 
     /// <summary>

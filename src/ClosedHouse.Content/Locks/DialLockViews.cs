@@ -5,23 +5,19 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Content;
 
 /// <summary>
-/// What a dial lock builder made: the lock's own object (plate, tap collider that zooms in, audio
-/// source), its zoom camera, and the dials with their own components already wired to what they
-/// show. The caller puts the lock panel on <see cref="Lock"/>, hands it <see cref="Dials"/>, binds
-/// <see cref="AfterEachTurn"/> to the panel's <c>OnClickButton</c> and wires what opening does.
+/// What a dial lock builder made: its <see cref="Plate"/> and the dials with their own components
+/// already wired to what they show. The caller puts the lock panel on <see cref="Lock"/>, hands it
+/// <see cref="Dials"/>, binds <see cref="AfterEachTurn"/> to the panel's <c>OnClickButton</c> and
+/// wires what opening does.
 /// </summary>
 public sealed class DialLockView<TDial> where TDial : Component
 {
-    public required SceneObject Lock { get; init; }
-    public required Camera ZoomCamera { get; init; }
-    public required ZoomCameraSetter ZoomSpot { get; init; }
-    /// <summary>The lock's face, taking taps only while <see cref="ZoomCamera"/> is in use.</summary>
-    public required Canvas Canvas { get; init; }
+    /// <summary>The plate, its zoom camera and lamp; the lock panel goes on its <see cref="LockPlate.Lock"/>.</summary>
+    public required LockPlate Plate { get; init; }
+    public SceneObject Lock => Plate.Lock;
     public required TDial[] Dials { get; init; }
     /// <summary>Each dial's tap handler: a button's <c>OnClick</c>, or a knob's collider <c>OnTap</c>.</summary>
     public required ActionList[] Turns { get; init; }
-    /// <summary>A small lamp in the corner: red while locked, green once open.</summary>
-    public required UiImage Lamp { get; init; }
 
     /// <summary>Tries the lock after every turn of any dial (the dial's own handler runs first).</summary>
     public DialLockView<TDial> AfterEachTurn(Action tryLock, string? label = null)
@@ -30,19 +26,18 @@ public sealed class DialLockView<TDial> where TDial : Component
         return this;
     }
 
-    public void ShowOpen() => Lamp.Color = Palette.Green;
+    public void ShowOpen() => Plate.ShowOpen();
 }
 
 /// <summary>
-/// Lays dial locks out as panels on furniture, in the manner of the other lock panels: a plate
-/// with the dials on a world canvas (letter and digit wheels) or standing out of it (knobs), the
-/// lock's tap collider and audio source, and a zoom camera straight in front. From afar a tap on
-/// the plate zooms in; zoomed in, the face takes the taps that miss a dial, so the plate is not
-/// tapped again until the view goes back.
+/// The dial locks: letter and digit wheels on the face of a <see cref="LockPlate"/>, or knobs
+/// standing out of it.
 /// </summary>
 public static class DialLockViews
 {
-    private const float WheelW = 150, WheelH = 210, KnobPx = 190, GapPx = 18, MarginPx = 36, LampRowPx = 56, Depth = 0.02f;
+    private const float WheelW = 150, WheelH = 210, KnobPx = 190, GapPx = 18, MarginPx = LockPlate.MarginPx, LampRowPx = LockPlate.LampRowPx;
+    /// <summary>A row of dials may take three fifths of the screen's height.</summary>
+    private const float HeightShare = 0.6f;
 
     /// <summary>A wheel's tick as it turns.</summary>
     public static AudioClip Tick { get; } = Synth.Clip("dial-tick", Synth.Mix(
@@ -145,53 +140,24 @@ public static class DialLockViews
     private static LockFrame Frame(SceneObject parent, string name, Vector3 at, Quaternion? facing, float width,
         Rgba plateColor, int count, float cellW, float cellH)
     {
-        var turn = facing ?? Quaternion.Identity;
         var px = new Vector2(2 * MarginPx + count * cellW + (count - 1) * GapPx, 2 * MarginPx + LampRowPx + cellH);
-        var height = width * px.Y / px.X;
-
-        var root = new SceneObject(name, parent.Transform);
-        root.Transform.LocalPosition = at;
-        root.Transform.LocalRotation = turn;
-        Parts.Box(root, name + "Plate", new Vector3(0, 0, -Depth / 2), new Vector3(width * 1.06f, height * 1.06f, Depth), plateColor.Shade(0.8f));
-        var collider = root.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -Depth / 2), Size = new Vector3(width * 1.06f, height * 1.06f, Depth) });
-        root.AddComponent(new AudioSource());
-
-        // Far enough that the panel fills most of the screen's width.
-        var tan = MathF.Tan(30f * MathF.PI / 180f);
-        var aspect = Stage.DefaultReferenceSize.X / Stage.DefaultReferenceSize.Y;
-        var distance = MathF.Max(width / (2 * 0.86f * tan * aspect), height / (2 * 0.6f * tan));
-        var cameraObject = new SceneObject(name + "Zoom", parent.Transform);
-        cameraObject.Transform.LocalPosition = at + Vector3.Transform(new Vector3(0, 0, distance), turn);
-        cameraObject.Transform.LocalRotation = turn;
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 60f });
-        cameraObject.SetActive(false);
-        var spot = root.AddComponent(new ZoomCameraSetter { zoomCamera = camera });
-        collider.OnTap.Add(spot.OnClickObj, name + " zoom");
-
-        var canvas = Ui.WorldCanvas(root, name + "Canvas", px, width, eventCamera: camera);
-        canvas.Transform.LocalPosition = new Vector3(0, 0, 0.002f);
-        var face = canvas.SceneObject;
-        Ui.Fill(face, name + "Face", plateColor);
-        var lamp = Ui.Image(face, name + "Lamp", px.X - MarginPx - 34, MarginPx - 6, 34, 34, Palette.Red, LampPicture, blocksTaps: false)
-            .GetComponent<UiImage>()!;
-        return new LockFrame(root, spot, camera, canvas, face, lamp, px, count, cellW, cellH);
+        return new LockFrame(LockPlate.Build(parent, name, at, facing ?? Quaternion.Identity, width, plateColor, px, HeightShare), cellW, cellH);
     }
 
-    private sealed record LockFrame(SceneObject Root, ZoomCameraSetter Spot, Camera Camera, Canvas Canvas, SceneObject Face,
-        UiImage Lamp, Vector2 Px, int Count, float CellW, float CellH)
+    /// <summary>A plate with its dials' slots in one row.</summary>
+    private sealed record LockFrame(LockPlate Plate, float CellW, float CellH)
     {
-        public float PixelsPerUnit => Canvas.PixelsPerUnit;
+        public SceneObject Root => Plate.Lock;
+        public SceneObject Face => Plate.Face;
+        public float PixelsPerUnit => Plate.Canvas.PixelsPerUnit;
 
         public (float X, float Y, float W, float H) Slot(int i) =>
             (MarginPx + i * (CellW + GapPx), MarginPx + LampRowPx, CellW, CellH);
 
-        /// <summary>A canvas pixel in the lock root's local plane.</summary>
-        public Vector2 PixelToLocal(float x, float y) => new((x - Px.X / 2) / PixelsPerUnit, (Px.Y / 2 - y) / PixelsPerUnit);
+        public Vector2 PixelToLocal(float x, float y) => Plate.PixelToLocal(x, y);
 
-        public DialLockView<TDial> View<TDial>(TDial[] dials, ActionList[] turns) where TDial : Component => new()
-        {
-            Lock = Root, ZoomCamera = Camera, ZoomSpot = Spot, Canvas = Canvas, Dials = dials, Turns = turns, Lamp = Lamp,
-        };
+        public DialLockView<TDial> View<TDial>(TDial[] dials, ActionList[] turns) where TDial : Component =>
+            new() { Plate = Plate, Dials = dials, Turns = turns };
     }
 
     /// <summary>
@@ -244,6 +210,4 @@ public static class DialLockViews
         return p;
     }
 
-    private static readonly Picture LampPicture = new Picture("dial-lamp", 64, 64)
-        .Circle(32, 32, 30, Rgba.White.WithAlpha(0.35f)).Circle(32, 32, 22, Rgba.White);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 
@@ -61,7 +62,7 @@ public static class LocksDemo
         // The case is low: the blade rises as the lid opens, so it shows over the case's walls.
         var lift = Opener(box, "ScissorsLeftLift", scissors, Quaternion.Identity, rise: new Vector3(0, 0.24f, 0.02f));
 
-        var panel = LockPanels.MarkRow(box, "DeskCaseLock", new Vector3(0, 0.09f, 0.151f), MarkArt.For(typeof(DeskCasePanel))!, 6, width: 0.38f);
+        var panel = LockPanels.MarkRow(box, "DeskCaseLock", new Vector3(0, 0.09f, 0.151f), LockKinds.Art<DeskCasePanel>(), 6, width: 0.38f);
         var deskCase = panel.Lock.AddComponent(new DeskCasePanel
         {
             buttons = panel.Buttons, markSources = panel.Pictures, item = scissors,
@@ -93,7 +94,7 @@ public static class LocksDemo
         var driver = Pickup(cupboard, "DriverPickup", Item.Type.Driver, new(0, 0.68f, 0.02f), Palette.Red);
 
         // The pad rides on the door, so it swings away with it.
-        var panel = LockPanels.Pad(door, "CupboardLock", new Vector3(0.06f, 0.05f, 0.0135f), PadArt.For(typeof(CupboardNewBuildPanel))!, width: 0.3f);
+        var panel = LockPanels.Pad(door, "CupboardLock", new Vector3(0.06f, 0.05f, 0.0135f), LockKinds.Art<CupboardNewBuildPanel>(), width: 0.3f);
         var pad = panel.Lock.AddComponent(new CupboardNewBuildPanel
         {
             item = driver, pushButton = LockSounds.Push, openBox = LockSounds.Open,
@@ -105,8 +106,8 @@ public static class LocksDemo
     /// <summary>Both answers, drawn with the locks' own tiles.</summary>
     private static void Poster(SceneObject room)
     {
-        var marks = MarkArt.For(typeof(DeskCasePanel))!;
-        var kinds = PadArt.For(typeof(CupboardNewBuildPanel))!;
+        var marks = LockKinds.Art<DeskCasePanel>();
+        var kinds = LockKinds.Art<CupboardNewBuildPanel>();
         var art = new Picture("locks-demo-poster", 760, 420)
             .RoundRect(0, 0, 760, 420, 24, Palette.Paper)
             .Frame(8, 8, 744, 404, 6, Palette.WoodDark)

@@ -7,35 +7,14 @@ namespace ClosedHouse.Content;
 /// <summary>
 /// The pictures of the mark-cycling locks, one set per lock: entry 0 is the blank tile, then one
 /// tile per mark in the order of the lock's <c>Mark</c> enum, so a set is the lock's
-/// <c>markSources</c> as it stands. Clue art embeds the same tiles, so clue and lock always match.
+/// <c>markSources</c> as it stands. Each lock's entry in <c>LockKinds</c> names its set; clue art
+/// embeds the same tiles, so clue and lock always match.
 /// Drawn as plain shapes on a light tile, readable at a few dozen screen pixels.
 /// </summary>
 public static class MarkArt
 {
     public const int Size = 120;
     private const float C = Size / 2f;
-
-    /// <summary>
-    /// The set for a lock class, or null for a class that is not a mark lock. Drawn once and
-    /// shared, so the textures and clue art made from them are made once too.
-    /// </summary>
-    public static Picture[]? For(Type panel) => Sets.TryGetValue(panel, out var set) ? set.Value : null;
-
-    private static readonly Dictionary<Type, Lazy<Picture[]>> Sets = new Dictionary<Type, Func<Picture[]>>
-    {
-        [typeof(BoardNewPanel)] = Nails,
-        [typeof(DeskCasePanel)] = Bars,
-        [typeof(DoorBedRoomNewPanel)] = Floats,
-        [typeof(DoorWashROomNewPanel)] = YellowLamp,
-        [typeof(DUraluminNewPanel)] = () => Colours("dularumin", Palette.Blue, Palette.Brown, Palette.Green, Palette.Purple, Palette.Yellow),
-        [typeof(DuskBoxNewPanel)] = () => Arrows("duskbox"),
-        [typeof(PostNewPanel)] = Lights,
-        [typeof(SmallChestNewPanel)] = Numbers,
-        [typeof(SuitscaseNewPanel)] = Perfumes,
-        [typeof(TVBoardLeftNewBuildPanel)] = Sizes,
-        [typeof(WashRoomLeftNewPanel)] = () => Colours("washroomleft", Palette.Blue, Palette.Pink, Palette.Yellow),
-        [typeof(WashROomRightPanel)] = () => Arrows("washroomright"),
-    }.ToDictionary(e => e.Key, e => new Lazy<Picture[]>(e.Value));
 
     public static Picture Tile(string name) =>
         new Picture(name, Size, Size)
@@ -92,10 +71,19 @@ public static class MarkArt
         .Circle(C, C, 30, Palette.Yellow)
         .Circle(C - 9, C - 9, 9, Palette.White.WithAlpha(0.7f)));
 
+    /// <summary>The aluminium case's five colours.</summary>
+    public static Picture[] CaseColours() => Colours("dularumin", Palette.Blue, Palette.Brown, Palette.Green, Palette.Purple, Palette.Yellow);
+
+    /// <summary>The washstand's left door: blue, pink and yellow.</summary>
+    public static Picture[] WashstandColours() => Colours("washroomleft", Palette.Blue, Palette.Pink, Palette.Yellow);
+
     public static Picture[] Colours(string set, params Rgba[] colours) =>
         Set(set, colours.Select(c => (Action<Picture>)(p => p.Circle(C, C, 36, Palette.Ink).Circle(C, C, 33, c))).ToArray());
 
     /// <summary>Arrows pointing up, right, down and left (clockwise from the top).</summary>
+    public static Picture[] DustBinArrows() => Arrows("duskbox");
+    public static Picture[] WashstandArrows() => Arrows("washroomright");
+
     public static Picture[] Arrows(string set) => Set(set,
         p => Arrow(p, 0), p => Arrow(p, 90), p => Arrow(p, 180), p => Arrow(p, 270));
 

@@ -5,7 +5,8 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Content;
 
 /// <summary>
-/// The pictures of the sequence pads' input buttons, one set per lock, index = input-kind value.
+/// The pictures of the sequence pads' input buttons, one set per lock (named by its entry in
+/// <c>LockKinds</c>), index = input-kind value.
 /// Kinds named by position (left, centre, right…) show a row of the pad's object with that one
 /// picked out; the others show their shape, colour or size.
 /// </summary>
@@ -13,25 +14,6 @@ public static class PadArt
 {
     public const int Size = 160;
     private const float C = Size / 2f;
-
-    /// <summary>
-    /// The set for a lock class, or null for a class that is not a sequence lock. Drawn once and
-    /// shared, so the textures and clue art made from them are made once too.
-    /// </summary>
-    public static Picture[]? For(Type panel) => Sets.TryGetValue(panel, out var set) ? set.Value : null;
-
-    private static readonly Dictionary<Type, Lazy<Picture[]>> Sets = new Dictionary<Type, Func<Picture[]>>
-    {
-        [typeof(ChestNewBuildPanel)] = TwoColours,
-        [typeof(ClosetNewPanel)] = () => Row("joro", 3, WateringCan),
-        [typeof(CoolerBoxNewPanel)] = Pencils,
-        [typeof(CupboardNewBuildPanel)] = CupboardShapes,
-        [typeof(DoorGenkanNewPanel)] = DoorShapes,
-        [typeof(FolderCasePanel)] = Cross,
-        [typeof(RefriTopPanel)] = Blocks,
-        [typeof(SideboardNewPanel)] = () => Row("pack", 3, Pack),
-        [typeof(TVBoardRightNewPanel)] = () => Row("tvboardright", 3, Dot),
-    }.ToDictionary(e => e.Key, e => new Lazy<Picture[]>(e.Value));
 
     public static Picture Key(string name) =>
         new Picture(name, Size, Size)
@@ -52,6 +34,10 @@ public static class PadArt
         p.Rect(C - 46, C - 36, 45, 68, left);
         p.Rect(C + 1, C - 36, 45, 68, right);
     }
+
+    public static Picture[] WateringCans() => Row("joro", 3, WateringCan);
+    public static Picture[] Packs() => Row("pack", 3, Pack);
+    public static Picture[] Dots() => Row("tvboardright", 3, Dot);
 
     /// <summary>Three of the same object in a row, the one of this kind in colour and the others faint.</summary>
     private static Picture[] Row(string set, int count, Action<Picture, float, float, bool> draw) =>

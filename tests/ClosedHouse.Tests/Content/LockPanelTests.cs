@@ -1,4 +1,5 @@
 using ClosedHouse.Content;
+using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 
@@ -6,37 +7,28 @@ namespace ClosedHouse.Tests.Content;
 
 public class LockPanelTests
 {
-    private static readonly Type[] MarkLocks =
-    {
-        typeof(BoardNewPanel), typeof(DeskCasePanel), typeof(DoorBedRoomNewPanel), typeof(DoorWashROomNewPanel),
-        typeof(DUraluminNewPanel), typeof(DuskBoxNewPanel), typeof(PostNewPanel), typeof(SmallChestNewPanel),
-        typeof(SuitscaseNewPanel), typeof(TVBoardLeftNewBuildPanel), typeof(WashRoomLeftNewPanel), typeof(WashROomRightPanel),
-    };
-
-    private static readonly (Type Panel, int Kinds)[] Pads =
-    {
-        (typeof(ChestNewBuildPanel), 4), (typeof(ClosetNewPanel), 3), (typeof(CoolerBoxNewPanel), 3),
-        (typeof(CupboardNewBuildPanel), 3), (typeof(DoorGenkanNewPanel), 3), (typeof(FolderCasePanel), 4),
-        (typeof(RefriTopPanel), 4), (typeof(SideboardNewPanel), 3), (typeof(TVBoardRightNewPanel), 3),
-    };
-
     [Fact]
     public void Every_lock_has_one_distinct_picture_per_mark_or_kind()
     {
-        foreach (var panel in MarkLocks)
+        foreach (var kind in LockKinds.All.Where(k => k.Family == LockFamily.Marks))
         {
-            var set = MarkArt.For(panel)!;
-            Assert.Equal((int)Enum.Parse(panel.GetNestedType("Mark")!, "Max"), set.Length);
+            var set = kind.Art!;
+            Assert.Equal((int)Enum.Parse(kind.Panel.GetNestedType("Mark")!, "Max"), set.Length);
             Assert.Equal(set.Length, set.Select(p => p.Name).Distinct().Count());
             // Blank is only the tile; every mark draws something on it.
             Assert.All(set.Skip(1), p => Assert.True(p.Ops.Count > set[0].Ops.Count, p.Name));
         }
-        foreach (var (panel, kinds) in Pads)
+        foreach (var kind in LockKinds.All.Where(k => k.Family == LockFamily.Pad))
         {
-            var set = PadArt.For(panel)!;
+            var set = kind.Art!;
+            var kinds = kind.Panel.GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+                .Count(f => f.IsLiteral && f.FieldType == typeof(int));
             Assert.Equal(kinds, set.Length);
             Assert.Equal(kinds, set.Select(p => p.Name).Distinct().Count());
         }
+        // One entry a class, and every family's art is drawn once and shared.
+        Assert.Equal(LockKinds.All.Count, LockKinds.All.Select(k => k.Panel).Distinct().Count());
+        Assert.All(LockKinds.All, k => Assert.Same(k.Art, k.Art));
     }
 
     private static TestStage Demo()
@@ -64,7 +56,7 @@ public class LockPanelTests
         // Zoomed in, the face covers the plate: the lock cannot be tapped again, only its buttons.
         Assert.False(stage.CanTap(stage.Get("DeskCaseLock")));
         var answer = DeskCasePanel.AnswerForClues;
-        var marks = MarkArt.For(typeof(DeskCasePanel))!;
+        var marks = LockKinds.Art<DeskCasePanel>();
         for (int p = 0; p < answer.Count; p++)
             for (int k = 0; k < (int)answer[p]; k++) stage.Click(buttons[p]);
 

@@ -1,3 +1,4 @@
+using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 
@@ -39,33 +40,23 @@ public class MarkLockTests
 {
     private const string ClearedLine = "クリアしたよ";
 
-    /// <summary>One row of the lock table: class, positions, marks after blank, and what remembers it solved.</summary>
-    public sealed record Row(Type Panel, int N, string Marks, Item.Type? Releases = null,
-        SaveManager.Flag? Flag = null, Hint.HintFlag? Checkpoint = null)
+    /// <summary>One row of the lock table: a mark lock of the house (or the fixture) and what remembers it solved.</summary>
+    public sealed record Row(Type Panel)
     {
         public Type MarkType => Panel.GetNestedType("Mark")!;
         public int Max => (int)Enum.Parse(MarkType, "Max");
         public int[] Answer => ((System.Collections.IEnumerable)Panel.GetProperty("AnswerForClues")!.GetValue(null)!)
             .Cast<object>().Select(Convert.ToInt32).ToArray();
+        public int N => Answer.Length;
+        private LockProgress Progress => LockRoom.ProgressOf(Panel);
+        public Item.Type? Releases => Progress.ReleasedItem;
+        public SaveManager.Flag? Flag => Progress.Flag;
+        public Hint.HintFlag? Checkpoint => Progress.Checkpoint;
         public bool FlagKeyed => Flag != null;
     }
 
-    private static readonly Row[] Table =
-    {
-        new(typeof(BoardNewPanel), 5, "Natou1 Natou2 Natou3 Natou4", Releases: Item.Type.Baal),
-        new(typeof(DeskCasePanel), 6, "Short Normal Long", Releases: Item.Type.ScissorsLeft),
-        new(typeof(DoorBedRoomNewPanel), 5, "Float1 Float2 Float3", Flag: SaveManager.Flag.DoorBedRoomdNewGimmick, Checkpoint: Hint.HintFlag.HintDoorBedRoom),
-        new(typeof(DoorWashROomNewPanel), 7, "ObjYellow", Flag: SaveManager.Flag.DoorWashRoomNewGimmick, Checkpoint: Hint.HintFlag.HintDoorTVRoom),
-        new(typeof(DUraluminNewPanel), 6, "Blue Brown Green Purple Yellow", Releases: Item.Type.JewelRedRight),
-        new(typeof(DuskBoxNewPanel), 5, "Top Right Bottom Left", Releases: Item.Type.Hammer),
-        new(typeof(PostNewPanel), 5, "Light1 Light2 Light3", Releases: Item.Type.WaterBottle),
-        new(typeof(SmallChestNewPanel), 6, "Two Three Five", Releases: Item.Type.JewelRedLeft),
-        new(typeof(SuitscaseNewPanel), 6, "Perfume1 Perfume2 Perfume3", Releases: Item.Type.Ice),
-        new(typeof(TVBoardLeftNewBuildPanel), 6, "Small Normal Large", Releases: Item.Type.iPhoneNew),
-        new(typeof(WashRoomLeftNewPanel), 8, "Blue Pink Yellow", Releases: Item.Type.Nipper),
-        new(typeof(WashROomRightPanel), 6, "Top Right Bottom Left", Releases: Item.Type.IcePick),
-        new(typeof(FixtureMarkPanel), 4, "A B C", Releases: Item.Type.VacuumCleaner),
-    };
+    private static readonly Row[] Table = LockKinds.All.Where(k => k.Family == LockFamily.Marks).Select(k => k.Panel)
+        .Append(typeof(FixtureMarkPanel)).Select(t => new Row(t)).ToArray();
 
     private static Row Get(string name) => Table.Single(r => r.Panel.Name == name);
     public static TheoryData<string> All => new(Table.Select(r => r.Panel.Name));
@@ -127,9 +118,11 @@ public class MarkLockTests
     {
         foreach (var row in Table)
         {
-            Assert.Equal(("Nothing " + row.Marks + " Max").Split(' '), Enum.GetNames(row.MarkType));
+            var names = Enum.GetNames(row.MarkType);
+            Assert.Equal("Nothing", names[0]);
+            Assert.Equal("Max", names[^1]);
+            Assert.Equal(Enumerable.Range(0, names.Length), Enum.GetValues(row.MarkType).Cast<object>().Select(Convert.ToInt32));
             Assert.Equal(typeof(int), Enum.GetUnderlyingType(row.MarkType));
-            Assert.Equal(row.N, row.Answer.Length);
             Assert.All(row.Answer, a => Assert.InRange(a, 0, row.Max - 1));
             // Only the locks that keep their own row record a checkpoint, through their own hint reference.
             Assert.Equal(row.FlagKeyed, LockRoom.HasField(row.Panel, "hint"));

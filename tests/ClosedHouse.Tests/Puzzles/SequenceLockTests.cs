@@ -1,4 +1,5 @@
 using System.Reflection;
+using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 
@@ -44,29 +45,23 @@ public class SequenceLockTests
 {
     private const string ClearedLine = "クリア";
 
-    /// <summary>One row of the lock table: class, input kinds in value order, and what remembers it solved.</summary>
-    public sealed record Row(Type Panel, string Kinds, Item.Type? Releases = null,
-        SaveManager.Flag? Flag = null, Hint.HintFlag? Checkpoint = null)
+    /// <summary>One row of the lock table: a pad of the house (or the fixture), its input kinds in value order, and what remembers it solved.</summary>
+    public sealed record Row(Type Panel)
     {
-        public string[] KindNames => Kinds.Split(' ');
-        public int KindCount => KindNames.Length;
+        /// <summary>The pad's input kinds: its integer constants, in declaration order.</summary>
+        public (string Name, int Value)[] Kinds => Panel.GetFields(BindingFlags.NonPublic | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => (f.Name, (int)f.GetRawConstantValue()!)).ToArray();
+        public int KindCount => Kinds.Length;
         public int[] Answer => ((IEnumerable<int>)Panel.GetProperty("AnswerForClues")!.GetValue(null)!).ToArray();
+        private LockProgress Progress => LockRoom.ProgressOf(Panel);
+        public Item.Type? Releases => Progress.ReleasedItem;
+        public SaveManager.Flag? Flag => Progress.Flag;
+        public Hint.HintFlag? Checkpoint => Progress.Checkpoint;
         public bool FlagKeyed => Flag != null;
     }
 
-    private static readonly Row[] Table =
-    {
-        new(typeof(ChestNewBuildPanel), "BR BY YR YY", Releases: Item.Type.ScissorsRight),
-        new(typeof(ClosetNewPanel), "JoroLeft JoroCenter JoroRight", Releases: Item.Type.WaterGun),
-        new(typeof(CoolerBoxNewPanel), "PencilShort PencilMiddle PencilLong", Releases: Item.Type.Bottle),
-        new(typeof(CupboardNewBuildPanel), "HalfCIrcle Triangle TriangleLong", Releases: Item.Type.Driver),
-        new(typeof(DoorGenkanNewPanel), "Circle Star Dia", Flag: SaveManager.Flag.DoorGenkanNewGimmick, Checkpoint: Hint.HintFlag.HintDoorGenkan),
-        new(typeof(FolderCasePanel), "Top Left Center Right", Releases: Item.Type.TVRemote),
-        new(typeof(RefriTopPanel), "Block1 Block2 Block3 Block4", Flag: SaveManager.Flag.RefriNewGimmick, Checkpoint: Hint.HintFlag.HintRefriTop),
-        new(typeof(SideboardNewPanel), "PackLeft PackCenter PackRight", Releases: Item.Type.SmartPhoneChargerNew),
-        new(typeof(TVBoardRightNewPanel), "Left Center Right", Releases: Item.Type.JewelGreenBottom),
-        new(typeof(FixturePad), "X Y Z", Releases: Item.Type.VacuumCleaner),
-    };
+    private static readonly Row[] Table = LockKinds.All.Where(k => k.Family == LockFamily.Pad).Select(k => k.Panel)
+        .Append(typeof(FixturePad)).Select(t => new Row(t)).ToArray();
 
     private static Row Get(string name) => Table.Single(r => r.Panel.Name == name);
     public static TheoryData<string> All => new(Table.Select(r => r.Panel.Name));
@@ -114,9 +109,8 @@ public class SequenceLockTests
     {
         foreach (var row in Table)
         {
-            var constants = row.Panel.GetFields(BindingFlags.NonPublic | BindingFlags.Static)
-                .Where(f => f.IsLiteral && f.FieldType == typeof(int)).ToDictionary(f => f.Name, f => (int)f.GetRawConstantValue()!);
-            Assert.Equal(row.KindNames.Select((n, i) => (n, i)), constants.Select(c => (c.Key, c.Value)));
+            // Kinds are numbered from 0 in the order they are declared: a button's index is its kind.
+            Assert.Equal(Enumerable.Range(0, row.KindCount), row.Kinds.Select(k => k.Value));
             Assert.Equal(6, row.Answer.Length);
             Assert.All(row.Answer, a => Assert.InRange(a, 0, row.KindCount - 1));
             Assert.Equal(row.FlagKeyed, LockRoom.HasField(row.Panel, "hint"));

@@ -125,6 +125,18 @@ public sealed class LockRoom
     }
 
     /// <summary>Whether the panel class declares the designer field (public, by its scene name).</summary>
+    /// <summary>
+    /// How a lock class is remembered across restarts, read from a fresh panel's own mechanism
+    /// (a mark row or a pad), so the lock tables need not restate it.
+    /// </summary>
+    public static LockProgress ProgressOf(Type panel)
+    {
+        var instance = Activator.CreateInstance(panel)!;
+        var mechanism = panel.GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
+            .Select(f => f.GetValue(instance)).Single(v => v?.GetType().GetProperty("Progress")?.PropertyType == typeof(LockProgress))!;
+        return (LockProgress)mechanism.GetType().GetProperty("Progress")!.GetValue(mechanism)!;
+    }
+
     public static bool HasField(Type panel, string name) => panel.GetField(name, BindingFlags.Public | BindingFlags.Instance) != null;
 
     private static void Wire(Component panel, string name, object? value, bool optional = false)

@@ -37,6 +37,9 @@ public sealed class SequenceLock
         this.progress = progress;
     }
 
+    /// <summary>How the lock is remembered across restarts.</summary>
+    public LockProgress Progress => progress;
+
     /// <summary>After the panel has taken its audio source: disables the released object and restores a solved lock.</summary>
     public void Start(Parts parts)
     {
