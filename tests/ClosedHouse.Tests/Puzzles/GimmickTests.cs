@@ -555,4 +555,31 @@ public class GimmickTests
         Assert.Empty(g.Stage.Audio.History);
         Assert.Equal("- - - -", Bar());
     }
+
+    [Fact]
+    public void A_step_on_a_part_the_gimmick_does_not_have_fails_where_the_gimmick_is_declared()
+    {
+        GimmickPart[] has = [GimmickPart.Futa];
+        var error = Assert.Throws<ArgumentException>(() => new ItemUseGimmick(Item.Type.Key, has,
+            onTap: [GimmickStep.Hide(GimmickPart.Futa), GimmickStep.On(GimmickPart.Released), GimmickStep.OwnOff],
+            checkpoint: null, unsolved: [], restore: null));
+        Assert.Contains("Released", error.Message);
+        Assert.Throws<ArgumentException>(() => new GimmickSteps(has, GimmickStep.Show(GimmickPart.Cube)));
+        // Its own object is always there.
+        Assert.Single(new GimmickSteps(has, GimmickStep.OwnOff).Steps);
+    }
+
+    [Fact]
+    public void A_gimmick_whose_part_was_left_unset_says_so_when_it_starts()
+    {
+        using var t = new TestStage(new SceneRegistry().Add("Main", s =>
+        {
+            PuzzleRoom.Build(s);
+            var target = PuzzleRoom.Part(s, "Tv", 0, 0, collider: true);
+            target.AddComponent<AudioSource>();
+            target.AddComponent(new TVPanel { onTV = PuzzleRoom.OnTV });
+        }));
+        var error = Assert.ThrowsAny<Exception>(() => t.Stage.Load("Main"));
+        Assert.Contains("TVPanel on Tv: its Released part is not set", error.ToString());
+    }
 }

@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -9,10 +10,11 @@ namespace ClosedHouse.Game;
 public sealed class ConcentNewPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.SmartPhoneChargerNew,
-        onTap: [ShowFuta, OwnOff, RunClearedAction],
+        has: [Futa],
+        onTap: [Show(Futa), OwnOff, Cleared],
         checkpoint: Hint.HintFlag.HintConcent,
-        unsolved: [HideFuta],
-        restore: [OwnOff, ShowFuta, RunClearedAction]);
+        unsolved: [Hide(Futa)],
+        restore: [OwnOff, Show(Futa), Cleared]);
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -28,5 +30,5 @@ public sealed class ConcentNewPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, hint) { Futa = futa };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, hint) { [Futa] = futa };
 }

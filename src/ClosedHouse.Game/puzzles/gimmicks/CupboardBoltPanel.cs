@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -7,10 +8,11 @@ namespace ClosedHouse.Game;
 public sealed class CupboardBoltPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.Spana,
-        onTap: [HideFuta, OwnOff, RunClearedAction],
+        has: [Futa],
+        onTap: [Hide(Futa), OwnOff, Cleared],
         checkpoint: Hint.HintFlag.HintCupboardBolt,
-        unsolved: [ShowFuta],
-        restore: [OwnOff, HideFuta, RunClearedAction]);
+        unsolved: [Show(Futa)],
+        restore: [OwnOff, Hide(Futa), Cleared]);
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -26,5 +28,5 @@ public sealed class CupboardBoltPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, hint) { Futa = futa };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, hint) { [Futa] = futa };
 }

@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -10,9 +11,10 @@ namespace ClosedHouse.Game;
 public sealed class GateNewPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.Key,
-        onTap: [OwnOff, HideKeyHole, RunClearedAction],
+        has: [KeyHole],
+        onTap: [OwnOff, Hide(KeyHole), Cleared],
         checkpoint: null,
-        unsolved: [ShowKeyHole],
+        unsolved: [Show(KeyHole)],
         restore: null,
         setsUsed: false);
 
@@ -29,5 +31,5 @@ public sealed class GateNewPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, null) { KeyHole = keyHole };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, null) { [KeyHole] = keyHole };
 }

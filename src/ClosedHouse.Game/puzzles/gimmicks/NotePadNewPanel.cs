@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -9,10 +10,11 @@ namespace ClosedHouse.Game;
 public sealed class NotePadNewPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.Eraser,
-        onTap: [HideFuta, ShowItem, OwnOff],
+        has: [Futa, Released],
+        onTap: [Hide(Futa), Show(Released), OwnOff],
         checkpoint: Hint.HintFlag.HintNotePad,
-        unsolved: [ShowFuta, HideItem],
-        restore: [OwnOff, HideFuta, ShowItem]);
+        unsolved: [Show(Futa), Hide(Released)],
+        restore: [OwnOff, Hide(Futa), Show(Released)]);
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -28,5 +30,5 @@ public sealed class NotePadNewPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, null, hint) { Futa = futa, Item = item };
+    private GimmickParts Parts => new(this, audioSource, onTV, null, hint) { [Futa] = futa, [Released] = item };
 }

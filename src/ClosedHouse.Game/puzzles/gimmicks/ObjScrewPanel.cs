@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -10,10 +11,11 @@ namespace ClosedHouse.Game;
 public sealed class ObjScrewPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.DriverBit,
-        onTap: [HideFuta, OwnOff, Back, ScrewCollisionOff],
+        has: [Futa, GimmickPart.ScrewCollision],
+        onTap: [Hide(Futa), OwnOff, Back, Off(GimmickPart.ScrewCollision)],
         checkpoint: Hint.HintFlag.HintWoodScrew,
-        unsolved: [ShowFuta, ScrewCollisionOn],
-        restore: [OwnOff, HideFuta, ScrewCollisionOff]);
+        unsolved: [Show(Futa), On(GimmickPart.ScrewCollision)],
+        restore: [OwnOff, Hide(Futa), Off(GimmickPart.ScrewCollision)]);
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -29,5 +31,5 @@ public sealed class ObjScrewPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, null, hint) { Futa = futa, ScrewCollision = ScrewCollision };
+    private GimmickParts Parts => new(this, audioSource, onTV, null, hint) { [Futa] = futa, [GimmickPart.ScrewCollision] = ScrewCollision };
 }

@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -10,10 +11,11 @@ namespace ClosedHouse.Game;
 public sealed class PCSSDPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.SSD,
-        onTap: [ShowFuta, ShowItem, OwnOff, Back, ScrewCollisionOff],
+        has: [Futa, Released, GimmickPart.ScrewCollision],
+        onTap: [Show(Futa), Show(Released), OwnOff, Back, Off(GimmickPart.ScrewCollision)],
         checkpoint: Hint.HintFlag.HintPCSSD,
-        unsolved: [HideFuta, ScrewCollisionOn, HideItem],
-        restore: [OwnOff, ShowFuta, ShowItem, ScrewCollisionOff]);
+        unsolved: [Hide(Futa), On(GimmickPart.ScrewCollision), Hide(Released)],
+        restore: [OwnOff, Show(Futa), Show(Released), Off(GimmickPart.ScrewCollision)]);
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -30,5 +32,5 @@ public sealed class PCSSDPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, null, hint) { Futa = futa, Item = item, ScrewCollision = ScrewCollision };
+    private GimmickParts Parts => new(this, audioSource, onTV, null, hint) { [Futa] = futa, [Released] = item, [GimmickPart.ScrewCollision] = ScrewCollision };
 }

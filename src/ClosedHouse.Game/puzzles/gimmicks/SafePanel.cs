@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -9,9 +10,12 @@ namespace ClosedHouse.Game;
 /// </summary>
 public sealed class SafePanel : Component
 {
-    private static readonly GimmickStep[] Unsolved = [HideJewely, HideCube, ItemOff];
-    private static readonly GimmickStep[] Opening = [ShowJewely, ShowCube, Back, OwnOff, SafeCollisionOff, PlayOnTV, RunClearedAction, ItemOn];
-    private static readonly GimmickStep[] Restore = [ShowJewely, ShowCube, RunClearedAction, ItemOn, OwnOff, SafeCollisionOff];
+    private static readonly GimmickPart[] Has = [Released, Jewely, Cube, SafeCollision];
+    private static readonly GimmickSteps Unsolved = new(Has, Hide(Jewely), Hide(Cube), Off(Released));
+    private static readonly GimmickSteps GreenPlaced = new(Has, Show(Jewely));
+    private static readonly GimmickSteps RedPlaced = new(Has, Show(Cube));
+    private static readonly GimmickSteps Opening = new(Has, Show(Jewely), Show(Cube), Back, OwnOff, Off(SafeCollision), Sound, Cleared, On(Released));
+    private static readonly GimmickSteps Restore = new(Has, Show(Jewely), Show(Cube), Cleared, On(Released), OwnOff, Off(SafeCollision));
 
     public AudioClip onTV;
     public SceneObject jewely;
@@ -26,38 +30,36 @@ public sealed class SafePanel : Component
     {
         audioSource = GetComponent<AudioSource>()!;
         var parts = Parts;
+        parts.Require(Has, cleared: true);
         var save = SaveManager.instance;
-        ItemUseGimmick.Run(Unsolved, parts);
-        if (save.GetUseItemFlag(Item.Type.JewelGreen)) ItemUseGimmick.Run([ShowJewely], parts);
+        Unsolved.Run(parts);
+        if (save.GetUseItemFlag(Item.Type.JewelGreen)) GreenPlaced.Run(parts);
         if (!save.GetUseItemFlag(Item.Type.JewelRed)) return;
-        ItemUseGimmick.Run([ShowCube], parts);
-        if (save.GetUseItemFlag(Item.Type.JewelGreen)) ItemUseGimmick.Run(Restore, parts);
+        RedPlaced.Run(parts);
+        if (save.GetUseItemFlag(Item.Type.JewelGreen)) Restore.Run(parts);
     }
 
     public void OnClick()
     {
         var parts = Parts;
         // The first placement empties the selection, so one tap places at most one jewel.
-        Place(Item.Type.JewelGreen, ShowJewely, Hint.HintFlag.HintSafeJewelyGreen, parts);
-        Place(Item.Type.JewelRed, ShowCube, Hint.HintFlag.HintSafeJewelyRed, parts);
+        Place(Item.Type.JewelGreen, GreenPlaced, Hint.HintFlag.HintSafeJewelyGreen, parts);
+        Place(Item.Type.JewelRed, RedPlaced, Hint.HintFlag.HintSafeJewelyRed, parts);
         var save = SaveManager.instance;
         if (save.GetUseItemFlag(Item.Type.JewelGreen) && save.GetUseItemFlag(Item.Type.JewelRed))
-            ItemUseGimmick.Run(Opening, parts);
+            Opening.Run(parts);
     }
 
     /// <summary>A single jewel goes in without a sound; the sound belongs to the opening.</summary>
-    private void Place(Item.Type jewel, GimmickStep show, Hint.HintFlag checkpoint, ItemUseGimmick.Parts parts)
+    private void Place(Item.Type jewel, GimmickSteps show, Hint.HintFlag checkpoint, GimmickParts parts)
     {
         var box = ItemBox.instance;
         if (!box.CheckSelectItem(jewel)) return;
         box.UseSelectItem();
-        ItemUseGimmick.Run([show], parts);
+        show.Run(parts);
         hint.Checkpoint((int)checkpoint);
         SaveManager.instance.SetUsedFlag(jewel, true);
     }
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, hint)
-    {
-        Item = item, Jewely = jewely, Cube = cube, SafeCollision = safeCollision,
-    };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, hint) { [Released] = item, [Jewely] = jewely, [Cube] = cube, [SafeCollision] = safeCollision };
 }

@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -10,10 +11,11 @@ namespace ClosedHouse.Game;
 public sealed class SmallCasePanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.Nipper,
-        onTap: [HideFuta, ScrewCollisionOn, ItemOn, OwnOff, RunClearedAction],
+        has: [Futa, Released, GimmickPart.ScrewCollision],
+        onTap: [Hide(Futa), On(GimmickPart.ScrewCollision), On(Released), OwnOff, Cleared],
         checkpoint: Hint.HintFlag.HintSmallBoxTVRoom,
-        unsolved: [ShowFuta, ScrewCollisionOff, ItemOff],
-        restore: [OwnOff, HideFuta, ScrewCollisionOn, ItemOn]);
+        unsolved: [Show(Futa), Off(GimmickPart.ScrewCollision), Off(Released)],
+        restore: [OwnOff, Hide(Futa), On(GimmickPart.ScrewCollision), On(Released)]);
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -31,5 +33,5 @@ public sealed class SmallCasePanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, hint) { Futa = futa, Item = item, ScrewCollision = ScrewCollision };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, hint) { [Futa] = futa, [Released] = item, [GimmickPart.ScrewCollision] = ScrewCollision };
 }

@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -7,10 +8,11 @@ namespace ClosedHouse.Game;
 public sealed class SmartPhoneChargePanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.iPhoneNew,
-        onTap: [ShowIPad, OwnOff],
+        has: [IPad],
+        onTap: [Show(IPad), OwnOff],
         checkpoint: Hint.HintFlag.HintSmartPhone,
-        unsolved: [HideIPad],
-        restore: [OwnOff, ShowIPad]);
+        unsolved: [Hide(IPad)],
+        restore: [OwnOff, Show(IPad)]);
 
     public AudioClip onTV;
     public SceneObject iPad;
@@ -25,5 +27,5 @@ public sealed class SmartPhoneChargePanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, null, hint) { IPad = iPad };
+    private GimmickParts Parts => new(this, audioSource, onTV, null, hint) { [IPad] = iPad };
 }

@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -7,10 +8,11 @@ namespace ClosedHouse.Game;
 public sealed class TVPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.TVRemote,
-        onTap: [ShowItem, OwnOff, RunClearedAction],
+        has: [Released],
+        onTap: [Show(Released), OwnOff, Cleared],
         checkpoint: Hint.HintFlag.HintTVRemoteOn,
-        unsolved: [HideItem],
-        restore: [OwnOff, ShowItem]);
+        unsolved: [Hide(Released)],
+        restore: [OwnOff, Show(Released)]);
 
     public AudioClip onTV;
     public SceneObject item;
@@ -26,5 +28,5 @@ public sealed class TVPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, hint) { Item = item };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, hint) { [Released] = item };
 }

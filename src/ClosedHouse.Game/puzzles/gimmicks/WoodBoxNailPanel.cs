@@ -1,4 +1,5 @@
 using ClosedHouse.Platform;
+using static ClosedHouse.Game.GimmickPart;
 using static ClosedHouse.Game.GimmickStep;
 
 namespace ClosedHouse.Game;
@@ -10,11 +11,12 @@ namespace ClosedHouse.Game;
 public sealed class WoodBoxNailPanel : Component
 {
     private static readonly ItemUseGimmick Rule = new(Item.Type.Baal,
-        onTap: [HideFuta, ItemOn, OwnOff, RunClearedAction],
+        has: [Futa, Released],
+        onTap: [Hide(Futa), On(Released), OwnOff, Cleared],
         checkpoint: null,
-        unsolved: [ShowFuta, ItemOff],
-        restore: [OwnOff, ItemOn, HideFuta, RunClearedAction],
-        onceTaken: (Item.Type.JewelGreenTop, [OwnOff, HideFuta]));
+        unsolved: [Show(Futa), Off(Released)],
+        restore: [OwnOff, On(Released), Hide(Futa), Cleared],
+        onceTaken: (Item.Type.JewelGreenTop, [OwnOff, Hide(Futa)]));
 
     public AudioClip onTV;
     public SceneObject futa;
@@ -30,5 +32,5 @@ public sealed class WoodBoxNailPanel : Component
 
     public void OnClick() => Rule.OnClick(Parts);
 
-    private ItemUseGimmick.Parts Parts => new(this, audioSource, onTV, ClearedAction, null) { Futa = futa, Item = item };
+    private GimmickParts Parts => new(this, audioSource, onTV, ClearedAction, null) { [Futa] = futa, [Released] = item };
 }
