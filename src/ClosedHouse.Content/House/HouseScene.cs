@@ -59,6 +59,7 @@ public static class HouseScene
         storeRoom.Build(genkan.StoreRoomEntry!);
 
         HouseMenu.Build(site);
+        scene.Stage.Reveal.UsedUp = new SpotUse(site).UsedUp;
         DevShot.AddIfAsked(scene);
         site.Verify();
     }

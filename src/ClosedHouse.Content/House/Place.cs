@@ -172,6 +172,7 @@ public sealed class Place
         var collider = o.AddComponent(new BoxCollider { Center = new Vector3(0, extent.Y / 2f, 0), Size = box });
         o.AddComponent(new AudioSource());
         var pickup = o.AddComponent(new PickupObj { type = kind, pushButton = HudSounds.Pickup });
+        Site.Lies(this, kind);
         // The catalogue's models nest their parts deeper than the handler's first children, so the
         // binding hides the model itself once the handler has taken the item.
         collider.OnTap.Add(pickup.OnClickObj, nameof(PickupObj.OnClickObj)).Add(() => model.SetActive(false), "hide the model");

@@ -34,6 +34,13 @@ public sealed class Site
 
     internal void Register(Place place) => places.Add(place);
 
+    private readonly List<(Place Place, Item.Type Kind)> pickups = new();
+
+    /// <summary>The items lying about, each with the place it is picked up from.</summary>
+    public IReadOnlyList<(Place Place, Item.Type Kind)> Pickups => pickups;
+
+    internal void Lies(Place place, Item.Type kind) => pickups.Add((place, kind));
+
     private readonly List<(SceneObject Gate, Camera Level)> gates = new();
 
     /// <summary>A spot's gate, shown only while <paramref name="level"/> is the camera in use.</summary>

@@ -81,10 +81,23 @@ public static class Hud
         var left = Ui.Button(canvas, "LeftButton", 12, sideY, 120, 200, manager.TurnLeft, sprite: HudArt.TurnLeft);
         var right = Ui.Button(canvas, "RightButton", HudLayout.Width - 132, sideY, 120, 200, manager.TurnRight, sprite: HudArt.TurnRight);
         var back = Ui.Button(canvas, "BackButton", HudLayout.Width / 2f - 120, HudLayout.BarTop - 136, 240, 120, manager.OnBack, sprite: HudArt.Back);
+        RevealButton(canvas);
         manager.leftButton = left.SceneObject;
         manager.rightButton = right.SceneObject;
         manager.backButton = back.SceneObject;
         return new CameraMoveParts(canvas, left, right, back);
+    }
+
+    /// <summary>
+    /// The hotspot reveal's button, beside the menu button: held down (or clicked), it outlines
+    /// every spot of the view.
+    /// </summary>
+    private static void RevealButton(SceneObject canvas)
+    {
+        RevealButton? reveal = null;
+        var button = Ui.Button(canvas, "RevealButton", 230, HudLayout.BannerStrip + 24, 110, 110, () => reveal!.OnClickReveal(),
+            "hud.reveal", Ui.Card(110, 110, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 56, labelColor: Palette.Paper);
+        reveal = button.SceneObject.AddComponent(new RevealButton());
     }
 
     /// <summary>

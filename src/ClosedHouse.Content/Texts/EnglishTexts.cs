@@ -21,6 +21,9 @@ public static class EnglishTexts
         ["common.close"] = "Close",
         ["common.ok"] = "OK",
 
+        // The button that outlines every spot while held.
+        ["hud.reveal"] = "?",
+
         // The in-game menu and its panels.
         ["menu.button"] = "Menu",
         ["menu.title"] = "Menu",

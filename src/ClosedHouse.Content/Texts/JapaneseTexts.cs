@@ -21,6 +21,9 @@ public static class JapaneseTexts
         ["common.close"] = "とじる",
         ["common.ok"] = "OK",
 
+        // The button that outlines every spot while held.
+        ["hud.reveal"] = "？",
+
         // The in-game menu and its panels.
         ["menu.button"] = "メニュー",
         ["menu.title"] = "メニュー",
