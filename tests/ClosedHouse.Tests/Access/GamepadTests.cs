@@ -1,0 +1,105 @@
+using System.Numerics;
+using ClosedHouse.Content;
+using ClosedHouse.Content.House;
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Tests.Access;
+
+/// <summary>The game steered by a simulated pad through the stage's input, as the window's pad source reports one.</summary>
+public sealed class GamepadTests
+{
+    private sealed class SimulatedPad(Stage stage)
+    {
+        /// <summary>Presses and lets go of a button, a frame each.</summary>
+        public void Press(PadButton button)
+        {
+            stage.Input.Pad.Report(true, new[] { button }, Vector2.Zero);
+            stage.Frame();
+            stage.Input.Pad.Report(true, Array.Empty<PadButton>(), Vector2.Zero);
+            stage.Frame();
+        }
+
+        public void Hold(Vector2 stick, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                stage.Input.Pad.Report(true, Array.Empty<PadButton>(), stick);
+                stage.Frame();
+            }
+            stage.Input.Pad.Report(true, Array.Empty<PadButton>(), Vector2.Zero);
+            stage.Frame();
+        }
+    }
+
+    private static (TestStage T, Stage Stage, SimulatedPad Pad) House()
+    {
+        var t = new TestStage(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
+        t.Stage.Load(HouseScene.SceneName);
+        t.Stage.Frame();
+        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(t.Stage, action);
+        t.Stage.Frame();
+        return (t, t.Stage, new SimulatedPad(t.Stage));
+    }
+
+    [Fact]
+    public void The_d_pad_moves_the_focus_A_taps_B_goes_back_and_the_shoulders_turn()
+    {
+        var (t, stage, pad) = House();
+        using var _ = t;
+        var cm = CameraManager.instance;
+
+        pad.Press(PadButton.DpadDown);
+        Assert.NotNull(stage.Focus.Focused);
+        // Down from the top of the view until the desk, which lies in the middle.
+        for (int i = 0; i < 12 && stage.Focus.Focused?.Name != "Spot.Desk"; i++)
+            pad.Press(stage.Focus.Rect!.Value.Center.X < 540 - 150 ? PadButton.DpadRight
+                : stage.Focus.Rect!.Value.Center.X > 540 + 150 ? PadButton.DpadLeft : PadButton.DpadDown);
+        Assert.Equal("Spot.Desk", stage.Focus.Focused?.Name);
+        pad.Press(PadButton.A);
+        Assert.Equal(1, cm.zoomcount);
+        pad.Press(PadButton.B);
+        Assert.Equal(0, cm.zoomcount);
+
+        pad.Press(PadButton.RightShoulder);
+        Assert.Equal(1, cm.currentIndex);
+        pad.Press(PadButton.LeftShoulder);
+        pad.Press(PadButton.LeftShoulder);
+        Assert.Equal(3, cm.currentIndex);
+    }
+
+    [Fact]
+    public void The_stick_moves_once_when_pushed_and_again_while_held_and_Start_opens_the_menu()
+    {
+        var (t, stage, pad) = House();
+        using var _ = t;
+        pad.Press(PadButton.DpadUp);
+        var first = stage.Focus.Focused;
+        Assert.NotNull(first);
+
+        pad.Hold(new Vector2(0.9f, 0.1f), 2);
+        var second = stage.Focus.Focused;
+        Assert.NotEqual(first, second);
+        Assert.True(stage.Focus.Rect!.Value.Center.X > TapTargets.ScreenRect(stage, first!).Center.X);
+        // A stick barely leaning does nothing.
+        pad.Hold(new Vector2(0.3f, 0.2f), 30);
+        Assert.Equal(second, stage.Focus.Focused);
+
+        pad.Press(PadButton.Start);
+        stage.RunUntil(() => stage.Get("HintMenuButton").ActiveInHierarchy, 120, "the menu");
+        pad.Press(PadButton.B);
+    }
+
+    [Fact]
+    public void Y_held_outlines_the_spots_and_a_pad_that_goes_away_lets_go()
+    {
+        var (t, stage, _) = House();
+        using var __ = t;
+        stage.Input.Pad.Report(true, new[] { PadButton.Y }, Vector2.Zero);
+        stage.Frame();
+        Assert.NotEmpty(stage.Reveal.Spots());
+        stage.Input.Pad.Report(false, new[] { PadButton.Y }, Vector2.Zero);
+        stage.Frame();
+        Assert.Empty(stage.Reveal.Spots());
+    }
+}
