@@ -19,12 +19,21 @@ public sealed record MenuParts(
 {
     /// <summary>
     /// Adds the hint messages, one per checkpoint in checkpoint order, each hidden until the hint
-    /// component shows it; give the result to <see cref="Hint.hints"/>.
+    /// component shows it; give the result to <see cref="Hint.hints"/>. A message shows its nudge,
+    /// and its answer in place of the 「答えを見る」 button once that is tapped.
     /// </summary>
-    public SceneObject[] AddHintMessages(IEnumerable<string> texts) => texts.Select((text, i) =>
+    public SceneObject[] AddHintMessages(IEnumerable<(string Nudge, string Answer)> texts) => texts.Select((text, i) =>
     {
+        const float half = InGameMenu.HintHeight / 2f;
         var message = Ui.Node(HintContainer, "HintText" + i, 0, 0, InGameMenu.HintWidth, InGameMenu.HintHeight);
-        message.AddComponent(new UiText { Text = text, FontSize = 44, Color = Palette.Ink, Align = TextAlign.Center });
+        // The hints are written in Japanese from the house's data, so their frame is too.
+        Ui.Text(message, $"HintNudge{i}", 0, 0, InGameMenu.HintWidth, half - 20, "", 44).Text = text.Nudge;
+        var answer = Ui.Text(message, $"HintAnswer{i}", 0, half, InGameMenu.HintWidth, half, "", 44, Palette.WoodDark);
+        answer.Text = string.Format(GameTexts.In(Texts.Japanese, "hint.answer"), text.Answer);
+        var reveal = message.AddComponent(new HintAnswer { answer = answer.SceneObject });
+        reveal.showButton = Ui.Pill(message, $"HintAnswerButton{i}", (InGameMenu.HintWidth - 460) / 2f, half + 60, 460, 110,
+            "hint.showAnswer", reveal.OnClickShow, Ui.Tone.Primary, 46).SceneObject;
+        reveal.Hide();
         message.SetActive(false);
         return message;
     }).ToArray();
@@ -45,7 +54,10 @@ public sealed record MenuParts(
 public static class InGameMenu
 {
     public const float HintWidth = 760;
-    public const float HintHeight = 420;
+    public const float HintHeight = 760;
+
+    /// <summary>The how-to-play overlay's button: to begin a new game, or to close it when opened from the menu.</summary>
+    public const string HowToCloseAtStart = "howTo.start", HowToCloseFromMenu = "common.close";
 
     public const string CannotSaveMessage = "save.cannot";
 
@@ -65,7 +77,7 @@ public static class InGameMenu
 
         var main = Card(bg, "MenuPanel", 760, 980, "menu.title");
         Ui.Pill(main, "HintMenuButton", 130, 190, 500, 120, "menu.hint", menu.OnClickHintMenu, Ui.Tone.Primary);
-        Ui.Pill(main, "HowToButton", 130, 340, 500, 120, "menu.howTo", menu.OnClickHowTo);
+        var howToButton = Ui.Pill(main, "HowToButton", 130, 340, 500, 120, "menu.howTo", menu.OnClickHowTo);
         Ui.Pill(main, "SettingButton", 130, 490, 500, 120, "menu.settings", menu.OnClickSetting);
         Ui.Pill(main, "HomeMenuButton", 130, 640, 500, 120, "menu.home", menu.OnClickHomeMenu);
         Ui.Pill(main, "BackMenuButton", 130, 810, 500, 110, "menu.back", menu.OnBackMenu, Ui.Tone.Quiet, 46);
@@ -92,16 +104,18 @@ public static class InGameMenu
         music.offButton = off.SceneObject;
         Ui.Pill(setting, "SettingBackButton", 130, 400, 500, 110, "common.close", menu.OnBackSetting, Ui.Tone.Quiet, 46);
 
-        var hintMessage = Card(bg, "HintMessage", 860, 760, "hint.title");
-        var container = Ui.Node(hintMessage, "HintContainer", 50, 160, HintWidth, HintHeight);
-        Ui.Pill(hintMessage, "HintMessageBackButton", 180, 620, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
+        var hintMessage = Card(bg, "HintMessage", 860, 1100, "hint.title");
+        var container = Ui.Node(hintMessage, "HintContainer", 50, 150, HintWidth, HintHeight);
+        Ui.Pill(hintMessage, "HintMessageBackButton", 180, 950, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
 
         var failed = Card(bg, "HintFailedPanel", 760, 560, "hint.title");
         Ui.Text(failed, "HintFailedBody", 60, 170, 640, 160, "hint.failed", 40);
         Ui.Pill(failed, "HintFailedBackButton", 130, 400, 500, 110, "common.close", menu.OnBackHintFailedMenu, Ui.Tone.Quiet, 46);
         failed.SetActive(false);
 
-        var howTo = HowTo(scene);
+        var (howTo, howToClose) = HowTo(scene);
+        // A new game opens the overlay to begin; from the menu it only closes again.
+        howToButton.OnClick.Add(() => howToClose.Key = HowToCloseFromMenu, "how-to closes");
         var messages = MessageBox(scene);
 
         var random = scene.Create("IntRandom").AddComponent(new IntRandom { menuBGPanel = bg, menuPanel = main });
@@ -129,7 +143,7 @@ public static class InGameMenu
     }
 
     /// <summary>The how-to-play overlay: its own canvas above the menu, closed by its own silent button.</summary>
-    private static SceneObject HowTo(Scene scene)
+    private static (SceneObject Canvas, UiText CloseLabel) HowTo(Scene scene)
     {
         var canvas = Ui.ScreenCanvas(scene, "HowToCanvas", ScreenLayout.HowToOrder);
         var panel = canvas.AddComponent(new HowToPanel { HowToCanvas = canvas });
@@ -137,8 +151,9 @@ public static class InGameMenu
         var card = Card(shade, "HowToCard", 900, 1300, "howTo.title");
         Ui.Text(card, "HowToBody", 90, 180, 740, 900,
             "howTo.body", 42, align: TextAlign.TopLeft);
-        Ui.Pill(card, "HowToCloseButton", 200, 1120, 500, 120, "howTo.start", panel.OnDestroyHowToPanel, Ui.Tone.Primary);
-        return canvas;
+        var close = Ui.Pill(card, "HowToCloseButton", 200, 1120, 500, 120, HowToCloseAtStart, panel.OnDestroyHowToPanel, Ui.Tone.Primary);
+        var label = close.SceneObject.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "HowToCloseButtonLabel");
+        return (canvas, label.GetComponent<UiText>()!);
     }
 
     private static MessagePanel MessageBox(Scene scene)

@@ -23,7 +23,7 @@ public static class PlaceholderMain
 
         var menu = InGameMenu.Build(scene, hint, itemBox, cameraMove);
         save.HowToCanvas = menu.HowToCanvas;
-        hint.hints = menu.AddHintMessages(Enumerable.Range(1, (int)Hint.HintFlag.Max).Select(n => $"ヒント {n}：\nまずは部屋の中をよく見てみよう。"));
+        hint.hints = menu.AddHintMessages(Enumerable.Range(1, (int)Hint.HintFlag.Max).Select(n => ($"ヒント {n}：\nまずは部屋の中をよく見てみよう。", "まだ答えはありません。")));
 
         var door = SceneKit.Transitions(scene, "EscapeDoor");
         Ui.Pill(cameraMove, "EscapeButton", 240, 1000, 600, 140, "外へ出る", door.OnTransitionToClearScene, Ui.Tone.Primary);

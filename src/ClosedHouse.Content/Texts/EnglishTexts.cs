@@ -39,7 +39,8 @@ public static class EnglishTexts
         ["hint.body"] = "Watch a video ad to see\na hint for what to do next.",
         ["hint.watch"] = "Watch Video",
         ["hint.failed"] = "The hint could not be shown.\nPlease try again in a little while.",
-        ["hint.answer"] = "{0}\n\nAnswer: {1}",
+        ["hint.answer"] = "Answer: {0}",
+        ["hint.showAnswer"] = "Show the answer",
         ["howTo.title"] = "How to Play",
         ["howTo.body"] =
             "You are locked in a house.\nFind a way out!\n\n" +

@@ -39,7 +39,8 @@ public static class JapaneseTexts
         ["hint.body"] = "動画広告を見ると、\nいま進むためのヒントが表示されます。",
         ["hint.watch"] = "動画を見る",
         ["hint.failed"] = "ヒントを表示できませんでした。\n時間をおいてもう一度お試しください。",
-        ["hint.answer"] = "{0}\n\n答え：{1}",
+        ["hint.answer"] = "答え：{0}",
+        ["hint.showAnswer"] = "答えを見る",
         ["howTo.title"] = "あそびかた",
         ["howTo.body"] =
             "家に閉じこめられてしまった。\nなんとかして外へ出よう！\n\n" +

@@ -105,4 +105,32 @@ public class RewardedTests
         Assert.True(t.Stage.Get("HintMessage").ActiveSelf);
         Assert.True(t.Stage.Get("HintText2").ActiveSelf);
     }
+
+    [Fact]
+    public void Each_released_hint_shows_its_nudge_first_and_its_answer_a_tap_later()
+    {
+        using var t = AtHintPanel(AdMode.Instant);
+        for (int release = 0; release < 2; release++)
+        {
+            if (release > 0)
+            {
+                t.Stage.Click("MenuButton");
+                t.Stage.Click("HintMenuButton");
+            }
+            t.Stage.Click("WatchButton");
+            t.Stage.Advance(1.1f);
+            t.Stage.Settle();
+            t.Stage.Click("AdCloseButton");
+            t.Stage.Settle();
+            Assert.True(Shown(t.Stage, "HintNudge2"), $"release {release}: the nudge");
+            Assert.False(Shown(t.Stage, "HintAnswer2"), $"release {release}: the answer waits");
+            t.Stage.Click("HintAnswerButton2");
+            Assert.True(Shown(t.Stage, "HintAnswer2"));
+            Assert.False(Shown(t.Stage, "HintAnswerButton2"));
+            t.Stage.Click("HintMessageBackButton");
+            t.Stage.Click("BackMenuButton");
+            t.Stage.Settle();
+        }
+        Assert.Equal(2, t.Stage.Log.Count("報酬獲得！"));
+    }
 }

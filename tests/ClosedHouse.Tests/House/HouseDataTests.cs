@@ -28,7 +28,27 @@ public sealed class HouseDataTests
     {
         Assert.Equal(Enumerable.Range(0, (int)Hint.HintFlag.Max), Walkthrough.Steps.Select(s => (int)s.Checkpoint));
         Assert.Equal((int)Hint.HintFlag.Max, HintTexts.All.Count);
-        Assert.All(HintTexts.All, text => Assert.False(string.IsNullOrWhiteSpace(text)));
+    }
+
+    /// <summary>
+    /// Every hint nudges without giving the answer away, and its answer covers the whole step: a
+    /// lock's answer, and every item the step goes on to pick up, by its catalogue name.
+    /// </summary>
+    [Fact]
+    public void Each_hint_nudges_first_and_its_answer_goes_to_the_end_of_its_step()
+    {
+        var faults = new List<string>();
+        foreach (var step in Walkthrough.Steps)
+        {
+            var n = (int)step.Checkpoint;
+            var (hint, guide) = (HintTexts.All[n], Guide.For(step.Checkpoint));
+            if (string.IsNullOrWhiteSpace(hint.Nudge) || string.IsNullOrWhiteSpace(hint.Answer)) faults.Add($"{step.Checkpoint}: a nudge and an answer");
+            if (guide.Answer.Length > 0 && hint.Nudge.Contains(guide.Answer, StringComparison.Ordinal)) faults.Add($"{step.Checkpoint}: the nudge gives the answer away");
+            if (guide.Answer.Length > 0 && guide.Tell.Length == 0 && !hint.Answer.Contains(guide.Answer, StringComparison.Ordinal)) faults.Add($"{step.Checkpoint}: the answer lacks the lock's answer");
+            foreach (var kind in HintTexts.PickedUp(step.Checkpoint))
+                if (!hint.Answer.Contains(ItemCatalogue.Name(kind), StringComparison.Ordinal)) faults.Add($"{step.Checkpoint}: the answer stops before taking {ItemCatalogue.Name(kind)}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>All 25 lock panels, the 13 gimmicks, the oven and the bottle counter, their dials, pickups, plates and chests.</summary>

@@ -109,6 +109,24 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_how_to_begins_a_new_game_and_only_closes_when_opened_from_the_menu()
+    {
+        using var t = GameFlow.Open(AdMode.Fail, null, SeedDrawing(false), null);
+        t.Stage.Load("Main");
+        t.Stage.Settle();
+        Assert.True(Shown(t.Stage, "HowToCanvas"));
+        Assert.Equal(t.Stage.Texts.Get(InGameMenu.HowToCloseAtStart), CloseLabel(t.Stage));
+        t.Stage.Click("HowToCloseButton");
+
+        t.Stage.Click("MenuButton");
+        t.Stage.Click("HowToButton");
+        Assert.True(Shown(t.Stage, "HowToCanvas"));
+        Assert.Equal(t.Stage.Texts.Get(InGameMenu.HowToCloseFromMenu), CloseLabel(t.Stage));
+    }
+
+    private static string CloseLabel(Stage stage) => stage.Get("HowToCloseButtonLabel").GetComponent<UiText>()!.Text;
+
+    [Fact]
     public void Music_stops_and_restarts_from_its_beginning_and_a_reload_shows_the_on_button_again()
     {
         using var t = House();
