@@ -21,7 +21,7 @@ public static class ItemCatalogue
     {
         var entity = new ItemDatabaseEntity();
         foreach (var kind in Kinds)
-            entity.items.Add(new Item { type = kind, sprite = ItemPictures.Of(kind), zoomTemplate = Templates.Value[kind] });
+            entity.items.Add(new Item { type = kind, name = GameTexts.ItemName(kind), sprite = ItemPictures.Of(kind), zoomTemplate = Templates.Value[kind] });
         return entity;
     }
 

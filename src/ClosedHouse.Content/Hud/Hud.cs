@@ -119,6 +119,7 @@ public static class Hud
         var cardTop = (playHeight - 1080) / 2f;
         Ui.Image(panel, "ZoomCard", 80, cardTop, 920, 1080, Rgba.White, HudArt.CloseUpCard, blocksTaps: false);
         Ui.Text(panel, "ZoomCaption", 80, cardTop + 1080 - 84, 920, 64, "closeUp.caption", 36, Palette.PanelLight.WithAlpha(0.8f));
+        var itemName = Ui.Text(panel, "ZoomItemName", 80, cardTop + 28, 920, 80, "", 52, Palette.PanelLight);
 
         var view = new SceneObject("ZoomView", panel.Transform);
         view.Transform.LocalRotation = Quaternion.Inverse(halfTurn);
@@ -132,7 +133,7 @@ public static class Hud
         anchor.Transform.LocalPosition = new Vector3(0, (HudLayout.Height / 2f - playCentre) * unitsPerPixel, -distance);
         var rotation = anchor.AddComponent(new ItemRotation { zoomObjParent = anchor.Transform, canvas = canvas.Transform });
 
-        var zoom = canvas.AddComponent(new ZoomPanel { zoomPanel = panel, zoomObjParent = anchor.Transform });
+        var zoom = canvas.AddComponent(new ZoomPanel { zoomPanel = panel, zoomObjParent = anchor.Transform, itemName = itemName });
         var close = Ui.Button(panel, "ZoomCloseButton", HudLayout.Width - 152, 32, 120, 120, zoom.HideZoomPanel, sprite: HudArt.Close);
         return new CloseUpParts(canvas, zoom, overlay, anchor.Transform, rotation, close);
     }

@@ -17,15 +17,18 @@ public sealed class Item
     }
 
     public Type type;
+    /// <summary>The name of the item's name in the text tables, which the close-up shows.</summary>
+    public string name = "";
     public Picture? sprite;
     public SceneObject? zoomTemplate;
 
     public Item() { }
 
-    /// <summary>Copies kind and picture only: held items look their close-up model up again by kind.</summary>
+    /// <summary>Copies kind, name and picture only: held items look their close-up model up again by kind.</summary>
     public Item(Item item)
     {
         type = item.type;
+        name = item.name;
         sprite = item.sprite;
     }
 }

@@ -11,6 +11,8 @@ public sealed class ZoomPanel : Component
     public Canvas canvas;
     public Transform zoomObjParent;
     public SceneObject? zoomItem;
+    /// <summary>Shows the name of the item in the close-up, when the overlay has a place for it.</summary>
+    public UiText? itemName;
 
     protected override void OnCreate() => instance = this;
 
@@ -42,6 +44,7 @@ public sealed class ZoomPanel : Component
         zoomItem = ItemDatabase.instance.CreateZoomItem(item.type);
         // The template's placement is taken over as the placement relative to the anchor.
         zoomItem?.Transform.SetParent(zoomObjParent, keepWorld: false);
+        if (itemName != null) itemName.Key = item.name;
         ItemBox.instance.SetShowSlot();
     }
 
