@@ -39,7 +39,10 @@ public sealed class InputBridge
 
     public void Update(Stage stage, Letterbox box)
     {
-        Feed(stage, box, GetMousePosition(), IsMouseButtonDown(MouseButton.Left) || ScriptedHeld);
+        // A press and release that both come between two frames (a touchpad's tap-to-click) leave
+        // the button up at both polls; only the release of this frame tells of the click.
+        Feed(stage, box, GetMousePosition(), IsMouseButtonDown(MouseButton.Left) || ScriptedHeld,
+            clickedBetweenFrames: IsMouseButtonReleased(MouseButton.Left));
         foreach (var (raylibKey, key) in Keys)
             if (IsKeyPressed(raylibKey)) stage.Input.PressKey(key);
         if (IsKeyPressed(KeyboardKey.Tab))
@@ -52,11 +55,18 @@ public sealed class InputBridge
 
     /// <summary>
     /// The pointer's part of a frame: where the mouse is (window pixels) and whether its button is
-    /// down. Presses and releases are the changes from the last frame, as the window reports them.
+    /// down. Presses and releases are the changes from the last frame, as the window reports them;
+    /// <paramref name="clickedBetweenFrames"/> says the button went down and up again since the last
+    /// frame, which counts as a tap where the pointer is.
     /// </summary>
-    public void Feed(Stage stage, Letterbox box, Vector2 window, bool held)
+    public void Feed(Stage stage, Letterbox box, Vector2 window, bool held, bool clickedBetweenFrames = false)
     {
         var at = box.ToReference(window);
+        if (clickedBetweenFrames && !held && !wasHeld)
+        {
+            if (box.Contains(at)) Tap(stage, at);
+            return;
+        }
         if (held && !wasHeld)
         {
             pressedAt = box.Contains(at) ? at : null;
@@ -66,13 +76,15 @@ public sealed class InputBridge
         stage.Input.SetPointer(held && pressedAt != null, at);
         if (!held && wasHeld && pressedAt is { } from)
         {
-            if (wandered < TapSlop)
-            {
-                LastTap = stage.TapAt(from);
-                TapCount++;
-            }
+            if (wandered < TapSlop) Tap(stage, from);
             pressedAt = null;
         }
         wasHeld = held;
+    }
+
+    private void Tap(Stage stage, Vector2 at)
+    {
+        LastTap = stage.TapAt(at);
+        TapCount++;
     }
 }
