@@ -29,6 +29,12 @@ public sealed class Stage : IDisposable
     private readonly SceneRegistry registry;
     private string? pendingLoad;
     private long stamp;
+    private Vector2 referenceSize = DefaultReferenceSize;
+    private volatile bool pictureStale = true;
+    private long pictureEdits = -1;
+    private readonly List<Transform> moved = new();
+    // Starts above the transforms' own zero, so the first move of each is noted.
+    private long composedCount = 1;
 
     public Stage(StageOptions options)
     {
@@ -49,6 +55,8 @@ public sealed class Stage : IDisposable
         Reveal = new HotspotReveal(this);
         Persistent = new Scene("(survives loads)", this) { Running = true };
         Services.Attach(this);
+        // Every text given by name reads anew in the other language.
+        Texts.Changed += MarkPictureChanged;
         Current = this;
         MainThread.Claim();
     }
@@ -77,7 +85,42 @@ public sealed class Stage : IDisposable
     internal Lifecycle Lifecycle { get; } = new();
 
     /// <summary>The size of the game screen in reference pixels; UI and picking work in it.</summary>
-    public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
+    public Vector2 ReferenceSize
+    {
+        get => referenceSize;
+        set { if (referenceSize == value) return; referenceSize = value; MarkPictureChanged(); }
+    }
+
+    /// <summary>
+    /// True when the picture differs from the one the backend composed last: everything the
+    /// backend draws from (shown and hidden objects, renderers, UI, cameras, pictures) raises it
+    /// when it changes, and the backend lowers it with <see cref="PictureComposed"/>. Placements
+    /// are the exception: they go to <see cref="Moved"/>, since a flame flickering in another room
+    /// changes nothing on screen and only the backend knows what the eye can see.
+    /// </summary>
+    public bool PictureStale => pictureStale || pictureEdits != Picture.Edits;
+
+    /// <summary>Transforms whose placement changed since the last composed picture, each once.</summary>
+    public IReadOnlyList<Transform> Moved => moved;
+
+    /// <summary>Says that the picture changed in a way the stage cannot see (the backend's own marks over it, say).</summary>
+    public void MarkPictureChanged() => pictureStale = true;
+
+    internal void NoteMoved(Transform t)
+    {
+        if (t.MovedAt == composedCount) return;
+        t.MovedAt = composedCount;
+        moved.Add(t);
+    }
+
+    /// <summary>The backend has composed a picture of everything as it is now.</summary>
+    public void PictureComposed()
+    {
+        pictureStale = false;
+        pictureEdits = Picture.Edits;
+        moved.Clear();
+        composedCount++;
+    }
 
     public Scene? ActiveScene { get; private set; }
     public Scene Persistent { get; }
@@ -139,6 +182,10 @@ public sealed class Stage : IDisposable
         Reveal.UsedUp = null;
         var scene = new Scene(name, this);
         ActiveScene = scene;
+        // A new scene is a new picture: the moves of the old one no longer matter.
+        moved.Clear();
+        composedCount++;
+        MarkPictureChanged();
         build(scene);
         Lifecycle.HoldStarts = true;
         scene.Running = true;

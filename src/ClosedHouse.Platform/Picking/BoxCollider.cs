@@ -10,7 +10,9 @@ public sealed class BoxCollider : Component
 {
     public Vector3 Center;
     public Vector3 Size = Vector3.One;
-    public bool Enabled = true;
+    private bool enabled = true;
+    /// <summary>Drawn layers that show what can be tapped follow it, so a change is a change of the picture.</summary>
+    public bool Enabled { get => enabled; set => Redraw(ref enabled, value); }
     public readonly ActionList OnTap = new();
 
     /// <summary>

@@ -8,11 +8,17 @@ namespace ClosedHouse.Platform;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float FieldOfView = 60f;
-    public float Near = 0.05f;
-    public float Far = 100f;
-    public int Depth;
-    public Rgba Background = new(20, 20, 24);
+    private float fieldOfView = 60f;
+    private float near = 0.05f;
+    private float far = 100f;
+    private int depth;
+    private Rgba background = new(20, 20, 24);
+
+    public float FieldOfView { get => fieldOfView; set => Redraw(ref fieldOfView, value); }
+    public float Near { get => near; set => Redraw(ref near, value); }
+    public float Far { get => far; set => Redraw(ref far, value); }
+    public int Depth { get => depth; set => Redraw(ref depth, value); }
+    public Rgba Background { get => background; set => Redraw(ref background, value); }
 
     internal long ActivatedAt;
 

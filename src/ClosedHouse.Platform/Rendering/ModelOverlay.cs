@@ -26,9 +26,13 @@ namespace ClosedHouse.Platform;
 /// </summary>
 public sealed class ModelOverlay : Component
 {
-    public float FieldOfView = 30f;
-    public float Near = 0.05f;
-    public float Far = 100f;
+    private float fieldOfView = 30f;
+    private float near = 0.05f;
+    private float far = 100f;
+
+    public float FieldOfView { get => fieldOfView; set => Redraw(ref fieldOfView, value); }
+    public float Near { get => near; set => Redraw(ref near, value); }
+    public float Far { get => far; set => Redraw(ref far, value); }
 
     public Vector3 EyePosition => Transform.Position;
     public Vector3 EyeTarget => Transform.Position + Transform.Forward;

@@ -24,7 +24,18 @@ public sealed class Picture
     /// <summary>Bumped on every change so cached textures know to be rebuilt.</summary>
     public int Version { get; private set; }
 
-    public Picture Add(PaintOp op) { ops.Add(op); Version++; return this; }
+    private static long edits;
+
+    /// <summary>Changes made to any picture so far; a shown picture may be one of them, so the stage compares it.</summary>
+    public static long Edits => Interlocked.Read(ref edits);
+
+    public Picture Add(PaintOp op)
+    {
+        ops.Add(op);
+        Version++;
+        Interlocked.Increment(ref edits);
+        return this;
+    }
 
     public Picture Rect(float x, float y, float w, float h, Rgba c) => Add(new FillRect(x, y, w, h, c));
     public Picture RoundRect(float x, float y, float w, float h, float radius, Rgba c) => Add(new FillRoundRect(x, y, w, h, radius, c));

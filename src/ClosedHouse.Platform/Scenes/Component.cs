@@ -62,6 +62,17 @@ public abstract class Component
         if (ReferenceEquals(instance, self)) instance = null!;
     }
 
+    /// <summary>Tells the stage that what it shows may have changed; whatever the backend draws from calls it when it changes.</summary>
+    protected void PictureChanged() => SceneObject?.Scene?.Stage.MarkPictureChanged();
+
+    /// <summary>Sets a field the backend draws from, and tells the stage when the value really changed.</summary>
+    protected void Redraw<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        PictureChanged();
+    }
+
     /// <summary>Makes a copy of this component for a cloned object; references are remapped by the cloner.</summary>
     internal Component ShallowCopy()
     {

@@ -76,7 +76,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        if (member.Add(c)) { components.Add(c); found.Clear(); }
+        if (member.Add(c)) { components.Add(c); found.Clear(); Stage.MarkPictureChanged(); }
         if (Running && c.SceneObject.ActiveInHierarchy) Stage.Lifecycle.Activate(c);
     }
 
@@ -94,7 +94,7 @@ public sealed class Scene
         var objects = shallow ? new[] { o } : o.SelfAndDescendants().ToArray();
         foreach (var x in objects)
             foreach (var c in x.Components)
-                if (member.Remove(c)) { components.Remove(c); found.Clear(); }
+                if (member.Remove(c)) { components.Remove(c); found.Clear(); Stage.MarkPictureChanged(); }
     }
 
     internal void ForgetRoot(SceneObject o) => roots.Remove(o);
@@ -107,6 +107,7 @@ public sealed class Scene
     internal void DestroyAll()
     {
         foreach (var r in roots.ToArray()) r.Destroy();
+        Stage.MarkPictureChanged();
         roots.Clear();
         components.Clear();
         member.Clear();

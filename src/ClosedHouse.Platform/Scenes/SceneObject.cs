@@ -42,6 +42,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Scene?.Stage.MarkPictureChanged();
         if (value) Scene?.OnActivated(this);
     }
 

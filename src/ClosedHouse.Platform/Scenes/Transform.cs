@@ -4,18 +4,42 @@ namespace ClosedHouse.Platform;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to the parent.
-/// World placement is derived on demand; the trees here are small, so nothing is cached.
+/// The world matrix is kept once made, until this transform or one above it changes: the renderer
+/// and picking read it for thousands of objects a frame, and nearly all of them hold still.
+/// Any change of placement is noted with the stage (<see cref="Stage.Moved"/>).
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 world;
+    // Invariant: a transform whose matrix is stale has stale descendants only.
+    private bool worldValid;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
     public SceneObject SceneObject { get; }
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { if (localPosition == value) return; localPosition = value; Moved(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { if (localRotation == value) return; localRotation = value; Moved(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { if (localScale == value) return; localScale = value; Moved(); }
+    }
+
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
@@ -37,7 +61,32 @@ public sealed class Transform
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (worldValid) return world;
+            world = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+            worldValid = true;
+            return world;
+        }
+    }
+
+    /// <summary>When the stage last noted this transform as moved (its count of composed pictures then).</summary>
+    internal long MovedAt;
+
+    private void Moved()
+    {
+        Invalidate();
+        SceneObject.Scene?.Stage.NoteMoved(this);
+    }
+
+    private void Invalidate()
+    {
+        if (!worldValid) return;
+        worldValid = false;
+        foreach (var c in children) c.Invalidate();
+    }
 
     public Vector3 Position
     {
@@ -78,6 +127,9 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        worldValid = true;   // so that the whole subtree is marked stale
+        Invalidate();
+        SceneObject.Scene?.Stage.MarkPictureChanged();
         if (keepWorld) { Position = pos; Rotation = rot; }
         SceneObject.OnParentChanged();
     }

@@ -13,14 +13,19 @@ public enum CanvasMode { Screen, World }
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasMode Mode = CanvasMode.Screen;
-    public int SortOrder;
+    private CanvasMode mode = CanvasMode.Screen;
+    private int sortOrder;
+    private Vector2 size = new(1080, 1920);
+    private float pixelsPerUnit = 1000f;
+
+    public CanvasMode Mode { get => mode; set => Redraw(ref mode, value); }
+    public int SortOrder { get => sortOrder; set => Redraw(ref sortOrder, value); }
     /// <summary>The camera the canvas is drawn for; screen canvases follow the camera in use anyway.</summary>
     public Camera? RenderCamera;
     /// <summary>World canvases only: when set, the canvas takes (and blocks) taps only while this camera is in use.</summary>
     public Camera? EventCamera;
-    public Vector2 Size = new(1080, 1920);
-    public float PixelsPerUnit = 1000f;
+    public Vector2 Size { get => size; set => Redraw(ref size, value); }
+    public float PixelsPerUnit { get => pixelsPerUnit; set => Redraw(ref pixelsPerUnit, value); }
 
     internal long Order;
 

@@ -17,10 +17,12 @@ public readonly record struct RectF(float X, float Y, float W, float H)
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin;
-    public Vector2 AnchorMax;
-    public Vector2 OffsetMin;
-    public Vector2 OffsetMax;
+    private Vector2 anchorMin, anchorMax, offsetMin, offsetMax;
+
+    public Vector2 AnchorMin { get => anchorMin; set => Redraw(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Redraw(ref anchorMax, value); }
+    public Vector2 OffsetMin { get => offsetMin; set => Redraw(ref offsetMin, value); }
+    public Vector2 OffsetMax { get => offsetMax; set => Redraw(ref offsetMax, value); }
 
     /// <summary>Fills the parent.</summary>
     public UiRect Stretch(float inset = 0)
