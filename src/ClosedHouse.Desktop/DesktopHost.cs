@@ -37,7 +37,8 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         clock = startedAt;
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling in the window: frames are composed supersampled into a texture (see FrameRenderer).
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!IsWindowReady()) throw new DisplayException("the window could not be opened (is the X display reachable?)");
         windowOpen = true;
@@ -60,7 +61,7 @@ public sealed class DesktopHost : IDisposable
         Stage.Services.ScreenCapture = capture;
         Stage.Services.UrlOpener = new UrlOpener(Stage.Log);
         fonts = new FontLibrary(Stage.Log, options.FontPath);
-        renderer = new FrameRenderer(fonts, capture);
+        renderer = new FrameRenderer(fonts, capture, options.FrameCache, Stage.Log);
         renderer.Pictures.Texts = Stage.Texts;
         // A new language brings new words: their glyphs go into the atlas before the next frame.
         Stage.Texts.Changed += () => TextScan.Collect(Stage, fonts, renderer.Pictures);
@@ -127,7 +128,9 @@ public sealed class DesktopHost : IDisposable
             renderer.Render(Stage, Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Stage.ReferenceSize));
         }
         var seconds = (clock.Elapsed - loopStarted).TotalSeconds;
-        Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps)");
+        Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps), {renderer.Composed} composed, {renderer.Reused} shown again");
+        if (options.FrameCache == FrameCacheMode.Check)
+            Console.Out.WriteLine($"frame cache: {renderer.Checked} kept pictures checked, {renderer.Stale} stale");
         return autoplay == null ? 0 : Outcome(autoplay, frames, seconds);
     }
 

@@ -5,25 +5,62 @@ using static Raylib_cs.Raylib;
 
 namespace ClosedHouse.Desktop;
 
+/// <summary>How the window's frames use the composed picture.</summary>
+public enum FrameCacheMode
+{
+    /// <summary>Compose only when the stage says the picture changed; otherwise show the last one again.</summary>
+    On,
+    /// <summary>Compose every frame (to measure what a changing frame costs, or to compare against).</summary>
+    Off,
+    /// <summary>As <see cref="On"/>, and on every frame that shows the kept picture also compose a fresh one and compare them.</summary>
+    Check,
+}
+
 /// <summary>
-/// One drawn frame: first everything that goes into textures (font atlas growth, pictures, world
-/// canvases), then the window: black bars, the camera's background and the 3D view in the
-/// letterbox, the screen canvases on top (each followed by the
-/// models of its overlays), and a screen capture if one was asked for.
+/// One shown frame. When the stage says the picture changed (or the window's size did), the frame
+/// is composed into a texture: first everything that goes into textures of its own (font atlas
+/// growth, pictures, world canvases), then the camera's background and the 3D view, the screen
+/// canvases on top (each followed by the models of its overlays). The window then shows that
+/// texture, and, while nothing changes, shows it again without drawing the game at all.
+///
+/// A picture that holds still is composed at twice the letterbox in each direction and shown at
+/// half size with linear filtering, which averages four samples a pixel: the edges come out as
+/// smooth as multisampling made them. Frames that change one after another (a turn, a zoom, a
+/// drag, a fade) are composed at the window's own size, which a software rasteriser keeps up at
+/// 60 fps; the first frame that holds still after them is composed smooth again, and so is any
+/// frame that is about to be captured.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
+    private const int Supersample = 2;
+    /// <summary>Large screens compose at less than twice their size rather than in textures GPUs refuse.</summary>
+    private const int MaxTargetSide = 4096;
+
     private readonly FontLibrary fonts;
     private readonly PictureCache pictures;
     private readonly UiRenderer ui;
     private readonly WorldCanvasTextures worldCanvases;
     private readonly SceneRenderer scene;
     private readonly ScreenCapture capture;
+    private readonly FrameCacheMode mode;
+    private readonly Log? log;
+    private readonly List<Canvas> canvasOrder = new();
+    private readonly List<List<UiNode>> layerNodes = new();
+    private readonly List<List<ModelOverlay>> layerOverlays = new();
+    private RenderTexture2D smooth;
+    private RenderTexture2D quick;
+    private RenderTexture2D fresh;
+    private Letterbox composedFor;
+    private bool hasPicture;
+    private bool shownQuick;
+    private bool changedLastFrame;
 
-    public FrameRenderer(FontLibrary fonts, ScreenCapture capture)
+    public FrameRenderer(FontLibrary fonts, ScreenCapture capture, FrameCacheMode mode = FrameCacheMode.On, Log? log = null)
     {
         this.fonts = fonts;
         this.capture = capture;
+        this.mode = mode;
+        this.log = log;
         pictures = new PictureCache(fonts);
         ui = new UiRenderer(fonts, pictures);
         worldCanvases = new WorldCanvasTextures(ui);
@@ -31,54 +68,157 @@ public sealed class FrameRenderer : IDisposable
     }
 
     public PictureCache Pictures => pictures;
+    public SceneRenderer Scene => scene;
+    /// <summary>Frames composed, and frames that showed the kept picture again.</summary>
+    public long Composed { get; private set; }
+    public long Reused { get; private set; }
+    /// <summary>In <see cref="FrameCacheMode.Check"/>: frames compared, and those whose kept picture was not what a fresh one showed.</summary>
+    public long Checked { get; private set; }
+    public long Stale { get; private set; }
 
-    /// <param name="over">Drawn over the game's picture, before the capture (autoplay's click marker).</param>
+    /// <param name="over">Drawn over the game's picture in the window, every frame, before the capture (autoplay's click marker).</param>
     public void Render(Stage stage, Letterbox box, Action? over = null)
     {
-        var camera = stage.CameraInUse;
-        var layers = stage.Picker.ScreenCanvasesInDrawOrder()
-            .Select(c => (Nodes: UiLayout.Nodes(c, stage), Overlays: ModelOverlay.OverlaysOn(c, stage).ToList()))
-            .ToList();
-        var overlayCount = layers.Sum(l => l.Overlays.Count);
-
-        foreach (var layer in layers)
+        var changed = !hasPicture || stage.PictureStale || box != composedFor || mode == FrameCacheMode.Off
+                      || scene.MovesShow(stage, stage.CameraInUse, box);
+        // A change that follows a change is motion: keep the frame rate. A change on its own, a
+        // picture about to be captured, or the first still frame after motion: compose it smooth.
+        var quickly = changed && changedLastFrame && !capture.HasPending;
+        var settle = !changed && shownQuick;
+        if (changed || settle)
         {
-            ui.Prepare(layer.Nodes, box.Scale, atLeastOwnSize: false);
-            foreach (var overlay in layer.Overlays) scene.PrepareOverlay(overlay, box);
+            if (quickly) Compose(stage, box, ref quick, 1);
+            else Compose(stage, box, ref smooth, Supersample);
+            shownQuick = quickly;
+            composedFor = box;
+            hasPicture = true;
+            stage.PictureComposed();
+            Composed++;
         }
-        if (camera != null) scene.PrepareWorld(stage, camera, box);
+        else
+        {
+            Reused++;
+            if (mode == FrameCacheMode.Check) Check(stage, box);
+        }
+        changedLastFrame = changed;
 
         BeginDrawing();
         ClearBackground(Color.Black);
         Premultiplied.Begin();
-        if (camera != null)
-        {
-            DrawRectangle(box.X, box.Y, box.Width, box.Height, Premultiplied.Of(camera.Background with { A = 255 }));
-            scene.DrawWorld(stage, camera, box);
-        }
-        // Panels sliding in from outside the game screen stay out of the bars.
+        var texture = (shownQuick ? quick : smooth).Texture;
+        // Render textures hold their rows bottom up: a negative source height turns them over.
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        // The focus ring and the reveal's outlines are drawn over the picture on every frame, as the
+        // click marker is: they follow the keyboard, not the scene, and cost a few lines to draw.
         BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-        var origin = new Vector2(box.X, box.Y);
-        var overlayIndex = 0;
-        foreach (var layer in layers)
-        {
-            ui.Draw(layer.Nodes, origin, box.Scale);
-            // A canvas's models show in front of its own UI and behind the canvases above it.
-            foreach (var overlay in layer.Overlays) scene.DrawOverlay(overlay, box, overlayIndex++, overlayCount);
-        }
         AccessOverlay.Draw(stage, box);
         EndScissorMode();
         over?.Invoke();
         capture.Flush();
         EndBlendMode();
         EndDrawing();
+    }
+
+    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample)
+    {
+        Target(ref target, box, supersample);
+        var camera = stage.CameraInUse;
+        Layers(stage);
+        for (int i = 0; i < canvasOrder.Count; i++)
+        {
+            ui.Prepare(layerNodes[i], box.Scale, atLeastOwnSize: false);
+            foreach (var overlay in layerOverlays[i]) scene.PrepareOverlay(overlay, box);
+        }
+        if (camera != null) scene.PrepareWorld(stage, camera, box);
+
+        var surface = Surface.Of(target);
+        var scale = box.Scale * surface.Width / box.Width;
+        var overlayCount = 0;
+        foreach (var list in layerOverlays) overlayCount += list.Count;
+
+        BeginTextureMode(target);
+        ClearBackground(Color.Black);
+        Premultiplied.Begin();
+        if (camera != null)
+        {
+            DrawRectangle(0, 0, surface.Width, surface.Height, Premultiplied.Of(camera.Background with { A = 255 }));
+            scene.DrawWorld(stage, camera, box, surface);
+        }
+        var overlayIndex = 0;
+        for (int i = 0; i < canvasOrder.Count; i++)
+        {
+            ui.Draw(layerNodes[i], Vector2.Zero, scale);
+            // A canvas's models show in front of its own UI and behind the canvases above it.
+            foreach (var overlay in layerOverlays[i]) scene.DrawOverlay(overlay, box, surface, overlayIndex++, overlayCount);
+        }
+        EndBlendMode();
+        EndTextureMode();
 
         pictures.EndFrame();
         worldCanvases.EndFrame();
     }
 
+    /// <summary>The screen canvases in draw order with their nodes and overlays.</summary>
+    private void Layers(Stage stage)
+    {
+        canvasOrder.Clear();
+        canvasOrder.AddRange(stage.Picker.ScreenCanvasesInDrawOrder());
+        while (layerNodes.Count < canvasOrder.Count) { layerNodes.Add(null!); layerOverlays.Add(new List<ModelOverlay>()); }
+        for (int i = 0; i < canvasOrder.Count; i++)
+        {
+            layerNodes[i] = UiLayout.Nodes(canvasOrder[i], stage);
+            layerOverlays[i].Clear();
+            layerOverlays[i].AddRange(ModelOverlay.OverlaysOn(canvasOrder[i], stage));
+        }
+    }
+
+    /// <summary>A texture of the letterbox's size times the supersampling, made again when the window's size changes.</summary>
+    private static void Target(ref RenderTexture2D target, Letterbox box, int supersample)
+    {
+        var factor = Math.Min(supersample, MaxTargetSide / (float)Math.Max(box.Width, box.Height));
+        var w = Math.Max(1, (int)MathF.Round(box.Width * factor));
+        var h = Math.Max(1, (int)MathF.Round(box.Height * factor));
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) UnloadRenderTexture(target);
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(target.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>Composes the frame afresh beside the kept picture and compares the two, pixel for pixel.</summary>
+    private unsafe void Check(Stage stage, Letterbox box)
+    {
+        Compose(stage, box, ref fresh, Supersample);
+        var kept = LoadImageFromTexture(smooth.Texture);
+        var now = LoadImageFromTexture(fresh.Texture);
+        try
+        {
+            Checked++;
+            var bytes = kept.Width * kept.Height * 4;
+            var a = new ReadOnlySpan<byte>(kept.Data, bytes);
+            var b = new ReadOnlySpan<byte>(now.Data, bytes);
+            if (a.SequenceEqual(b)) return;
+            var differ = 0;
+            for (int i = 0; i < bytes; i += 4)
+                if (!a.Slice(i, 4).SequenceEqual(b.Slice(i, 4))) differ++;
+            Stale++;
+            log?.Error($"frame cache: the kept picture is stale at frame {stage.FrameCount} ({differ} of {kept.Width * kept.Height} pixels differ)");
+            // Show the truth from here on, so one missed change is reported once.
+            (smooth, fresh) = (fresh, smooth);
+        }
+        finally
+        {
+            UnloadImage(kept);
+            UnloadImage(now);
+        }
+    }
+
     public void Dispose()
     {
+        if (smooth.Id != 0) UnloadRenderTexture(smooth);
+        if (quick.Id != 0) UnloadRenderTexture(quick);
+        if (fresh.Id != 0) UnloadRenderTexture(fresh);
         worldCanvases.Dispose();
         pictures.Dispose();
     }

@@ -16,6 +16,7 @@ public sealed class DesktopOptions
     public bool Autoplay;
     public AutoplaySpeed? AutoplaySpeed;
     public string? AutoplayShots;
+    public FrameCacheMode FrameCache = FrameCacheMode.On;
 }
 
 /// <summary>A command line the game cannot run with; the message says what is wrong.</summary>
@@ -49,6 +50,8 @@ public static class OptionParser
             (o, v) => o.AutoplaySpeed = Speed(v)),
         new("--autoplay-shots", "DIR", "with --autoplay: save a picture of each step reached into DIR",
             (o, v) => o.AutoplayShots = Path.GetFullPath(v)),
+        new("--frame-cache", "MODE", "on (show the last picture again while nothing changes; the default), off (draw every frame) or check (also draw every kept frame afresh and log any difference)",
+            (o, v) => o.FrameCache = CacheMode(v)),
         new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
             (o, _) => o.ReportFirstFrame = true),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
@@ -123,6 +126,14 @@ public static class OptionParser
         "fail" => ClosedHouse.Platform.AdMode.Fail,
         "instant" => ClosedHouse.Platform.AdMode.Instant,
         _ => throw new OptionException($"--ads wants normal, fail or instant, not '{value}'"),
+    };
+
+    private static FrameCacheMode CacheMode(string value) => value switch
+    {
+        "on" => FrameCacheMode.On,
+        "off" => FrameCacheMode.Off,
+        "check" => FrameCacheMode.Check,
+        _ => throw new OptionException($"--frame-cache wants on, off or check, not '{value}'"),
     };
 
     private static AutoplaySpeed Speed(string value) => value switch

@@ -12,9 +12,13 @@ namespace ClosedHouse.Desktop;
 /// raylib only sees world-space triangles. Opaque things first, then see-through and textured
 /// ones from far to near.
 ///
-/// All passes share the window's depth buffer, each in its own slice of depth: the room in the
+/// All passes share the target's depth buffer, each in its own slice of depth: the room in the
 /// back 95 %, overlays in front of it, later ones nearer. An overlay's model so always shows over
-/// the room without clearing depth, and the window keeps its multisampling.
+/// the room without clearing depth.
+///
+/// Sizes on screen (level of detail, how large pictures are painted) come from the window's
+/// letterbox; where the pass lands comes from the <see cref="Surface"/> it draws into, which may
+/// be larger than the window (the frame is composed supersampled).
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -27,7 +31,16 @@ public sealed class SceneRenderer
 
     private readonly PictureCache pictures;
     private readonly WorldCanvasTextures canvases;
-    private readonly List<(float Distance, Action Draw)> translucent = new();
+    private readonly List<Later> translucent = new();
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<Canvas> worldCanvases = new();
+    // What the last room pass drew, and from where: a move elsewhere shows nowhere.
+    private readonly HashSet<Component> drawnInWorld = new(ReferenceEqualityComparer.Instance);
+    private static readonly Comparison<Later> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>A see-through or textured thing, drawn after the opaque ones from far to near.</summary>
+    private readonly record struct Later(float Distance, MeshRenderer? Mesh, SpriteRenderer? Sprite, Canvas? Canvas, Matrix4x4 World);
 
     public SceneRenderer(PictureCache pictures, WorldCanvasTextures canvases)
     {
@@ -40,17 +53,38 @@ public sealed class SceneRenderer
 
     private static bool InWorld(Component c, bool anyOverlay) => !anyOverlay || ModelOverlay.Owning(c.SceneObject) == null;
 
+    /// <summary>The room's renderers this frame (everything shown outside overlays), into the lists.</summary>
+    private void CollectWorld(Stage stage)
+    {
+        meshes.Clear(); sprites.Clear(); worldCanvases.Clear();
+        var anyOverlay = false;
+        foreach (var _ in stage.FindAll<ModelOverlay>(includeInactive: false)) { anyOverlay = true; break; }
+        foreach (var r in stage.FindAll<MeshRenderer>(includeInactive: false))
+            if (InWorld(r, anyOverlay)) meshes.Add(r);
+        foreach (var r in stage.FindAll<SpriteRenderer>(includeInactive: false))
+            if (InWorld(r, anyOverlay)) sprites.Add(r);
+        foreach (var c in stage.FindAll<Canvas>(includeInactive: false))
+            if (c.Mode == CanvasMode.World && InWorld(c, anyOverlay)) worldCanvases.Add(c);
+    }
+
+    private void CollectOverlay(ModelOverlay overlay)
+    {
+        meshes.Clear(); sprites.Clear(); worldCanvases.Clear();
+        foreach (var o in overlay.Renderers())
+        {
+            if (o.GetComponent<MeshRenderer>() is { } m) meshes.Add(m);
+            if (o.GetComponent<SpriteRenderer>() is { } s) sprites.Add(s);
+        }
+    }
+
     /// <summary>Textures the room needs this frame: pictures on quads and sprites, and the world canvases. Runs before drawing starts.</summary>
     public void PrepareWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box)
     {
         var view = new View(Eye.Of(camera), box);
-        var anyOverlay = stage.FindAll<ModelOverlay>(includeInactive: false).Any();
-        PreparePictures(view,
-            stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => InWorld(r, anyOverlay)),
-            stage.FindAll<SpriteRenderer>(includeInactive: false).Where(s => InWorld(s, anyOverlay)));
-        foreach (var c in stage.FindAll<Canvas>(includeInactive: false))
+        CollectWorld(stage);
+        PreparePictures(view);
+        foreach (var c in worldCanvases)
         {
-            if (c.Mode != CanvasMode.World || !InWorld(c, anyOverlay)) continue;
             var size = view.PixelSize(c.Transform, c.Size / c.PixelsPerUnit);
             if (size != null) canvases.Render(stage, c, size.Value);
         }
@@ -58,13 +92,11 @@ public sealed class SceneRenderer
 
     public void PrepareOverlay(ModelOverlay overlay, Letterbox box)
     {
-        var objects = overlay.Renderers().ToList();
-        PreparePictures(new View(Eye.Of(overlay), box),
-            objects.Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>(),
-            objects.Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>());
+        CollectOverlay(overlay);
+        PreparePictures(new View(Eye.Of(overlay), box));
     }
 
-    private void PreparePictures(View view, IEnumerable<MeshRenderer> meshes, IEnumerable<SpriteRenderer> sprites)
+    private void PreparePictures(View view)
     {
         foreach (var r in meshes)
         {
@@ -83,42 +115,86 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>The room from the camera in use.</summary>
-    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box)
+    /// <summary>The room from the camera in use, sized by the window's <paramref name="box"/>, drawn into <paramref name="surface"/>.</summary>
+    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, Surface surface)
     {
-        var anyOverlay = stage.FindAll<ModelOverlay>(includeInactive: false).Any();
-        var worldCanvases = stage.FindAll<Canvas>(includeInactive: false)
-            .Where(c => c.Mode == CanvasMode.World && InWorld(c, anyOverlay));
-        DrawPass(new View(Eye.Of(camera), box), box,
-            stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => InWorld(r, anyOverlay)),
-            stage.FindAll<SpriteRenderer>(includeInactive: false).Where(s => InWorld(s, anyOverlay)),
-            worldCanvases, WorldDepthStart, 1f);
+        CollectWorld(stage);
+        drawnInWorld.Clear();
+        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, drawnInWorld);
+    }
+
+    /// <summary>
+    /// Whether any of the stage's moved transforms shows: the camera or an overlay moved, or a
+    /// renderer, world canvas or tap box in a moved subtree was drawn last time or can be seen now.
+    /// Everything else changed out of sight, and the last picture is still true.
+    /// </summary>
+    public bool MovesShow(Stage stage, ClosedHouse.Platform.Camera? camera, Letterbox box)
+    {
+        var moved = stage.Moved;
+        if (moved.Count == 0) return false;
+        if (camera == null) return true;
+        var view = new View(Eye.Of(camera), box);
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            for (var up = camera.Transform; up != null; up = up.Parent)
+                if (up == t) return true;
+            if (ModelOverlay.Owning(t.SceneObject) != null || Shows(t, view)) return true;
+        }
+        return false;
+    }
+
+    private bool Shows(ClosedHouse.Platform.Transform t, View view)
+    {
+        var o = t.SceneObject;
+        if (o.ActiveInHierarchy)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case MeshRenderer r when drawnInWorld.Contains(r) || (r.Enabled && view.MaySee(t.WorldMatrix, UnitRadius)):
+                        return true;
+                    case SpriteRenderer s when drawnInWorld.Contains(s) || (s.Enabled && view.MaySee(t.WorldMatrix, 0.5f * MathF.Max(1f, s.Size.Length()))):
+                        return true;
+                    case BoxCollider b when view.MaySee(t.WorldMatrix, b.Center.Length() + b.Size.Length() / 2f):
+                        return true;
+                    case Canvas or ModelOverlay:
+                        return true;
+                }
+            }
+        }
+        else
+        {
+            // Hidden now: it shows only if it was drawn last time (it was hidden since, which marks the picture anyway).
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is MeshRenderer or SpriteRenderer && drawnInWorld.Contains(components[i])) return true;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Shows(t.GetChild(i), view)) return true;
+        return false;
     }
 
     /// <summary>An overlay's models, the <paramref name="index"/>-th of <paramref name="count"/> overlays drawn this frame.</summary>
-    public void DrawOverlay(ModelOverlay overlay, Letterbox box, int index, int count)
+    public void DrawOverlay(ModelOverlay overlay, Letterbox box, Surface surface, int index, int count)
     {
-        var objects = overlay.Renderers().ToList();
+        CollectOverlay(overlay);
         var slice = (WorldDepthStart + 1f) / Math.Max(1, count);
         var far = WorldDepthStart - index * slice;
-        DrawPass(new View(Eye.Of(overlay), box), box,
-            objects.Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>(),
-            objects.Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>(),
-            Enumerable.Empty<Canvas>(), far - slice, far);
+        DrawPass(new View(Eye.Of(overlay), box), surface, far - slice, far, null);
     }
 
-    private void DrawPass(View view, Letterbox box, IEnumerable<MeshRenderer> meshes, IEnumerable<SpriteRenderer> sprites,
-        IEnumerable<Canvas> worldCanvases, float depthNear, float depthFar)
+    private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn)
     {
         translucent.Clear();
         Rgl.Flush();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        var fb = GetRenderWidth() / (float)Math.Max(1, GetScreenWidth());
-        var renderHeight = GetRenderHeight();
-        Rlgl.Viewport((int)(box.X * fb), (int)(renderHeight - (box.Y + box.Height) * fb), (int)(box.Width * fb), (int)(box.Height * fb));
+        surface.SetViewport();
         var eye = view.Eye;
-        Rlgl.SetMatrixProjection(Projection(eye, box.ReferenceSize.X / box.ReferenceSize.Y, depthNear, depthFar));
+        Rlgl.SetMatrixProjection(Projection(eye, view.Aspect, depthNear, depthFar));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye.Position, eye.Position + eye.Forward, eye.Up));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -128,40 +204,43 @@ public sealed class SceneRenderer
             if (!r.Enabled) continue;
             var world = r.Transform.WorldMatrix;
             if (!view.MaySee(world, UnitRadius)) continue;
+            drawn?.Add(r);
             if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
-            {
-                var renderer = r;
-                translucent.Add((view.Distance(world.Translation), () => DrawMesh(renderer, world, view)));
-            }
+                translucent.Add(new Later(view.Distance(world.Translation), r, null, null, world));
             else DrawMesh(r, world, view);
         }
         foreach (var s in sprites)
         {
             if (!s.Enabled || s.Picture == null) continue;
-            if (!view.MaySee(s.Transform.WorldMatrix, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
-            var sprite = s;
-            translucent.Add((view.Distance(s.Transform.Position), () => DrawSprite(sprite)));
+            var world = s.Transform.WorldMatrix;
+            if (!view.MaySee(world, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
+            drawn?.Add(s);
+            translucent.Add(new Later(view.Distance(s.Transform.Position), null, s, null, world));
         }
         foreach (var c in worldCanvases)
         {
-            if (canvases.Get(c) is not { } texture) continue;
-            var canvas = c;
-            translucent.Add((view.Distance(c.Transform.Position), () =>
-                TexturedQuad(canvas.Transform.WorldMatrix, canvas.Size / canvas.PixelsPerUnit, texture, Premultiplied.White())));
+            if (canvases.Get(c) is null) continue;
+            translucent.Add(new Later(view.Distance(c.Transform.Position), null, null, c, c.Transform.WorldMatrix));
         }
 
         Rgl.Flush();
         // See-through things test against the depth of what is behind them but do not hide each other.
         Rlgl.DisableDepthMask();
-        translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, draw) in translucent) draw();
+        translucent.Sort(FarFirst);
+        foreach (var later in translucent)
+        {
+            if (later.Mesh != null) DrawMesh(later.Mesh, later.World, view);
+            else if (later.Sprite != null) DrawSprite(later.Sprite, later.World);
+            else if (later.Canvas is { } canvas && canvases.Get(canvas) is { } texture)
+                TexturedQuad(later.World, canvas.Size / canvas.PixelsPerUnit, texture, Premultiplied.White());
+        }
         Rgl.Flush();
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.Viewport(0, 0, GetRenderWidth(), renderHeight);
+        surface.ResetViewport();
     }
 
     /// <summary>
@@ -220,10 +299,10 @@ public sealed class SceneRenderer
         Rlgl.End();
     }
 
-    private void DrawSprite(SpriteRenderer s)
+    private void DrawSprite(SpriteRenderer s, Matrix4x4 world)
     {
         if (pictures.Get(s.Picture!) is not { } texture) return;
-        TexturedQuad(s.Transform.WorldMatrix, s.Size, texture, Premultiplied.Of(s.Color));
+        TexturedQuad(world, s.Size, texture, Premultiplied.Of(s.Color));
     }
 
     /// <summary>
@@ -265,6 +344,7 @@ public sealed class SceneRenderer
         public View(Eye eye, Letterbox box)
         {
             Eye = eye;
+            Aspect = box.ReferenceSize.X / box.ReferenceSize.Y;
             tanY = MathF.Tan(eye.FieldOfView * MathF.PI / 360f);
             tanX = tanY * box.ReferenceSize.X / box.ReferenceSize.Y;
             cosX = 1f / MathF.Sqrt(1f + tanX * tanX);
@@ -275,6 +355,7 @@ public sealed class SceneRenderer
         }
 
         public Eye Eye { get; }
+        public float Aspect { get; }
 
         public float Distance(Vector3 p) => Vector3.Distance(Eye.Position, p);
 

@@ -1,0 +1,60 @@
+using System.Text.RegularExpressions;
+using ClosedHouse.Content.House;
+
+namespace ClosedHouse.Tests.Desktop;
+
+/// <summary>
+/// The window shows its last picture again while the stage says nothing changed. These runs use
+/// <c>--frame-cache check</c>: on every frame that would show the kept picture the game also draws
+/// a fresh one and compares the two pixel for pixel (the same renderer in the same state draws the
+/// same pixels, so no tolerance is needed); a change that failed to mark the picture stale shows
+/// up as a logged difference.
+/// </summary>
+public sealed class FrameCacheWindowTests
+{
+    [Fact]
+    public void Turning_zooming_and_still_views_in_the_house_never_keep_a_stale_picture()
+    {
+        var data = TestStage.NewDataFolder();
+        var r = Run(data, new Dictionary<string, string?> { ["CLOSED_HOUSE_SHOT"] = "walk:5;right;tap:Spot.SideTable;back;left" },
+            "--scene", "Main", "--ads", "instant", "--frames", "300", "--frame-cache", "check");
+        var (checkedCount, stale) = Checked(r, data);
+        Assert.True(checkedCount >= 50, $"only {checkedCount} kept pictures were checked\n{r}");
+        Assert.Equal(0, stale);
+    }
+
+    [AutoplayRunFact]
+    public void Across_the_whole_walkthrough_every_kept_picture_is_what_a_fresh_one_shows()
+    {
+        var data = TestStage.NewDataFolder();
+        var r = Run(data, null, "--autoplay", "--autoplay-speed", "fast", "--ads", "instant", "--frame-cache", "check");
+        Assert.Contains($"autoplay: reached \"Clear\" after {Walkthrough.Steps.Count} steps", r.Stdout);
+        var (checkedCount, stale) = Checked(r, data);
+        Assert.True(checkedCount >= 200, $"only {checkedCount} kept pictures were checked\n{r}");
+        Assert.Equal(0, stale);
+    }
+
+    private static (int Checked, int Stale) Checked(DesktopProcess.Result r, string data)
+    {
+        var log = File.ReadAllText(Path.Combine(data, "closed-house.log"));
+        Assert.True(r.ExitCode == 0, r + "\n--- log\n" + string.Join("\n", log.Split('\n').TakeLast(30)));
+        var m = Regex.Match(r.Stdout, @"frame cache: (\d+) kept pictures checked, (\d+) stale");
+        Assert.True(m.Success, r.ToString());
+        var stale = int.Parse(m.Groups[2].Value);
+        Assert.True(stale == 0, string.Join("\n", log.Split('\n').Where(l => l.Contains("frame cache")).Take(10)));
+        Assert.DoesNotContain("ERROR", log);
+        return (int.Parse(m.Groups[1].Value), stale);
+    }
+
+    private static DesktopProcess.Result Run(string data, Dictionary<string, string?>? env, params string[] args)
+    {
+        var xvfb = DesktopProcess.OnPath("xvfb-run");
+        Assert.True(xvfb != null, "xvfb-run is not installed; install the xvfb and xauth packages (apt-get install xvfb xauth)");
+        var alsa = Path.Combine(data, "alsa.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var environment = new Dictionary<string, string?>(env ?? new()) { ["ALSA_CONFIG_PATH"] = alsa };
+        return DesktopProcess.Run(xvfb!,
+            new[] { "-a", "-s", "-screen 0 1280x1024x24", DesktopProcess.Executable(), "--data-dir", data }.Concat(args),
+            environment, timeoutSeconds: 600);
+    }
+}
