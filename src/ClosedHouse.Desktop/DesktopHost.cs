@@ -92,6 +92,11 @@ public sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        if (options.IconsFolder is { } icons)
+        {
+            foreach (var path in GameIcon.WriteFiles(icons, renderer.Pictures, fonts)) Console.Out.WriteLine(path);
+            return 0;
+        }
         Stage.Load(options.Scene);
         int frames = 0;
         var firstFrame = true;
@@ -117,6 +122,8 @@ public sealed class DesktopHost : IDisposable
                 firstFrame = false;
                 Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
                 if (options.ReportFirstFrame) Console.Out.WriteLine($"first-frame {clock.Elapsed.TotalMilliseconds:F1}");
+                // Once the title shows: the icon does not hold up the first frame.
+                GameIcon.SetOnWindow(renderer.Pictures, fonts);
                 CollectGarbage();
             }
             if (last) break;

@@ -12,6 +12,7 @@ public sealed class DesktopOptions
     public bool ReportFirstFrame;
     public bool Help;
     public bool Version;
+    public string? IconsFolder;
     public ClosedHouse.Platform.AdMode Ads = ClosedHouse.Platform.AdMode.Normal;
     public bool Autoplay;
     public AutoplaySpeed? AutoplaySpeed;
@@ -54,6 +55,8 @@ public static class OptionParser
             (o, v) => o.FrameCache = CacheMode(v)),
         new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
             (o, _) => o.ReportFirstFrame = true),
+        new("--write-icons", "DIR", "write the game's icon (PNG, .ico, .icns) into DIR and exit; the packages are made from these",
+            (o, v) => o.IconsFolder = Path.GetFullPath(v)),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
         new("--version", null, "print the game's version and exit", (o, _) => o.Version = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),

@@ -23,6 +23,39 @@ public static class ScreenArt
     /// <summary>The whole clear screen behind the UI: sunrise over the open gate.</summary>
     public static readonly Picture ClearBackdrop = PaintClear();
 
+    /// <summary>
+    /// The game's icon: the title's shut house, brought close enough that its chained door and
+    /// padlock still read at the size of a window's title bar.
+    /// </summary>
+    public static readonly Picture Icon = PaintIcon();
+
+    private static Picture PaintIcon()
+    {
+        var p = new Picture("icon", 256, 256);
+        p.RoundRect(0, 0, 256, 256, 48, NightTop);
+        for (int i = 0; i < 8; i++) p.Rect(0, 48 + i * 20, 256, 21, Rgba.Lerp(NightTop, NightLow, i / 7f));
+        foreach (var (x, y) in new[] { (40, 40), (90, 22), (150, 60), (236, 100), (20, 96) })
+            p.Circle(x, y, 2.5f, Rgba.White.WithAlpha(0.8f));
+        p.Circle(204, 50, 34, Moon.WithAlpha(0.25f));
+        p.Circle(204, 50, 26, Moon);
+        p.Circle(196, 44, 5, Rgba.Hex("#e4dcae"));
+        p.Ellipse(128, 212, 190, 30, Grass);
+        p.RoundRect(0, 206, 256, 50, 48, Grass);
+        p.Rect(0, 206, 256, 20, Grass);
+        p.Rect(46, 112, 164, 104, HouseWall);
+        p.Polygon(Roof, V(128, 34), V(24, 118), V(232, 118));
+        p.Rect(62, 132, 40, 40, Rgba.Hex("#2a2838"));
+        p.Rect(66, 136, 32, 32, Lamp);
+        // The door, barred by chains and the padlock.
+        p.Rect(118, 138, 64, 78, Rgba.Hex("#3b2a22"));
+        p.Line(118, 144, 182, 210, 6, Rgba.Hex("#a9adb3"));
+        p.Line(182, 144, 118, 210, 6, Rgba.Hex("#a9adb3"));
+        p.Ring(150, 168, 11, 5, Rgba.Hex("#c9a227"));
+        p.RoundRect(134, 170, 32, 28, 5, Rgba.Hex("#c9a227"));
+        p.Circle(150, 183, 4, Silhouette);
+        return p;
+    }
+
     private static Picture PaintTitle()
     {
         var p = new Picture("titleBackdrop", 1080, 1920);

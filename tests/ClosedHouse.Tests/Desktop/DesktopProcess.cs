@@ -13,14 +13,20 @@ public static class DesktopProcess
     /// <summary>The executable the test project builds alongside itself (same configuration).</summary>
     public static string Executable()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Debug";   // .../bin/<Configuration>/net10.0/
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) dir = dir.Parent;
-        Assert.True(dir != null, "cannot find the repository root above " + AppContext.BaseDirectory);
-        var output = Path.Combine(dir!.FullName, "src", "ClosedHouse.Desktop", "bin", configuration, "net10.0");
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";   // .../bin/<Configuration>/net10.0/
+        var output = Path.Combine(RepositoryRoot(), "src", "ClosedHouse.Desktop", "bin", configuration, "net10.0");
         var exe = Path.Combine(output, OperatingSystem.IsWindows() ? "closed-house.exe" : "closed-house");
         Assert.True(File.Exists(exe), $"the desktop executable was not built: {exe}");
         return exe;
+    }
+
+    /// <summary>The checkout the tests were built from.</summary>
+    public static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) dir = dir.Parent;
+        Assert.True(dir != null, "cannot find the repository root above " + AppContext.BaseDirectory);
+        return dir!.FullName;
     }
 
     public static Result Run(string fileName, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60)

@@ -69,14 +69,14 @@ public sealed class DesktopSmokeTests
     }
 
     /// <summary>Lit 3D and smoothed text give thousands of colours; a failed draw gives one or two.</summary>
-    private static void AssertNotBlank(Png png)
+    internal static void AssertNotBlank(Png png, int leastColours = 200)
     {
         var counts = new Dictionary<(byte, byte, byte), int>();
         for (int y = 0; y < png.Height; y += 2)
             for (int x = 0; x < png.Width; x += 2)
                 counts[png[x, y]] = counts.GetValueOrDefault(png[x, y]) + 1;
         var total = counts.Values.Sum();
-        Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours in the screenshot");
+        Assert.True(counts.Count >= leastColours, $"only {counts.Count} distinct colours in the screenshot");
         Assert.True(counts.Values.Max() < total * 0.8, "one colour covers most of the screenshot");
     }
 

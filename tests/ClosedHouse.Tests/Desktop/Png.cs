@@ -18,9 +18,10 @@ public sealed class Png
         get { var i = (y * Width + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
     }
 
-    public static Png Read(string path)
+    public static Png Read(string path) => Decode(File.ReadAllBytes(path), path);
+
+    public static Png Decode(byte[] data, string path)
     {
-        var data = File.ReadAllBytes(path);
         Assert.True(data.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), $"{path} is not a PNG file");
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();

@@ -9,10 +9,8 @@ public sealed class VersionTests
 {
     private static string Declared()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
-        Assert.True(dir != null, "cannot find Directory.Build.props above " + AppContext.BaseDirectory);
-        var m = Regex.Match(File.ReadAllText(Path.Combine(dir!.FullName, "Directory.Build.props")), @"<Version>([^<]+)</Version>");
+        var props = Path.Combine(DesktopProcess.RepositoryRoot(), "Directory.Build.props");
+        var m = Regex.Match(File.ReadAllText(props), @"<Version>([^<]+)</Version>");
         Assert.True(m.Success, "Directory.Build.props declares no <Version>");
         return m.Groups[1].Value;
     }
