@@ -29,6 +29,9 @@ public static class ItemModels
         return root;
     }
 
+    /// <summary>The name of a kind's model in the close-up, which the walkthrough taps to combine.</summary>
+    public static string ZoomName(Item.Type kind) => "Zoom" + kind;
+
     /// <summary>
     /// A close-up template: the model turned a little towards the viewer so it reads as a solid,
     /// with the tap handler that tries the combinations, on a collider around the whole model.
@@ -36,7 +39,7 @@ public static class ItemModels
     public static SceneObject Template(Item.Type kind)
     {
         var root = Build(kind);
-        root.Name = "Zoom" + kind;
+        root.Name = ZoomName(kind);
         root.Transform.LocalRotation = Transform.Euler(new Vector3(14f, -22f, 0f));
         var zoom = root.AddComponent<ZoomObj>();
         Parts.FitCollider(root).OnTap.Add(zoom.OnClickObj, nameof(ZoomObj.OnClickObj));

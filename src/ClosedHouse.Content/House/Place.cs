@@ -161,7 +161,7 @@ public sealed class Place
     /// </summary>
     public SceneObject Pickup(Item.Type kind, Vector3 at, float size, Vector3? euler = null, SceneObject? parent = null)
     {
-        var o = Room.Group(Site.Name("Pickup." + kind), at, euler, parent);
+        var o = Room.Group(Site.Name(Names.Pickup(kind)), at, euler, parent);
         var model = ItemCatalogue.RoomModel(kind, size);
         model.Transform.SetParent(o.Transform, keepWorld: false);
         var (min, max) = Parts.LocalBounds(model);

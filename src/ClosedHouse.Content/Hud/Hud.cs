@@ -39,6 +39,9 @@ public sealed record HudParts(CameraManager Camera, CameraMoveParts Buttons, Clo
 /// </summary>
 public static class Hud
 {
+    /// <summary>The close-up panel's close button, which the walkthrough clicks.</summary>
+    public const string ZoomCloseName = "ZoomCloseButton";
+
     /// <summary>
     /// The whole HUD: a camera manager for <paramref name="mainCamera"/> at the given viewpoints,
     /// its buttons, the close-up overlay, the inventory bar and the keyboard. The scene provides
@@ -134,7 +137,7 @@ public static class Hud
         var rotation = anchor.AddComponent(new ItemRotation { zoomObjParent = anchor.Transform, canvas = canvas.Transform });
 
         var zoom = canvas.AddComponent(new ZoomPanel { zoomPanel = panel, zoomObjParent = anchor.Transform, itemName = itemName });
-        var close = Ui.Button(panel, "ZoomCloseButton", HudLayout.Width - 152, 32, 120, 120, zoom.HideZoomPanel, sprite: HudArt.Close);
+        var close = Ui.Button(panel, ZoomCloseName, HudLayout.Width - 152, 32, 120, 120, zoom.HideZoomPanel, sprite: HudArt.Close);
         return new CloseUpParts(canvas, zoom, overlay, anchor.Transform, rotation, close);
     }
 

@@ -39,6 +39,9 @@ public static class DialLockViews
     /// <summary>A row of dials may take three fifths of the screen's height.</summary>
     private const float HeightShare = 0.6f;
 
+    /// <summary>The name of wheel <paramref name="i"/> of a letter or digit lock, counted from the left.</summary>
+    public static string WheelName(string lockName, int i) => $"{lockName}Wheel{i}";
+
     /// <summary>A wheel's tick as it turns.</summary>
     public static AudioClip Tick { get; } = Synth.Clip("dial-tick", Synth.Mix(
         (0f, Synth.Note(2200, 0.03f, Synth.Wave.Triangle, volume: 0.25f, decay: 120f)),
@@ -128,7 +131,7 @@ public static class DialLockViews
     private static (UiButton Button, UiText Text) Wheel(LockFrame frame, string name, int i)
     {
         var (x, y, w, h) = frame.Slot(i);
-        var o = Ui.Node(frame.Face, $"{name}Wheel{i}", x, y, w, h);
+        var o = Ui.Node(frame.Face, WheelName(name, i), x, y, w, h);
         o.AddComponent(new UiImage { Sprite = WheelPicture });
         o.AddComponent<AudioSource>();
         var button = o.AddComponent<UiButton>();

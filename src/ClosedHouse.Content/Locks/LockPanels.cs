@@ -44,6 +44,9 @@ public static class LockPanels
     /// <summary>A tall pad may take half the screen's height.</summary>
     private const float HeightShare = 0.5f;
 
+    /// <summary>The name of button <paramref name="i"/> of a lock: a mark row's position, or a pad's input kind.</summary>
+    public static string ButtonName(string lockName, int i) => $"{lockName}Button{i}";
+
     /// <summary>
     /// A mark-cycling lock: <paramref name="positions"/> buttons, each showing the blank tile of
     /// <paramref name="markSources"/> to begin with. More than six positions go on two rows.
@@ -81,7 +84,7 @@ public static class LockPanels
             var rowLeft = (px.X - (inRow * ButtonPx + (inRow - 1) * GapPx)) / 2;
             var x = rowLeft + col * (ButtonPx + GapPx);
             var y = MarginPx + LampRowPx + row * (ButtonPx + GapPx);
-            var button = Ui.Node(plate.Face, $"{name}Button{i}", x, y, ButtonPx, ButtonPx);
+            var button = Ui.Node(plate.Face, ButtonName(name, i), x, y, ButtonPx, ButtonPx);
             images[i] = button.AddComponent(new UiImage { Sprite = initial(i) });
             presses[i] = button.AddComponent(new UiButton());
         }

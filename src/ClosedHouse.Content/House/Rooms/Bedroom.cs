@@ -41,7 +41,7 @@ public sealed class Bedroom
     {
         var room = Room;
         var closet = Furniture.Closet(room.Root, "Closet", new Vector3(-1.08f, 0, -2.28f));
-        var spot = inside.Spot("Spot.Closet", new Vector3(-1.08f, 1.0f, -2.28f), new Vector3(1.06f, 2.0f, 0.64f),
+        var spot = inside.Spot(Names.Spot.Closet, new Vector3(-1.08f, 1.0f, -2.28f), new Vector3(1.06f, 2.0f, 0.64f),
             eye: new Vector3(-1.05f, 1.3f, -0.5f), look: new Vector3(-1.08f, 1.05f, -2.2f), fov: 60f);
         var gun = spot.Pickup(Item.Type.WaterGun, new Vector3(0.1f, 0.03f, 0.05f), 0.3f, new Vector3(0, -20, 0), closet.Inside);
         room.Box("ClosetShirt", new Vector3(-0.25f, 1.15f, 0), new Vector3(0.4f, 0.7f, 0.06f), Palette.Blue.Shade(1.2f), closet.Inside);
@@ -49,7 +49,7 @@ public sealed class Bedroom
         var both = room.Group("ClosetDoorsOpen", Vector3.Zero, parent: closet.Root);
         both.AddComponent(new Animation { Clip = Opening.Together("ClosetDoorsOpen", 0.8f, closet.LeftDoor, closet.RightDoor) });
         var opens = both.AddComponent<Chest>();
-        spot.Lock<ClosetNewPanel>("Lock.Closet", new Vector3(-0.2f, 1.15f, 0.045f), gun, width: 0.3f, parent: closet.RightDoor.Part)
+        spot.Lock<ClosetNewPanel>(Names.Lock.Closet, new Vector3(-0.2f, 1.15f, 0.045f), gun, width: 0.3f, parent: closet.RightDoor.Part)
             .OnOpen(opens.Open, "doors open");
     }
 
@@ -58,7 +58,7 @@ public sealed class Bedroom
         var room = Room;
         var stand = Furnish.Carcass(room, "Nightstand", new Vector3(-0.28f, 0, -2.38f), new Vector3(0.46f, 0.52f, 0.38f), Palette.Walnut);
         Fixtures.TableLamp(room.Root, "NightLamp", new Vector3(-0.42f, 0.52f, -2.46f));
-        var spot = inside.Spot("Spot.Nightstand", new Vector3(-0.28f, 0.52f, -2.38f), new Vector3(0.5f, 0.7f, 0.42f),
+        var spot = inside.Spot(Names.Spot.Nightstand, new Vector3(-0.28f, 0.52f, -2.38f), new Vector3(0.5f, 0.7f, 0.42f),
             eye: new Vector3(-0.24f, 1.3f, -1.6f), fov: 50f);
 
         // The note lies on the nightstand, scribbled over; the eraser clears it.
@@ -67,16 +67,16 @@ public sealed class Bedroom
         // What the eraser uncovers: the pad's own page, held by an unscaled group so a spot can hang on it.
         var page = room.Group("NotePage", Vector3.Zero, parent: pad.Root);
         pad.Page.Transform.SetParent(page.Transform, keepWorld: false);
-        var note = spot.Target("Gimmick.Note", new Vector3(0, 0.02f, 0), new Vector3(0.18f, 0.04f, 0.24f), pad.Root);
+        var note = spot.Target(Names.Gimmick.Note, new Vector3(0, 0.02f, 0), new Vector3(0.18f, 0.04f, 0.24f), pad.Root);
         // The page is shown on solving: the note's own page carries the clue, hidden until then.
         spot.Gimmick(note, new NotePadNewPanel { onTV = GimmickViews.Solved, futa = scribble, item = page, hint = site.Hint }, g => g.OnClick);
-        spot.Spot("Spot.Note", room.At(pad.Root) + new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.05f, 0.26f),
+        spot.Spot(Names.Spot.Note, room.At(pad.Root) + new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.05f, 0.26f),
             eye: room.At(pad.Root) + new Vector3(0, 0.36f, 0.08f), look: room.At(pad.Root), fov: 40f, under: page);
 
         // Six pencils lie by the note, each with a coloured cap; a rainbow sticker on the lamp's foot.
         SequenceClues.Pencils(room, room.Group("Pencils", new Vector3(-0.4f, 0.52f, -2.3f), new Vector3(0, 0, 0)));
         room.Picture("Calendar", new Vector3(-0.28f, 1.45f, -2.59f), new Vector2(0.42f, 0.56f), SequenceClues.Calendar());
-        inside.Spot("Spot.Calendar", new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
+        inside.Spot(Names.Spot.Calendar, new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
             eye: new Vector3(-0.28f, 1.45f, -1.8f), look: new Vector3(-0.28f, 1.45f, -2.6f), fov: 45f);
         room.Picture("RainbowSticker", new Vector3(0.1f, 1.15f, -2.59f), new Vector2(0.2f, 0.12f), HouseArt.Rainbow());
         _ = stand;
@@ -91,10 +91,10 @@ public sealed class Bedroom
         room.Cylinder("DustBinBand", new Vector3(0, 0.04f, 0), 0.27f, 0.04f, Palette.SteelDark, bin);
         room.Cylinder("DustBinInside", new Vector3(0, 0.395f, 0), 0.23f, 0.01f, Palette.Ink, bin);
         var (lid, open) = Furnish.Lid(room, "DustBinLid", bin, new Vector3(0, 0.41f, 0), new Vector3(0.28f, 0.02f, 0.28f), Palette.SteelLight, 100f);
-        var spot = inside.Spot("Spot.DustBin", new Vector3(0.14f, 0.25f, -2.3f), new Vector3(0.34f, 0.52f, 0.34f),
+        var spot = inside.Spot(Names.Spot.DustBin, new Vector3(0.14f, 0.25f, -2.3f), new Vector3(0.34f, 0.52f, 0.34f),
             eye: new Vector3(0.14f, 0.85f, -1.55f), look: new Vector3(0.14f, 0.28f, -2.25f), fov: 50f);
         var hammer = spot.Pickup(Item.Type.Hammer, new Vector3(0, 0.2f, 0), 0.2f, new Vector3(0, 0, 0), bin);
-        spot.Lock<DuskBoxNewPanel>("Lock.DustBin", new Vector3(0, 0.24f, 0.14f), hammer, width: 0.2f, parent: bin)
+        spot.Lock<DuskBoxNewPanel>(Names.Lock.DustBin, new Vector3(0, 0.24f, 0.14f), hammer, width: 0.2f, parent: bin)
             .OnOpen(open.Open, "lid opens");
         _ = lid;
     }
@@ -104,10 +104,10 @@ public sealed class Bedroom
     {
         var room = Room;
         var box = Containers.CoolerBox(room.Root, "CoolerBox", new Vector3(0.85f, 0, -0.22f));
-        var spot = inside.Spot("Spot.CoolerBox", new Vector3(0.85f, 0.22f, -0.22f), new Vector3(0.6f, 0.46f, 0.4f),
+        var spot = inside.Spot(Names.Spot.CoolerBox, new Vector3(0.85f, 0.22f, -0.22f), new Vector3(0.6f, 0.46f, 0.4f),
             eye: new Vector3(0.8f, 0.9f, 0.55f), look: new Vector3(0.85f, 0.22f, -0.2f), fov: 50f);
         var bottle = spot.Pickup(Item.Type.Bottle, new Vector3(0, 0, 0), 0.22f, new Vector3(0, 0, 0), box.Inside);
-        spot.Lock<CoolerBoxNewPanel>("Lock.CoolerBox", new Vector3(0, 0.17f, 0.18f), bottle, width: 0.26f, parent: box.Root)
+        spot.Lock<CoolerBoxNewPanel>(Names.Lock.CoolerBox, new Vector3(0, 0.17f, 0.18f), bottle, width: 0.26f, parent: box.Root)
             .OnOpen(Furnish.Opens(box.Lid).Open, "lid opens");
     }
 }

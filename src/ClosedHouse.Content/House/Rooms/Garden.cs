@@ -56,11 +56,11 @@ public sealed class Garden
         var room = Room;
         var gate = Outdoor.Gate(room.Root, "Gate", new Vector3(-0.2f, 0, -3.5f));
         var box = Containers.Mailbox(room.Root, "Mailbox", new Vector3(0.85f, 0, -3.2f));
-        var spot = yard.Spot("Spot.Gate", new Vector3(0.2f, 0.75f, -3.35f), new Vector3(1.9f, 1.6f, 0.6f),
+        var spot = yard.Spot(Names.Spot.Gate, new Vector3(0.2f, 0.75f, -3.35f), new Vector3(1.9f, 1.6f, 0.6f),
             eye: new Vector3(0.25f, 1.45f, -1.35f), look: new Vector3(0.2f, 0.85f, -3.4f), fov: 55f);
 
         // The gate's lock box takes the key; opening it is the way out.
-        var hole = spot.Target("Gimmick.GateLock", new Vector3(0, 0, 0.03f), new Vector3(0.16f, 0.2f, 0.06f), gate.Lock);
+        var hole = spot.Target(Names.Gimmick.GateLock, new Vector3(0, 0, 0.03f), new Vector3(0.16f, 0.2f, 0.06f), gate.Lock);
         var keyhole = gate.Lock.Find("GateLockHole")!;
         var exit = SceneKit.Transitions(site.Scene, "GateExit");
         spot.Gimmick(hole, new GateNewPanel { onTV = GimmickViews.Solved, keyHole = keyhole }, g => g.OnClick).ClearedAction
@@ -68,10 +68,10 @@ public sealed class Garden
             .Add(exit.OnTransitionToClearScene, nameof(SceneTransitionManager.OnTransitionToClearScene));
 
         // The mailbox: five lamp marks on its flap, the water bottle inside.
-        var mailSpot = spot.Spot("Spot.Mailbox", new Vector3(0.85f, 1.05f, -3.2f), new Vector3(0.44f, 0.42f, 0.4f),
+        var mailSpot = spot.Spot(Names.Spot.Mailbox, new Vector3(0.85f, 1.05f, -3.2f), new Vector3(0.44f, 0.42f, 0.4f),
             eye: new Vector3(0.85f, 1.25f, -2.55f), look: new Vector3(0.85f, 1.05f, -3.15f), fov: 45f);
         var bottle = mailSpot.Pickup(Item.Type.WaterBottle, new Vector3(0, 0, 0), 0.18f, new Vector3(0, 0, 90), box.Inside);
-        mailSpot.Lock<PostNewPanel>("Lock.Mailbox", new Vector3(0, 0.1f, 0.022f), bottle, width: 0.26f, parent: box.Flap.Part)
+        mailSpot.Lock<PostNewPanel>(Names.Lock.Mailbox, new Vector3(0, 0.1f, 0.022f), bottle, width: 0.26f, parent: box.Flap.Part)
             .OnOpen(Furnish.Opens(box.Flap).Open, "flap opens");
     }
 
@@ -79,7 +79,7 @@ public sealed class Garden
     {
         var root = Room.Group("SolarLamps", new Vector3(-1.55f, 0, -3.0f));
         MarkClues.SolarLamps(Room, root);
-        yard.Spot("Spot.Lamps", new Vector3(-1.55f, 0.3f, -3.0f), new Vector3(1.35f, 0.6f, 0.3f),
+        yard.Spot(Names.Spot.Lamps, new Vector3(-1.55f, 0.3f, -3.0f), new Vector3(1.35f, 0.6f, 0.3f),
             eye: new Vector3(-1.55f, 0.95f, -1.65f), fov: 50f);
     }
 
@@ -87,11 +87,11 @@ public sealed class Garden
     {
         var room = Room;
         var fire = Outdoor.Fire(room.Root, "Fire", new Vector3(-0.85f, 0, -1.4f));
-        var spot = yard.Spot("Spot.Fire", new Vector3(-0.85f, 0.3f, -1.4f), new Vector3(0.9f, 0.7f, 0.9f),
+        var spot = yard.Spot(Names.Spot.Fire, new Vector3(-0.85f, 0.3f, -1.4f), new Vector3(0.9f, 0.7f, 0.9f),
             eye: new Vector3(-0.8f, 1.25f, -0.35f), fov: 50f);
         // The bit lies in the embers; it can be picked up once the fire is out.
         var bit = spot.Pickup(Item.Type.Bit, new Vector3(0.08f, 0.04f, 0.06f), 0.09f, new Vector3(0, 30, 0), fire.Root);
-        var flames = spot.Target("Gimmick.Fire", new Vector3(0, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.55f), fire.Root);
+        var flames = spot.Target(Names.Gimmick.Fire, new Vector3(0, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.55f), fire.Root);
         var ashes = fire.Ashes;
         spot.Gimmick(flames, new FirePanel { onTV = GimmickViews.Solved, futa = fire.Flames, item = bit }, g => g.OnClick)
             .ClearedAction.Add(() => ashes.SetActive(true), "ashes show");
@@ -102,7 +102,7 @@ public sealed class Garden
         var room = Room;
         var bed = room.Group("FlowerBed", new Vector3(1.6f, 0, -3.05f));
         SequenceClues.FlowersAndCans(room, bed);
-        yard.Spot("Spot.FlowerBed", new Vector3(1.6f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
+        yard.Spot(Names.Spot.FlowerBed, new Vector3(1.6f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
             eye: new Vector3(1.6f, 1.1f, -1.8f), fov: 50f);
     }
 
@@ -110,7 +110,7 @@ public sealed class Garden
     {
         var root = Room.Group("Clothesline", new Vector3(1.58f, 0, -2.0f));
         MarkClues.Clothesline(Room, root);
-        yard.Spot("Spot.Clothesline", new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
+        yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
             eye: new Vector3(1.55f, 1.55f, -0.5f), fov: 50f);
     }
 }

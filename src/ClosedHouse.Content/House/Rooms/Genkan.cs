@@ -40,7 +40,7 @@ public sealed class Genkan
         _ = front;
 
         SequenceClues.Footprints(room, room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f)));
-        inside.Spot("Spot.Footprints", new Vector3(0.05f, 0.05f, -1.3f), new Vector3(1.1f, 0.1f, 1.2f),
+        inside.Spot(Names.Spot.Footprints, new Vector3(0.05f, 0.05f, -1.3f), new Vector3(1.1f, 0.1f, 1.2f),
             eye: new Vector3(0.05f, 1.35f, -0.35f), look: new Vector3(0.05f, 0f, -1.4f), fov: 55f);
 
         var cabinet = Furnish.Carcass(room, "ShoeCabinet", new Vector3(0.97f, 0.01f, -1.75f), new Vector3(0.6f, 0.85f, 0.36f), Palette.Oak);
@@ -50,7 +50,7 @@ public sealed class Genkan
         room.Box("ShoePairB", new Vector3(0.15f, 0.05f, 0), new Vector3(0.2f, 0.1f, 0.28f), Palette.Brown, shoes);
         var vases = room.Group("Vases", new Vector3(0.97f, 0.86f, -1.75f));
         MarkClues.Vases(room, vases, 0.56f);
-        var spot = inside.Spot("Spot.ShoeCabinet", new Vector3(0.97f, 0.7f, -1.75f), new Vector3(0.66f, 1.4f, 0.42f),
+        var spot = inside.Spot(Names.Spot.ShoeCabinet, new Vector3(0.97f, 0.7f, -1.75f), new Vector3(0.66f, 1.4f, 0.42f),
             eye: new Vector3(0.95f, 1.3f, -0.75f), look: new Vector3(0.97f, 0.75f, -1.75f), fov: 50f);
         Furnish.Plate(room, "Plate.ShoeCabinetDoor", door, door.Part.Child(0)!);
         _ = spot;
@@ -61,7 +61,7 @@ public sealed class Genkan
         room.Box("StoreRoomJambR", new Vector3(0.38f, 1.02f, 0.02f), new Vector3(0.06f, 2.04f, 0.05f), Palette.Walnut, frame);
         room.Box("StoreRoomHead", new Vector3(0, 2.07f, 0.02f), new Vector3(0.82f, 0.06f, 0.05f), Palette.Walnut, frame);
         room.Picture("StoreRoomBeyond", new Vector3(0, 1.0f, 0.004f), new Vector2(0.7f, 2.0f), HouseArt.Beyond("StoreRoom"), parent: frame);
-        StoreRoomEntry = inside.Doorway("Doorway.StoreRoom", new Vector3(-0.95f, 1.0f, -1.9f), new Vector3(0.7f, 1.95f, 0.16f), storeRoom,
+        StoreRoomEntry = inside.Doorway(Names.Doorway.StoreRoom, new Vector3(-0.95f, 1.0f, -1.9f), new Vector3(0.7f, 1.95f, 0.16f), storeRoom,
             StoreRoom.EntryEye, StoreRoom.EntryLook, StoreRoom.Fov);
     }
 }
@@ -104,10 +104,10 @@ public sealed class StoreRoom
         var cabinet = Furnish.Carcass(room, "ToolCabinet", new Vector3(-0.75f, 1.1f, -1.86f), new Vector3(0.6f, 0.62f, 0.26f), Palette.Green.Shade(0.8f));
         room.Picture("PegBoard", new Vector3(-0.75f, 1.42f, -1.995f), new Vector2(1.0f, 1.0f), HouseArt.PegBoard());
         var door = PropKit.Door(cabinet, "ToolCabinetDoor", new Vector3(-0.29f, 0.07f, 0.13f), 0.58f, 0.5f, Palette.Green.Shade(0.95f), hingeLeft: true);
-        var spot = inside.Spot("Spot.ToolCabinet", new Vector3(-0.75f, 1.41f, -1.86f), new Vector3(0.66f, 0.7f, 0.3f),
+        var spot = inside.Spot(Names.Spot.ToolCabinet, new Vector3(-0.75f, 1.41f, -1.86f), new Vector3(0.66f, 0.7f, 0.3f),
             eye: new Vector3(-0.72f, 1.5f, -0.85f), look: new Vector3(-0.75f, 1.4f, -1.85f), fov: 50f);
         var bar = spot.Pickup(Item.Type.Baal, new Vector3(0, 0.1f, 0), 0.4f, new Vector3(0, 0, 90), cabinet);
-        spot.Lock<BoardNewPanel>("Lock.ToolCabinet", new Vector3(0.29f, 0.3f, 0.045f), bar, width: 0.26f, parent: door.Part)
+        spot.Lock<BoardNewPanel>(Names.Lock.ToolCabinet, new Vector3(0.29f, 0.3f, 0.045f), bar, width: 0.26f, parent: door.Part)
             .OnOpen(Furnish.Opens(door).Open, "door opens");
     }
 
@@ -125,10 +125,10 @@ public sealed class StoreRoom
         room.Picture("CrateStencil", new Vector3(0, h / 2, d / 2 + 0.001f), new Vector2(0.36f, 0.16f), HouseArt.Label("art.fragile"), unlit: false, parent: crate);
         var lid = room.Group("CrateLid", new Vector3(0, h, 0), parent: crate);
         MarkClues.CrateSlats(room, lid, w, d);
-        var spot = inside.Spot("Spot.Crate", new Vector3(-0.7f, 0.25f, -1.2f), new Vector3(0.76f, 0.5f, 0.52f),
+        var spot = inside.Spot(Names.Spot.Crate, new Vector3(-0.7f, 0.25f, -1.2f), new Vector3(0.76f, 0.5f, 0.52f),
             eye: new Vector3(-0.68f, 1.15f, -0.35f), look: new Vector3(-0.7f, 0.35f, -1.2f), fov: 50f);
         var top = spot.Pickup(Item.Type.JewelGreenTop, new Vector3(0.05f, 0.02f, 0), 0.09f, parent: crate);
-        var pry = spot.Target("Gimmick.Crate", new Vector3(0, h + 0.02f, 0), new Vector3(w + 0.02f, 0.06f, d + 0.02f), crate);
+        var pry = spot.Target(Names.Gimmick.Crate, new Vector3(0, h + 0.02f, 0), new Vector3(w + 0.02f, 0.06f, d + 0.02f), crate);
         spot.Gimmick(pry, new WoodBoxNailPanel { onTV = GimmickViews.Solved, futa = lid, item = top }, g => g.OnClick);
     }
 
@@ -141,13 +141,13 @@ public sealed class StoreRoom
         PropKit.Legs(bench, "WorkbenchLeg", 1.0f, 0.55f, 0.76f, 0.04f, 0.05f, Palette.WoodDark);
         room.Box("WorkbenchShelf", new Vector3(0, 0.2f, 0), new Vector3(0.94f, 0.03f, 0.5f), Palette.WoodDark, bench);
         room.Picture("Palette", new Vector3(-0.2f, 0.806f, 0.05f), new Vector2(0.34f, 0.24f), MarkClues.PaintPalette(), new Vector3(-90, 15, 0), bench);
-        inside.Spot("Spot.Palette", new Vector3(0.25f, 0.85f, -1.65f), new Vector3(0.42f, 0.12f, 0.34f),
+        inside.Spot(Names.Spot.Palette, new Vector3(0.25f, 0.85f, -1.65f), new Vector3(0.42f, 0.12f, 0.34f),
             eye: new Vector3(0.25f, 1.6f, -1.3f), look: new Vector3(0.25f, 0.8f, -1.65f), fov: 42f);
         var box = Containers.DuraluminCase(bench, "DuraluminCase", new Vector3(0.25f, 0.805f, 0.0f));
-        var spot = inside.Spot("Spot.DuraluminCase", new Vector3(0.7f, 0.9f, -1.7f), new Vector3(0.56f, 0.24f, 0.42f),
+        var spot = inside.Spot(Names.Spot.DuraluminCase, new Vector3(0.7f, 0.9f, -1.7f), new Vector3(0.56f, 0.24f, 0.42f),
             eye: new Vector3(0.7f, 1.3f, -1.05f), look: new Vector3(0.7f, 0.88f, -1.6f), fov: 45f);
         var right = spot.Pickup(Item.Type.JewelRedRight, new Vector3(0, 0, 0), 0.08f, parent: box.Inside);
-        spot.Lock<DUraluminNewPanel>("Lock.DuraluminCase", new Vector3(0, 0.045f, 0.2f), right, width: 0.26f, parent: box.Root)
+        spot.Lock<DUraluminNewPanel>(Names.Lock.DuraluminCase, new Vector3(0, 0.045f, 0.2f), right, width: 0.26f, parent: box.Root)
             .OnOpen(Furnish.Opens(box.Lid).Open, "lid opens");
     }
 
@@ -156,10 +156,10 @@ public sealed class StoreRoom
     {
         var room = Room;
         var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(1.1f, 0, -1.6f), 0.52f);
-        var spot = inside.Spot("Spot.Safe", new Vector3(1.1f, 0.28f, -1.55f), new Vector3(0.6f, 0.6f, 0.62f),
+        var spot = inside.Spot(Names.Spot.Safe, new Vector3(1.1f, 0.28f, -1.55f), new Vector3(0.6f, 0.6f, 0.62f),
             eye: new Vector3(1.05f, 0.85f, -0.65f), look: new Vector3(1.1f, 0.3f, -1.5f), fov: 50f);
         var key = spot.Pickup(Item.Type.Key, new Vector3(0, 0, 0), 0.13f, new Vector3(0, 20, 0), safe.Inside);
-        safe.Target.Name = site.Name("Gimmick.Safe");
+        safe.Target.Name = site.Name(Names.Gimmick.Safe);
         spot.Gimmick(safe.Target, new SafePanel
         {
             onTV = GimmickViews.Solved, jewely = safe.Jewely, cube = safe.Cube, item = key, safeCollision = safe.SafeCollision, hint = site.Hint,

@@ -54,7 +54,7 @@ public sealed partial class LivingRoom
         pc.Tower.Transform.LocalPosition = new Vector3(-0.45f, -0.54f, 0.02f);
         Fixtures.TableLamp(room.Root, "DeskLamp", new Vector3(0.48f, 0.75f, -2.86f));
 
-        var deskSpot = view.Spot("Spot.Desk", new Vector3(0.02f, 0.72f, -2.7f), new Vector3(1.3f, 1.44f, 0.7f),
+        var deskSpot = view.Spot(Names.Spot.Desk, new Vector3(0.02f, 0.72f, -2.7f), new Vector3(1.3f, 1.44f, 0.7f),
             eye: new Vector3(0.02f, 1.3f, -1.5f), look: new Vector3(0.02f, 0.7f, -2.68f), fov: 55f);
 
         // An air conditioner high on the wall, as most rooms have.
@@ -87,7 +87,7 @@ public sealed partial class LivingRoom
         room.Box("DeskCaseTrim", new Vector3(0, 0.009f, 0), new Vector3(w + 0.012f, 0.004f, 0.03f), PcClues.CaseColour, lid);
 
         var blade = deskSpot.Pickup(Item.Type.ScissorsLeft, new Vector3(0, 0.015f, 0), 0.14f, new Vector3(0, 20, 0), caseRoot);
-        deskSpot.Lock<DeskCasePanel>("Lock.DeskCase", new Vector3(0, h / 2, d / 2 + 0.001f), blade, width: 0.24f, parent: caseRoot,
+        deskSpot.Lock<DeskCasePanel>(Names.Lock.DeskCase, new Vector3(0, h / 2, d / 2 + 0.001f), blade, width: 0.24f, parent: caseRoot,
                 plate: PcClues.CaseColour.Shade(0.7f))
             .OnOpen(open.Open, "lid opens");
     }
@@ -97,7 +97,7 @@ public sealed partial class LivingRoom
     {
         var drawer = desk.Drawer.Part;
         var spanner = deskSpot.Pickup(Item.Type.Spana, new Vector3(0, -0.05f, -0.22f), 0.22f, new Vector3(0, 70, 0), drawer);
-        deskSpot.Lock<DeskNewPanel>("Lock.DeskDrawer", new Vector3(0, 0, 0.024f), spanner, width: 0.36f, parent: drawer)
+        deskSpot.Lock<DeskNewPanel>(Names.Lock.DeskDrawer, new Vector3(0, 0, 0.024f), spanner, width: 0.36f, parent: drawer)
             .OnOpen(Furnish.Opens(desk.Drawer).Open, "drawer opens");
     }
 
@@ -110,17 +110,17 @@ public sealed partial class LivingRoom
         var room = Room;
         var tower = pc.Tower;
         var towerWorld = room.At(tower);
-        var slotSpot = deskSpot.Spot("Spot.PcTower", towerWorld + new Vector3(0, 0.05f, 0.05f), new Vector3(0.32f, 0.5f, 0.55f),
+        var slotSpot = deskSpot.Spot(Names.Spot.PcTower, towerWorld + new Vector3(0, 0.05f, 0.05f), new Vector3(0.32f, 0.5f, 0.55f),
             eye: towerWorld + new Vector3(0.05f, 0.35f, 0.6f), look: towerWorld + new Vector3(0, 0.1f, 0.2f), fov: 45f);
 
-        var slot = slotSpot.Target("Gimmick.PcSlot", new Vector3(0, 0.12f, 0.235f), new Vector3(0.16f, 0.06f, 0.03f), tower);
+        var slot = slotSpot.Target(Names.Gimmick.PcSlot, new Vector3(0, 0.12f, 0.235f), new Vector3(0.16f, 0.06f, 0.03f), tower);
         var module = room.Group("PcSsdInSlot", new Vector3(0, 0.12f, 0.24f), parent: tower);
         room.Box("PcSsdBoard", new Vector3(0, 0, 0), new Vector3(0.11f, 0.008f, 0.03f), Palette.Circuit, module);
         room.Box("PcSsdLabel", new Vector3(0, 0.0045f, 0), new Vector3(0.06f, 0.002f, 0.02f), Palette.Paper, module);
         var screen = room.Picture("PcScreenPath", new Vector3(0, 0.345f, 0.02f), new Vector2(0.54f, 0.31f), ScreenClues.PcScreen(), parent: pc.Monitor);
         slotSpot.Gimmick(slot, new PCSSDPanel { onTV = GimmickViews.Solved, futa = module, item = screen, ScrewCollision = slotSpot.Entry!.SceneObject, hint = site.Hint },
             g => g.OnClick);
-        deskSpot.Spot("Spot.PcScreen", room.At(pc.Screen), new Vector3(0.6f, 0.36f, 0.06f),
+        deskSpot.Spot(Names.Spot.PcScreen, room.At(pc.Screen), new Vector3(0.6f, 0.36f, 0.06f),
             eye: room.At(pc.Screen) + new Vector3(0, 0.02f, 0.62f), fov: 40f);
     }
 
@@ -133,7 +133,7 @@ public sealed partial class LivingRoom
         room.Box("BookshelfBracketL", new Vector3(-0.45f, -0.08f, -0.06f), new Vector3(0.03f, 0.12f, 0.1f), Palette.MetalDark, shelf);
         room.Box("BookshelfBracketR", new Vector3(0.45f, -0.08f, -0.06f), new Vector3(0.03f, 0.12f, 0.1f), Palette.MetalDark, shelf);
         PcClues.Books(room, shelf, -0.5f, 0.17f);
-        view.Spot("Spot.Bookshelf", new Vector3(0.03f, 1.7f, -2.85f), new Vector3(1.15f, 0.36f, 0.3f),
+        view.Spot(Names.Spot.Bookshelf, new Vector3(0.03f, 1.7f, -2.85f), new Vector3(1.15f, 0.36f, 0.3f),
             eye: new Vector3(0.03f, 1.72f, -1.95f), look: new Vector3(0.03f, 1.66f, -2.88f), fov: 45f);
     }
 
@@ -147,10 +147,10 @@ public sealed partial class LivingRoom
         var low = PropKit.Drawer(chest, "ChestLowDrawer", new Vector3(0, 0.17f, 0.22f), 0.68f, 0.2f, 0.38f, Palette.Walnut.Shade(1.12f));
         Fixtures.Plant(chest, "ChestPlant", new Vector3(0.2f, 0.86f, -0.05f), 0.45f, seed: 4);
 
-        var chestSpot = view.Spot("Spot.Chest", new Vector3(-1.12f, 0.5f, -2.77f), new Vector3(0.8f, 1.0f, 0.5f),
+        var chestSpot = view.Spot(Names.Spot.Chest, new Vector3(-1.12f, 0.5f, -2.77f), new Vector3(0.8f, 1.0f, 0.5f),
             eye: new Vector3(-1.1f, 1.15f, -1.7f), look: new Vector3(-1.12f, 0.55f, -2.6f), fov: 50f);
         var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.1f, -0.1f, -0.2f), 0.15f, new Vector3(0, -30, 0), top.Part);
-        chestSpot.Lock<ChestNewBuildPanel>("Lock.Chest", new Vector3(0.19f, 0, 0.024f), blade, width: 0.17f, parent: top.Part)
+        chestSpot.Lock<ChestNewBuildPanel>(Names.Lock.Chest, new Vector3(0.19f, 0, 0.024f), blade, width: 0.17f, parent: top.Part)
             .OnOpen(Furnish.Opens(top).Open, "drawer opens");
         // The lower drawers open and shut at will: socks and an old sweater.
         room.Box("ChestSocks", new Vector3(-0.1f, -0.08f, -0.2f), new Vector3(0.2f, 0.06f, 0.16f), Palette.Pink.Shade(0.9f), middle.Part);
@@ -159,7 +159,7 @@ public sealed partial class LivingRoom
         Furnish.Plate(room, "Plate.ChestLowDrawer", low, low.Part.Find("ChestLowDrawerFront")!);
 
         room.Picture("Pennants", new Vector3(-1.12f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
-        view.Spot("Spot.Pennants", new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
+        view.Spot(Names.Spot.Pennants, new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
             eye: new Vector3(-1.12f, 1.9f, -2.05f), look: new Vector3(-1.12f, 1.92f, -2.98f), fov: 45f);
     }
 
@@ -172,15 +172,15 @@ public sealed partial class LivingRoom
         var room = Room;
         var board = Furnish.Carcass(room, "Sideboard", new Vector3(1.12f, 0, -2.78f), new Vector3(0.66f, 0.7f, 0.42f), Palette.WoodDark);
         var door = PropKit.Door(board, "SideboardDoor", new Vector3(-0.315f, 0.08f, 0.21f), 0.63f, 0.58f, Palette.Wood, hingeLeft: true);
-        var spot = view.Spot("Spot.Sideboard", new Vector3(1.12f, 0.62f, -2.78f), new Vector3(0.76f, 1.24f, 0.5f),
+        var spot = view.Spot(Names.Spot.Sideboard, new Vector3(1.12f, 0.62f, -2.78f), new Vector3(0.76f, 1.24f, 0.5f),
             eye: new Vector3(1.08f, 1.25f, -1.75f), look: new Vector3(1.12f, 0.65f, -2.75f), fov: 50f);
         var charger = spot.Pickup(Item.Type.SmartPhoneChargerNew, new Vector3(0, 0.1f, 0), 0.16f, parent: board);
-        spot.Lock<SideboardNewPanel>("Lock.Sideboard", new Vector3(0.315f, 0.36f, 0.045f), charger, width: 0.22f, parent: door.Part)
+        spot.Lock<SideboardNewPanel>(Names.Lock.Sideboard, new Vector3(0.315f, 0.36f, 0.045f), charger, width: 0.22f, parent: door.Part)
             .OnOpen(Furnish.Opens(door).Open, "door opens");
 
         // The socket, and what plugging the charger in brings: plug, cable and a stand on the sideboard.
         var socket = Fixtures.Socket(room.Root, "Socket", new Vector3(1.32f, 0.98f, -2.995f));
-        var outlet = spot.Target("Gimmick.Socket", new Vector3(1.32f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
+        var outlet = spot.Target(Names.Gimmick.Socket, new Vector3(1.32f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
         var plugged = room.Group("ChargerPlugged", Vector3.Zero);
         room.Box("ChargerPlug", new Vector3(1.32f, 1.0f, -2.97f), new Vector3(0.05f, 0.05f, 0.04f), Palette.Plastic, plugged);
         room.Box("ChargerCableDown", new Vector3(1.32f, 0.85f, -2.955f), new Vector3(0.01f, 0.26f, 0.01f), Palette.Plastic, plugged);
@@ -188,14 +188,14 @@ public sealed partial class LivingRoom
         var stand = room.Group("ChargeStand", new Vector3(1.02f, 0.71f, -2.7f), parent: plugged);
         room.Box("ChargeStandPad", new Vector3(0, 0.006f, 0), new Vector3(0.14f, 0.012f, 0.2f), Palette.Plastic, stand);
         var led = room.Box("ChargeStandLed", new Vector3(0, 0.013f, 0.09f), new Vector3(0.02f, 0.004f, 0.01f), Palette.MetalDark, stand);
-        var pad = spot.Target("Gimmick.ChargeStand", new Vector3(0, 0.03f, 0), new Vector3(0.18f, 0.06f, 0.24f), stand);
+        var pad = spot.Target(Names.Gimmick.ChargeStand, new Vector3(0, 0.03f, 0), new Vector3(0.18f, 0.06f, 0.24f), stand);
         var phone = room.Group("PhoneOnStand", new Vector3(0, 0.016f, 0), parent: stand);
         room.Box("PhoneOnStandBody", new Vector3(0, 0.004f, 0), new Vector3(0.075f, 0.008f, 0.15f), Palette.Rubber, phone);
         room.Picture("PhoneOnStandScreen", new Vector3(0, 0.0085f, 0), new Vector2(0.066f, 0.135f), ScreenClues.PhonePhoto(), new Vector3(-90, 0, 0), phone);
         spot.Gimmick(outlet, new ConcentNewPanel { onTV = GimmickViews.Solved, futa = plugged, hint = site.Hint }, g => g.OnClick)
             .ClearedAction.Add(() => led.GetComponent<MeshRenderer>()!.Color = Palette.Green, "charging lamp on");
         spot.Gimmick(pad, new SmartPhoneChargePanel { onTV = GimmickViews.Solved, iPad = phone, hint = site.Hint }, g => g.OnClick);
-        spot.Spot("Spot.Phone", room.At(phone) + new Vector3(0, 0.01f, 0), new Vector3(0.12f, 0.04f, 0.2f),
+        spot.Spot(Names.Spot.Phone, room.At(phone) + new Vector3(0, 0.01f, 0), new Vector3(0.12f, 0.04f, 0.2f),
             eye: room.At(phone) + new Vector3(0, 0.32f, 0.06f), look: room.At(phone), fov: 40f, under: phone);
         _ = socket;
     }

@@ -19,19 +19,19 @@ public sealed partial class LivingRoom
     public void DoorWall(Place view, Room bedroom, Room washRoom, Room genkan, out Place toBedroom, out Place toWashRoom, out Place toGenkan)
     {
         var room = Room;
-        var (bedLeaf, bedOpen, bedDoorway) = Door(view, "Bedroom", -0.9f, bedroom, Bedroom.EntryEye, Bedroom.EntryLook, Palette.Oak);
-        view.Lock<DoorBedRoomNewPanel>("Lock.BedroomDoor", new Vector3(0.5f, 1.25f, 0.025f), bedDoorway.Entry!.SceneObject, width: 0.26f, parent: bedLeaf)
+        var (bedLeaf, bedOpen, bedDoorway) = Door(view, "Bedroom", Names.Doorway.Bedroom, -0.9f, bedroom, Bedroom.EntryEye, Bedroom.EntryLook, Palette.Oak);
+        view.Lock<DoorBedRoomNewPanel>(Names.Lock.BedroomDoor, new Vector3(0.5f, 1.25f, 0.025f), bedDoorway.Entry!.SceneObject, width: 0.26f, parent: bedLeaf)
             .OnOpen(bedOpen.Open, "door opens");
         toBedroom = bedDoorway;
 
-        var (washLeaf, washOpen, washDoorway) = Door(view, "WashRoom", 0f, washRoom, WashRoom.EntryEye, WashRoom.EntryLook, Palette.WhiteWood);
-        view.Lock<DoorWashROomNewPanel>("Lock.WashRoomDoor", new Vector3(0.42f, 1.25f, 0.025f), washDoorway.Entry!.SceneObject, width: 0.3f, parent: washLeaf)
+        var (washLeaf, washOpen, washDoorway) = Door(view, "WashRoom", Names.Doorway.WashRoom, 0f, washRoom, WashRoom.EntryEye, WashRoom.EntryLook, Palette.WhiteWood);
+        view.Lock<DoorWashROomNewPanel>(Names.Lock.WashRoomDoor, new Vector3(0.42f, 1.25f, 0.025f), washDoorway.Entry!.SceneObject, width: 0.3f, parent: washLeaf)
             .OnOpen(washOpen.Open, "door opens");
         ScrewedBoard(view, washLeaf);
         toWashRoom = washDoorway;
 
-        var (genkanLeaf, genkanOpen, genkanDoorway) = Door(view, "Genkan", 0.9f, genkan, Genkan.EntryEye, Genkan.EntryLook, Palette.Walnut, Genkan.Fov);
-        view.Lock<DoorGenkanNewPanel>("Lock.GenkanDoor", new Vector3(0.5f, 1.22f, 0.025f), genkanDoorway.Entry!.SceneObject, width: 0.24f, parent: genkanLeaf)
+        var (genkanLeaf, genkanOpen, genkanDoorway) = Door(view, "Genkan", Names.Doorway.Genkan, 0.9f, genkan, Genkan.EntryEye, Genkan.EntryLook, Palette.Walnut, Genkan.Fov);
+        view.Lock<DoorGenkanNewPanel>(Names.Lock.GenkanDoor, new Vector3(0.5f, 1.22f, 0.025f), genkanDoorway.Entry!.SceneObject, width: 0.24f, parent: genkanLeaf)
             .OnOpen(genkanOpen.Open, "door opens");
         toGenkan = genkanDoorway;
 
@@ -45,7 +45,7 @@ public sealed partial class LivingRoom
     /// behind it a glimpse of the room beyond. Returns the leaf (what rides on it), what opens it,
     /// and the doorway, whose box the door's lock makes tappable.
     /// </summary>
-    private (SceneObject Leaf, Chest Opens, Place Doorway) Door(Place view, string name, float across, Room into, Vector3 eye, Vector3 look, Rgba color,
+    private (SceneObject Leaf, Chest Opens, Place Doorway) Door(Place view, string name, string doorwayName, float across, Room into, Vector3 eye, Vector3 look, Rgba color,
         float fov = 60f)
     {
         var room = Room;
@@ -61,7 +61,7 @@ public sealed partial class LivingRoom
         room.Box(name + "DoorLever", new Vector3(DoorW - 0.1f, 0.98f, 0.05f), new Vector3(0.11f, 0.022f, 0.022f), Palette.Brass, hinge);
         room.Cylinder(name + "DoorRose", new Vector3(DoorW - 0.07f, 0.98f, 0.025f), 0.055f, 0.012f, Palette.Brass, hinge, new Vector3(90, 0, 0));
         var opens = Furnish.Opener(room, name + "DoorOpen", hinge, Transform.Euler(new Vector3(0, -100, 0)), 1.0f);
-        var doorway = view.Doorway("Doorway." + name, frame.Transform.TransformPoint(new Vector3(0, DoorH / 2, 0.1f)), new Vector3(0.16f, DoorH - 0.1f, DoorW - 0.1f),
+        var doorway = view.Doorway(doorwayName, frame.Transform.TransformPoint(new Vector3(0, DoorH / 2, 0.1f)), new Vector3(0.16f, DoorH - 0.1f, DoorW - 0.1f),
             into, eye, look, fov);
         return (hinge, opens, doorway);
     }
@@ -81,10 +81,10 @@ public sealed partial class LivingRoom
         }
         var boardWorld = room.At(board);
         var normal = Vector3.Normalize(leaf.Transform.TransformPoint(new Vector3(0, 0, 1)) - leaf.Transform.Position);
-        var boardSpot = view.Spot("Spot.WashRoomBoard", boardWorld + normal * 0.03f, new Vector3(0.12f, 0.38f, 0.48f),
+        var boardSpot = view.Spot(Names.Spot.WashRoomBoard, boardWorld + normal * 0.03f, new Vector3(0.12f, 0.38f, 0.48f),
             eye: boardWorld + normal * 0.75f, look: boardWorld, fov: 45f);
         // A sibling of the board, not a child: the board is what the gimmick hides.
-        var screws = boardSpot.Target("Gimmick.Screws", at + new Vector3(0, 0, 0.02f), new Vector3(0.42f, 0.32f, 0.03f), leaf);
+        var screws = boardSpot.Target(Names.Gimmick.Screws, at + new Vector3(0, 0, 0.02f), new Vector3(0.42f, 0.32f, 0.03f), leaf);
         boardSpot.Gimmick(screws, new ObjScrewPanel { onTV = GimmickViews.Solved, futa = board, ScrewCollision = boardSpot.Entry!.SceneObject, hint = site.Hint },
             g => g.OnClick);
     }

@@ -35,24 +35,24 @@ public sealed partial class LivingRoom
     {
         var room = Room;
         var fridge = Content.Kitchen.Refrigerator(room.Root, "Fridge", South(-1.17f, 0, 0.33f), SouthYaw);
-        var spot = view.Spot("Spot.Fridge", South(-1.17f, 0.9f, 0.34f), new Vector3(0.72f, 1.8f, 0.7f),
+        var spot = view.Spot(Names.Spot.Fridge, South(-1.17f, 0.9f, 0.34f), new Vector3(0.72f, 1.8f, 0.7f),
             eye: South(-1.17f, 1.15f, 1.7f), look: South(-1.17f, 0.95f, 0.3f), fov: 58f);
 
         // Top door: the block pad; behind it the bottles and their floats.
-        var inside = spot.Spot("Spot.FridgeInside", South(-1.17f, 1.2f, 0.3f), new Vector3(0.6f, 1.05f, 0.62f),
+        var inside = spot.Spot(Names.Spot.FridgeInside, South(-1.17f, 1.2f, 0.3f), new Vector3(0.6f, 1.05f, 0.62f),
             eye: South(-1.17f, 1.3f, 0.95f), look: South(-1.17f, 1.22f, 0.3f), fov: 55f);
         var bottles = MarkClues.FloatBottles(room, fridge.TopInside, new Vector3(0, 0.51f, 0.02f));
-        var counter = inside.Target("Clue.FridgeBottles", new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
+        var counter = inside.Target(Names.Clue.FridgeBottles, new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
         var bottleCounter = counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick });
         counter.GetComponent<BoxCollider>()!.OnTap.Add(bottleCounter.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear));
         for (int i = 0; i < 3; i++)
             room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
-        spot.Lock<RefriTopPanel>("Lock.FridgeTop", new Vector3(0.33f, 0.62f, 0.051f), inside.Entry!.SceneObject, width: 0.19f, parent: fridge.TopDoor.Part)
+        spot.Lock<RefriTopPanel>(Names.Lock.FridgeTop, new Vector3(0.33f, 0.62f, 0.051f), inside.Entry!.SceneObject, width: 0.19f, parent: fridge.TopDoor.Part)
             .OnOpen(Furnish.Opens(fridge.TopDoor).Open, "top door opens");
 
         // Freezer: the perfume marks; the block of ice inside.
         var ice = spot.Pickup(Item.Type.Ice, new Vector3(0, 0.02f, 0.05f), 0.2f, parent: fridge.BottomInside);
-        spot.Lock<SuitscaseNewPanel>("Lock.Freezer", new Vector3(0.33f, 0.42f, 0.051f), ice, width: 0.3f, parent: fridge.BottomDoor.Part)
+        spot.Lock<SuitscaseNewPanel>(Names.Lock.Freezer, new Vector3(0.33f, 0.42f, 0.051f), ice, width: 0.3f, parent: fridge.BottomDoor.Part)
             .OnOpen(Furnish.Opens(fridge.BottomDoor).Open, "freezer opens");
     }
 
@@ -60,15 +60,15 @@ public sealed partial class LivingRoom
     {
         var room = Room;
         var oven = Content.Kitchen.Oven(room.Root, "Oven", South(-0.36f, 0, 0.31f), SouthYaw);
-        var spot = view.Spot("Spot.Oven", South(-0.36f, 0.6f, 0.31f), new Vector3(0.66f, 1.2f, 0.66f),
+        var spot = view.Spot(Names.Spot.Oven, South(-0.36f, 0.6f, 0.31f), new Vector3(0.66f, 1.2f, 0.66f),
             eye: South(-0.36f, 1.25f, 1.4f), look: South(-0.36f, 0.55f, 0.3f), fov: 55f);
 
         // The knobs are set from a closer look at the hob's front edge: a spot of its own, which is
         // also the oven lock's own object, so once the oven is open that look is no longer offered.
         var knobsAt = South(-0.36f, 0.91f, 0.54f);
-        var knobs = spot.Spot("Spot.OvenKnobs", knobsAt, new Vector3(0.62f, 0.1f, 0.14f),
+        var knobs = spot.Spot(Names.Spot.OvenKnobs, knobsAt, new Vector3(0.62f, 0.1f, 0.14f),
             eye: knobsAt + new Vector3(0, 0.36f, -0.36f), look: knobsAt, fov: 45f);
-        var interior = spot.Spot("Spot.OvenInside", South(-0.36f, 0.42f, 0.3f), new Vector3(0.5f, 0.5f, 0.6f),
+        var interior = spot.Spot(Names.Spot.OvenInside, South(-0.36f, 0.42f, 0.3f), new Vector3(0.5f, 0.5f, 0.6f),
             eye: South(-0.36f, 0.62f, 0.95f), look: South(-0.36f, 0.34f, 0.3f), fov: 50f);
         MarkClues.FishTray(room, oven.Inside, new Vector3(0, 0.115f, 0));
         var lockObject = knobs.Entry!.SceneObject;
@@ -81,7 +81,7 @@ public sealed partial class LivingRoom
             knob.AddComponent(new AudioSource());
             var dial = dials[i] = knob.AddComponent(new OvenRotate { shampoos = knob, pushButton = DialLockViews.Tick });
             var collider = knob.AddComponent(new BoxCollider { Center = new Vector3(0, 0.025f, 0), Size = new Vector3(0.09f, 0.06f, 0.09f) });
-            knob.Name = site.Name("Dial.OvenKnob" + i);
+            knob.Name = site.Name(Names.OvenKnob(i));
             collider.OnTap.Add(dial.OnClickThis, nameof(OvenRotate.OnClickThis)).Add(panel.OnClickButton, nameof(OvenPanel.OnClickButton));
         }
         panel.shampoos = dials;
@@ -92,13 +92,13 @@ public sealed partial class LivingRoom
     {
         var room = Room;
         var counter = Content.Kitchen.Counter(room.Root, "Counter", South(0.72f, 0, 0.31f), SouthYaw, width: 1.2f);
-        var spot = view.Spot("Spot.Counter", South(0.72f, 0.45f, 0.31f), new Vector3(1.24f, 0.92f, 0.66f),
+        var spot = view.Spot(Names.Spot.Counter, South(0.72f, 0.45f, 0.31f), new Vector3(1.24f, 0.92f, 0.66f),
             eye: South(0.72f, 1.05f, 1.55f), look: South(0.72f, 0.42f, 0.3f), fov: 55f);
         var body = counter.Root;
 
         // Left door: the shape pad; the screwdriver lies behind it.
         var driver = spot.Pickup(Item.Type.Driver, new Vector3(-0.3f, 0.13f, 0.02f), 0.22f, new Vector3(0, 40, 0), body);
-        spot.Lock<CupboardNewBuildPanel>("Lock.CupboardLeft", new Vector3(0.29f, 0.3f, 0.045f), driver, width: 0.22f, parent: counter.LeftDoor.Part)
+        spot.Lock<CupboardNewBuildPanel>(Names.Lock.CupboardLeft, new Vector3(0.29f, 0.3f, 0.045f), driver, width: 0.22f, parent: counter.LeftDoor.Part)
             .OnOpen(Furnish.Opens(counter.LeftDoor).Open, "door opens");
 
         // The drawers under the worktop open and shut at will.
@@ -112,7 +112,7 @@ public sealed partial class LivingRoom
         // Right door: bolted shut; behind it, the numbered juice cartons (the sideboard's clue).
         SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f));
         var bolt = GimmickViews.Bolt(counter.RightDoor.Part, "CounterBolt", new Vector3(-0.45f, 0.42f, 0.03f), 0.2f);
-        bolt.Target.Name = site.Name("Gimmick.CounterBolt");
+        bolt.Target.Name = site.Name(Names.Gimmick.CounterBolt);
         spot.Gimmick(bolt.Target, new CupboardBoltPanel { onTV = GimmickViews.Solved, futa = bolt.Bar, hint = site.Hint }, g => g.OnClick)
             .ClearedAction.Add(Furnish.Opens(counter.RightDoor).Open, "door opens");
     }
@@ -124,15 +124,15 @@ public sealed partial class LivingRoom
         PropKit.Carcass(cabinet, "WallCabinetBody", 0f, 1.2f, 0.6f, 0.34f, Palette.WhiteWood);
         var left = PropKit.Door(cabinet, "WallCabinetLeft", new Vector3(-0.6f, 0.01f, 0.17f), 0.595f, 0.58f, Palette.WhiteWood.Shade(1.04f), hingeLeft: true, handle: Palette.Stainless);
         var right = PropKit.Door(cabinet, "WallCabinetRight", new Vector3(0.6f, 0.01f, 0.17f), 0.595f, 0.58f, Palette.WhiteWood.Shade(1.04f), hingeLeft: false, handle: Palette.Stainless);
-        var spot = view.Spot("Spot.WallCabinet", South(0.72f, 1.72f, 0.17f), new Vector3(1.24f, 0.66f, 0.4f),
+        var spot = view.Spot(Names.Spot.WallCabinet, South(0.72f, 1.72f, 0.17f), new Vector3(1.24f, 0.66f, 0.4f),
             eye: South(0.72f, 1.55f, 1.4f), look: South(0.72f, 1.7f, 0.17f), fov: 55f);
-        var inside = spot.Spot("Spot.WallCabinetInside", South(0.72f, 1.72f, 0.17f), new Vector3(1.1f, 0.56f, 0.34f),
+        var inside = spot.Spot(Names.Spot.WallCabinetInside, South(0.72f, 1.72f, 0.17f), new Vector3(1.1f, 0.56f, 0.34f),
             eye: South(0.72f, 1.62f, 0.95f), look: South(0.72f, 1.72f, 0.17f), fov: 55f);
         SequenceClues.Plates(room, cabinet, new Vector3(0, 0.02f, 0));
         var both = room.Group("WallCabinetDoorsOpen", Vector3.Zero, parent: cabinet);
         both.AddComponent(new Animation { Clip = Opening.Together("WallCabinetDoorsOpen", 0.7f, left, right) });
         var opens = both.AddComponent<Chest>();
-        var lockView = spot.Lock<KitchenBoardPanel>("Lock.WallCabinet", new Vector3(0.3f, 0.3f, 0.045f), inside.Entry!.SceneObject, width: 0.3f, parent: left.Part);
+        var lockView = spot.Lock<KitchenBoardPanel>(Names.Lock.WallCabinet, new Vector3(0.3f, 0.3f, 0.045f), inside.Entry!.SceneObject, width: 0.3f, parent: left.Part);
         lockView.OnOpen(opens.Open, "doors open");
         // Each wheel wears the fruit whose number it takes.
         for (int i = 0; i < lockView.Panel.chestNumber.Length; i++)
@@ -157,7 +157,7 @@ public sealed partial class LivingRoom
             Fixtures.Clock(group, "WorldClock" + i, new Vector3(x, 0, 0), hour, minute, 0.19f);
             room.Picture("WorldClockLabel" + i, new Vector3(x, -0.15f, 0.01f), new Vector2(0.2f, 0.05f), HouseArt.Label(names[i]), parent: group);
         }
-        view.Spot("Spot.WorldClocks", South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
+        view.Spot(Names.Spot.WorldClocks, South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
             eye: South(-0.36f, 1.7f, 1.0f), look: South(-0.36f, 1.75f, 0), fov: 45f);
     }
 }

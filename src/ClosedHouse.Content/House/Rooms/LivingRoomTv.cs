@@ -47,11 +47,11 @@ public sealed partial class LivingRoom
         room.Box("GardenDoorPaneHead", new Vector3(0, h - 0.03f, 0), new Vector3(w, 0.05f, 0.03f), Palette.SteelLight, pane);
         var slide = Furnish.OpenerMove(room, "GardenDoorSlide", pane, new Vector3(w * 0.92f, 0, 0.05f), 0.9f);
 
-        var doorSpot = view.Spot("Spot.GardenDoor", East(z, 1.08f, 0.1f), new Vector3(0.25f, 2.2f, 0.9f),
+        var doorSpot = view.Spot(Names.Spot.GardenDoor, East(z, 1.08f, 0.1f), new Vector3(0.25f, 2.2f, 0.9f),
             eye: East(z + 0.05f, 1.3f, 1.35f), look: East(z, 1.05f, 0), fov: 62f);
-        var doorway = doorSpot.Doorway("Doorway.Garden", East(z, 1.05f, 0.12f), new Vector3(0.12f, 2.0f, w - 0.08f), garden,
+        var doorway = doorSpot.Doorway(Names.Doorway.Garden, East(z, 1.05f, 0.12f), new Vector3(0.12f, 2.0f, w - 0.08f), garden,
             Garden.EntryEye, Garden.EntryLook, Garden.Fov);
-        doorSpot.Lock<DoorGardenNewPanel>("Lock.GardenDoor", new Vector3(0, 1.12f, 0.03f), doorway.Entry!.SceneObject, width: 0.34f, parent: pane)
+        doorSpot.Lock<DoorGardenNewPanel>(Names.Lock.GardenDoor, new Vector3(0, 1.12f, 0.03f), doorway.Entry!.SceneObject, width: 0.34f, parent: pane)
             .OnOpen(slide.Open, "glass slides open");
         GardenEntry = doorway;
     }
@@ -64,11 +64,11 @@ public sealed partial class LivingRoom
         room.Box("SideTableShelf", new Vector3(0, 0.06f, 0), new Vector3(0.52f, 0.02f, 0.4f), Palette.Oak.Shade(0.9f), table);
         PropKit.Legs(table, "SideTableLeg", 0.56f, 0.44f, 0.48f, 0.03f, 0.035f, Palette.Oak.Shade(0.8f));
 
-        var spot = view.Spot("Spot.SideTable", East(-0.43f, 0.35f, 0.26f), new Vector3(0.5f, 0.72f, 0.62f),
+        var spot = view.Spot(Names.Spot.SideTable, East(-0.43f, 0.35f, 0.26f), new Vector3(0.5f, 0.72f, 0.62f),
             eye: East(-0.43f, 1.05f, 1.2f), look: East(-0.43f, 0.32f, 0.26f), fov: 52f);
 
         // The magazine lies on top in a plastic wrapping; cut open, it lies open at a page of letters.
-        var magazine = spot.Target("Gimmick.Magazine", new Vector3(0.02f, 0.515f, 0.02f), new Vector3(0.26f, 0.04f, 0.32f), table);
+        var magazine = spot.Target(Names.Gimmick.Magazine, new Vector3(0.02f, 0.515f, 0.02f), new Vector3(0.26f, 0.04f, 0.32f), table);
         var wrapped = room.Group("MagazineWrapped", new Vector3(0.02f, 0.51f, 0.02f), parent: table);
         room.Box("MagazineWrappedPages", new Vector3(0, 0.006f, 0), new Vector3(0.21f, 0.012f, 0.28f), Palette.Paper, wrapped);
         room.Picture("MagazineWrappedCover", new Vector3(0, 0.0125f, 0), new Vector2(0.21f, 0.28f), HouseArt.MagazineCover(), new Vector3(-90, 0, 0), wrapped);
@@ -79,13 +79,13 @@ public sealed partial class LivingRoom
         room.Picture("MagazineOpenPage", new Vector3(0.08f, 0.0105f, 0), new Vector2(0.16f, 0.22f), MagazineClue.Page(), new Vector3(-90, 0, 0), open);
         room.Picture("MagazineOpenLeft", new Vector3(-0.08f, 0.0105f, 0), new Vector2(0.16f, 0.22f), HouseArt.MagazineAdvert(), new Vector3(-90, 0, 0), open);
         spot.Gimmick(magazine, new BookPanel { onTV = GimmickViews.Solved, futa = wrapped, item = open, hint = site.Hint }, g => g.OnClick);
-        spot.Spot("Spot.MagazinePage", room.At(open) + new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.05f, 0.26f),
+        spot.Spot(Names.Spot.MagazinePage, room.At(open) + new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.05f, 0.26f),
             eye: room.At(open) + new Vector3(-0.1f, 0.42f, 0), look: room.At(open), fov: 45f, under: open);
 
         // Under the table: the small chest with its pip buttons, the left half of the red jewel inside.
         var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f));
         var half = spot.Pickup(Item.Type.JewelRedLeft, new Vector3(0, 0, 0), 0.09f, parent: chest.Inside);
-        spot.Lock<SmallChestNewPanel>("Lock.SmallChest", new Vector3(0, 0.085f, 0.152f), half, width: 0.26f, parent: chest.Root)
+        spot.Lock<SmallChestNewPanel>(Names.Lock.SmallChest, new Vector3(0, 0.085f, 0.152f), half, width: 0.26f, parent: chest.Root)
             .OnOpen(Furnish.Opens(chest.Lid).Open, "lid opens");
     }
 
@@ -97,17 +97,17 @@ public sealed partial class LivingRoom
         var tv = Furniture.Tv(board.Root, "Tv", new Vector3(0.12f, 0.46f, 0.02f));
 
         // Left compartment: the size marks on its door, the smartphone inside.
-        var leftSpot = view.Spot("Spot.TvBoardLeft", East(along - 0.54f, 0.33f, 0.2f), new Vector3(0.46f, 0.68f, 0.64f),
+        var leftSpot = view.Spot(Names.Spot.TvBoardLeft, East(along - 0.54f, 0.33f, 0.2f), new Vector3(0.46f, 0.68f, 0.64f),
             eye: East(along - 0.54f, 0.82f, 1.05f), look: East(along - 0.54f, 0.3f, 0.2f), fov: 52f);
         var phone = leftSpot.Pickup(Item.Type.iPhoneNew, new Vector3(0, 0, 0), 0.13f, new Vector3(0, 0, 0), board.LeftInside);
-        leftSpot.Lock<TVBoardLeftNewBuildPanel>("Lock.TvBoardLeft", new Vector3(0.25f, 0.2f, 0.045f), phone, width: 0.3f, parent: board.LeftDoor.Part)
+        leftSpot.Lock<TVBoardLeftNewBuildPanel>(Names.Lock.TvBoardLeft, new Vector3(0.25f, 0.2f, 0.045f), phone, width: 0.3f, parent: board.LeftDoor.Part)
             .OnOpen(Furnish.Opens(board.LeftDoor).Open, "door opens");
 
         // Right compartment: a pad of three dots on its door, the lower half of the green jewel inside.
-        var rightSpot = view.Spot("Spot.TvBoardRight", East(along + 0.54f, 0.3f, 0.2f), new Vector3(0.5f, 0.6f, 0.6f),
+        var rightSpot = view.Spot(Names.Spot.TvBoardRight, East(along + 0.54f, 0.3f, 0.2f), new Vector3(0.5f, 0.6f, 0.6f),
             eye: East(along + 0.52f, 0.55f, 1.0f), look: East(along + 0.54f, 0.26f, 0.2f), fov: 52f);
         var lower = rightSpot.Pickup(Item.Type.JewelGreenBottom, new Vector3(0, 0, 0), 0.09f, parent: board.RightInside);
-        rightSpot.Lock<TVBoardRightNewPanel>("Lock.TvBoardRight", new Vector3(-0.25f, 0.2f, 0.045f), lower, width: 0.24f, parent: board.RightDoor.Part)
+        rightSpot.Lock<TVBoardRightNewPanel>(Names.Lock.TvBoardRight, new Vector3(-0.25f, 0.2f, 0.045f), lower, width: 0.24f, parent: board.RightDoor.Part)
             .OnOpen(Furnish.Opens(board.RightDoor).Open, "door opens");
 
         // The small case on the board's left end, its lid tied down with wire; inside, a stamp card.
@@ -115,11 +115,11 @@ public sealed partial class LivingRoom
         var wire = room.Group("SmallCaseWire", new Vector3(0, 0, 0), parent: smallCase.Root);
         room.Box("SmallCaseWireLoop", new Vector3(0, 0.05f, 0), new Vector3(0.006f, 0.11f, 0.19f), Palette.SteelLight, wire);
         room.Box("SmallCaseWireTwist", new Vector3(0, 0.07f, 0.097f), new Vector3(0.024f, 0.024f, 0.012f), Palette.SteelLight, wire);
-        var cut = leftSpot.Target("Gimmick.SmallCase", new Vector3(0, 0.05f, 0.03f), new Vector3(0.27f, 0.12f, 0.16f), smallCase.Root);
+        var cut = leftSpot.Target(Names.Gimmick.SmallCase, new Vector3(0, 0.05f, 0.03f), new Vector3(0.27f, 0.12f, 0.16f), smallCase.Root);
         var caseWorld = room.At(smallCase.Root);
-        var inside = leftSpot.Spot("Spot.SmallCase", caseWorld + new Vector3(0, 0.06f, 0), new Vector3(0.2f, 0.14f, 0.3f),
+        var inside = leftSpot.Spot(Names.Spot.SmallCase, caseWorld + new Vector3(0, 0.06f, 0), new Vector3(0.2f, 0.14f, 0.3f),
             eye: caseWorld + new Vector3(-0.36f, 0.4f, 0), look: caseWorld + new Vector3(0, 0.02f, 0), fov: 45f);
-        var card = inside.Spot("Spot.StampCard", caseWorld + new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.03f, 0.17f),
+        var card = inside.Spot(Names.Spot.StampCard, caseWorld + new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.03f, 0.17f),
             eye: caseWorld + new Vector3(-0.14f, 0.32f, 0), look: caseWorld + new Vector3(0, 0.02f, 0), fov: 40f);
         room.Picture("StampCard", new Vector3(0, 0.024f, 0), new Vector2(0.16f, 0.1f), SequenceClues.StampCard(), new Vector3(-90, 0, 0), smallCase.Inside);
         // Cutting the wire takes the lid off with it, and the lid is laid down beside the case.
@@ -133,9 +133,9 @@ public sealed partial class LivingRoom
         }, g => g.OnClick).ClearedAction.Add(() => lidAside.SetActive(true), "lid laid aside");
 
         // The television: the remote turns it on, and it shows a test card.
-        var tvSpot = view.Spot("Spot.Tv", East(along + 0.12f, 0.92f, 0.22f), new Vector3(0.3f, 0.46f, 1.02f),
+        var tvSpot = view.Spot(Names.Spot.Tv, East(along + 0.12f, 0.92f, 0.22f), new Vector3(0.3f, 0.46f, 1.02f),
             eye: East(along + 0.12f, 0.95f, 1.35f), look: East(along + 0.12f, 0.9f, 0.2f), fov: 50f);
-        var screen = tvSpot.Target("Gimmick.Tv", new Vector3(0, 0.455f, 0.04f), new Vector3(0.96f, 0.55f, 0.04f), tv.Root);
+        var screen = tvSpot.Target(Names.Gimmick.Tv, new Vector3(0, 0.455f, 0.04f), new Vector3(0.96f, 0.55f, 0.04f), tv.Root);
         // What the remote brings: the test card on the screen and a green power lamp over the red one.
         var on = room.Group("TvOn", Vector3.Zero, parent: tv.Root);
         room.Picture("TvTestCard", new Vector3(0, 0.455f, 0.027f), new Vector2(0.95f, 0.54f), ScreenClues.TvTestCard(), parent: on);
@@ -152,7 +152,7 @@ public sealed partial class LivingRoom
         room.Box("CactusShelfBoard", new Vector3(0, -0.015f, 0), new Vector3(1.1f, 0.03f, 0.22f), Palette.WhiteWood, shelf);
         MarkClues.Cacti(room, shelf, 1.0f);
         Fixtures.Frame(room.Root, "TvPicture", East(0.7f, 2.1f, 0.01f), 0.6f, 0.32f, yaw: EastYaw);
-        view.Spot("Spot.CactusShelf", East(0.7f, 1.85f, 0.12f), new Vector3(0.26f, 0.34f, 1.12f),
+        view.Spot(Names.Spot.CactusShelf, East(0.7f, 1.85f, 0.12f), new Vector3(0.26f, 0.34f, 1.12f),
             eye: East(0.7f, 1.9f, 1.05f), look: East(0.7f, 1.82f, 0.1f), fov: 45f);
     }
 }

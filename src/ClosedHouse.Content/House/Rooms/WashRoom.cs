@@ -31,20 +31,20 @@ public sealed class WashRoom
     {
         var room = Room;
         var sink = Kitchen.Sink(room.Root, "Washstand", new Vector3(0, 0, -1.5f));
-        var spot = inside.Spot("Spot.Washstand", new Vector3(0, 0.48f, -1.48f), new Vector3(0.86f, 0.96f, 0.64f),
+        var spot = inside.Spot(Names.Spot.Washstand, new Vector3(0, 0.48f, -1.48f), new Vector3(0.86f, 0.96f, 0.64f),
             eye: new Vector3(0, 1.1f, -0.35f), look: new Vector3(0, 0.45f, -1.45f), fov: 55f);
 
         var nipper = spot.Pickup(Item.Type.Nipper, new Vector3(-0.2f, 0.13f, 0), 0.16f, new Vector3(0, 30, 0), sink.Root);
-        spot.Lock<WashRoomLeftNewPanel>("Lock.WashstandLeft", new Vector3(0.19f, 0.47f, 0.045f), nipper, width: 0.3f, parent: sink.LeftDoor.Part)
+        spot.Lock<WashRoomLeftNewPanel>(Names.Lock.WashstandLeft, new Vector3(0.19f, 0.47f, 0.045f), nipper, width: 0.3f, parent: sink.LeftDoor.Part)
             .OnOpen(Furnish.Opens(sink.LeftDoor).Open, "door opens");
         var pick = spot.Pickup(Item.Type.IcePick, new Vector3(0.2f, 0.13f, 0), 0.2f, new Vector3(0, -30, 0), sink.Root);
-        spot.Lock<WashROomRightPanel>("Lock.WashstandRight", new Vector3(-0.19f, 0.47f, 0.045f), pick, width: 0.3f, parent: sink.RightDoor.Part)
+        spot.Lock<WashROomRightPanel>(Names.Lock.WashstandRight, new Vector3(-0.19f, 0.47f, 0.045f), pick, width: 0.3f, parent: sink.RightDoor.Part)
             .OnOpen(Furnish.Opens(sink.RightDoor).Open, "door opens");
 
         // The mirror: what it shows is the poster on the wall behind the player, reversed.
         room.Box("MirrorFrame", new Vector3(0, 1.5f, -1.79f), new Vector3(0.7f, 0.62f, 0.02f), Palette.SteelLight);
         room.Picture("Mirror", new Vector3(0, 1.5f, -1.778f), new Vector2(0.64f, 0.56f), MarkClues.MirrorPoster());
-        inside.Spot("Spot.Mirror", new Vector3(0, 1.5f, -1.75f), new Vector3(0.74f, 0.66f, 0.1f),
+        inside.Spot(Names.Spot.Mirror, new Vector3(0, 1.5f, -1.75f), new Vector3(0.74f, 0.66f, 0.1f),
             eye: new Vector3(0, 1.5f, -0.95f), look: new Vector3(0, 1.5f, -1.8f), fov: 45f);
         room.Picture("PosterBack", new Vector3(0, 1.5f, 1.795f), new Vector2(0.6f, 0.5f), MarkClues.PosterSeenFromBehind(), new Vector3(0, 180, 0));
 
@@ -52,7 +52,7 @@ public sealed class WashRoom
         var shelf = room.Group("PerfumeShelf", new Vector3(0.82f, 1.25f, -1.7f));
         room.Box("PerfumeShelfBoard", new Vector3(0, -0.012f, 0), new Vector3(0.56f, 0.024f, 0.18f), Palette.WhiteWood, shelf);
         MarkClues.Perfumes(room, shelf, 0.5f);
-        inside.Spot("Spot.PerfumeShelf", new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
+        inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
             eye: new Vector3(0.8f, 1.42f, -1.05f), look: new Vector3(0.82f, 1.32f, -1.7f), fov: 45f);
 
         // The laundry rack left of the washstand, with the folder case on its top.
@@ -62,10 +62,10 @@ public sealed class WashRoom
         var folder = room.Group("FolderCase", new Vector3(0, 0.9f, 0.02f), parent: rack);
         room.Box("FolderCaseBody", new Vector3(0, 0.11f, 0), new Vector3(0.34f, 0.22f, 0.26f), Palette.Blue.Shade(1.1f), folder);
         var (_, open) = Furnish.Lid(room, "FolderCaseLid", folder, new Vector3(0, 0.23f, 0), new Vector3(0.35f, 0.02f, 0.27f), Palette.Blue.Shade(0.9f));
-        var folderSpot = inside.Spot("Spot.FolderCase", new Vector3(-0.95f, 1.03f, -1.53f), new Vector3(0.44f, 0.32f, 0.34f),
+        var folderSpot = inside.Spot(Names.Spot.FolderCase, new Vector3(-0.95f, 1.03f, -1.53f), new Vector3(0.44f, 0.32f, 0.34f),
             eye: new Vector3(-0.9f, 1.45f, -0.85f), look: new Vector3(-0.95f, 1.0f, -1.5f), fov: 45f);
         var remote = folderSpot.Pickup(Item.Type.TVRemote, new Vector3(0, 0.02f, 0), 0.16f, new Vector3(0, 90, 0), folder);
-        folderSpot.Lock<FolderCasePanel>("Lock.FolderCase", new Vector3(0, 0.11f, 0.131f), remote, width: 0.16f, parent: folder)
+        folderSpot.Lock<FolderCasePanel>(Names.Lock.FolderCase, new Vector3(0, 0.11f, 0.131f), remote, width: 0.16f, parent: folder)
             .OnOpen(open.Open, "lid opens");
         _ = spot;
     }
