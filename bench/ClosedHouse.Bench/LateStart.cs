@@ -32,8 +32,8 @@ public static class LateStart
 
         var lateFiles = new CountingFiles();
         var freshFiles = new CountingFiles();
-        using var late = new Stage(new StageOptions { Scenes = GameContent.CreateScenes(), DataFolder = lateFolder, Files = lateFiles });
-        using var fresh = new Stage(new StageOptions { Scenes = GameContent.CreateScenes(), DataFolder = dir.Sub("fresh"), Files = freshFiles });
+        using var late = new Stage(new StageOptions { Scenes = GameContent.CreateScenes().WithDemos(), DataFolder = lateFolder, Files = lateFiles });
+        using var fresh = new Stage(new StageOptions { Scenes = GameContent.CreateScenes().WithDemos(), DataFolder = dir.Sub("fresh"), Files = freshFiles });
         var raw = new RawWrite(dir.Sub("raw"), bytes);
 
         int lateWrites = -1, freshWrites = -1;
@@ -62,7 +62,7 @@ public static class LateStart
     /// <summary>Plays the record in through the game's own setters, as a late game leaves it.</summary>
     private static void WriteLateRecord(string folder, string scene)
     {
-        using var stage = new Stage(new StageOptions { Scenes = GameContent.CreateScenes(), DataFolder = folder });
+        using var stage = new Stage(new StageOptions { Scenes = GameContent.CreateScenes().WithDemos(), DataFolder = folder });
         stage.Load(scene);
         for (int n = 0; n < Reached; n++) SaveManager.instance.SetHintFlag(n, true);
     }

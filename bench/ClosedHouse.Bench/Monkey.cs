@@ -94,7 +94,7 @@ public sealed class Monkey : IDisposable
     /// </summary>
     public static SceneRegistry FlowScenes() => new SceneRegistry()
         .Add(TitleScene.Name, TitleScene.Build)
-        .Add("Main", PlaceholderMain.Build)
+        .Add("Main", StandInHouse.Build)
         .Add(ClearScene.Name, ClearScene.Build);
 
     /// <summary>The named sets of scenes a run can go over: the game, the flow with the stand-in house, the demos.</summary>
@@ -102,7 +102,7 @@ public sealed class Monkey : IDisposable
     {
         "game" => settings with { Scenes = GameScenes, Registry = null },
         "flow" => settings with { Scenes = GameScenes, Registry = FlowScenes() },
-        "demos" => settings with { Scenes = DemoScenes, Registry = null },
+        "demos" => settings with { Scenes = DemoScenes, Registry = GameContent.CreateScenes().WithDemos() },
         _ => throw new ArgumentException($"no scene set named '{name}' (game, flow, demos)"),
     };
 

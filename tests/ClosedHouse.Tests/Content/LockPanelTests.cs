@@ -33,7 +33,7 @@ public class LockPanelTests
 
     private static TestStage Demo()
     {
-        var t = new TestStage(GameContent.CreateScenes());
+        var t = new TestStage(GameContent.CreateScenes().WithDemos());
         t.Stage.Load(LocksDemo.SceneName);
         return t;
     }

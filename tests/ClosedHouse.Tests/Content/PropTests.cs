@@ -103,7 +103,7 @@ public sealed class PropTests
     [Fact]
     public void GalleryTurnsThroughEveryPage()
     {
-        using var t = new TestStage(GameContent.CreateScenes());
+        using var t = new TestStage(GameContent.CreateScenes().WithDemos());
         t.Stage.Load(ArtGallery.SceneName);
         var title = t.Stage.Get("PageTitle").GetComponent<UiText>()!;
         var seen = new HashSet<string> { title.Text };

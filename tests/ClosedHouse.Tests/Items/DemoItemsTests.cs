@@ -9,7 +9,7 @@ public class DemoItemsTests
     [Fact]
     public void The_demo_room_can_be_played_through_by_taps()
     {
-        using var t = new TestStage(GameContent.CreateScenes());
+        using var t = new TestStage(GameContent.CreateScenes().WithDemos());
         var stage = t.Stage;
         stage.Load(DemoItems.SceneName);
 

@@ -12,7 +12,7 @@ public static class GameFlow
     /// <summary>The scene flow with the placeholder house, so these tests do not change when the house does.</summary>
     public static SceneRegistry Scenes() => new SceneRegistry()
         .Add("Title", TitleScene.Build)
-        .Add("Main", PlaceholderMain.Build)
+        .Add("Main", StandInHouse.Build)
         .Add("Clear", ClearScene.Build)
         .Add("Empty", _ => { });
 

@@ -4,10 +4,11 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Content;
 
 /// <summary>
-/// A stand-in for the house until it lands: the progress store, the hint component, two empty HUD
-/// canvases, the in-game menu, and a door to the clear scene, so the scene flow can be played.
+/// A stand-in for the house, for the tests and benches of the scene flow: the progress store, the
+/// hint component, two empty HUD canvases, the in-game menu, and a door to the clear scene, so the
+/// flow can be played without the house.
 /// </summary>
-public static class PlaceholderMain
+public static class StandInHouse
 {
     public static void Build(Scene scene)
     {

@@ -6,12 +6,12 @@ using static ClosedHouse.Tests.PuzzleReading;
 namespace ClosedHouse.Tests.Content;
 
 /// <summary>The dial and gimmick demo played by hand through taps on what the builders made.</summary>
-public class Locks2DemoTests
+public class DialLocksDemoTests
 {
     private static TestStage Demo()
     {
-        var t = new TestStage(GameContent.CreateScenes());
-        t.Stage.Load(Locks2Demo.SceneName);
+        var t = new TestStage(GameContent.CreateScenes().WithDemos());
+        t.Stage.Load(DialLocksDemo.SceneName);
         return t;
     }
 
@@ -85,7 +85,7 @@ public class Locks2DemoTests
 
         t.Reopen();
         stage = t.Stage;
-        stage.Load(Locks2Demo.SceneName);
+        stage.Load(DialLocksDemo.SceneName);
         stage.Advance(1f);
         Assert.Empty(stage.Audio.History);
         Assert.False(stage.CanTap(stage.Get("KitchenBoardLock")));

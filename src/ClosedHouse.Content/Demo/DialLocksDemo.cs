@@ -11,7 +11,7 @@ namespace ClosedHouse.Content;
 /// knobs, and a shelf of bottles that vanish one per tap. The poster gives the letters and the
 /// digits. It saves into the game's record, so run it with its own --data-dir.
 /// </summary>
-public static class Locks2Demo
+public static class DialLocksDemo
 {
     public const string SceneName = "Demo.Locks2";
 
