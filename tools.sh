@@ -24,5 +24,5 @@ ensure_packages() {
   fi
 }
 
-RUNTIME_PACKAGES="libgl1-mesa-dri libglx-mesa0 libxrandr2 libxi6 libxcursor1 libxinerama1 fonts-ipafont-gothic"
+RUNTIME_PACKAGES="libgl1-mesa-dri libglx-mesa0 libxrandr2 libxi6 libxcursor1 libxinerama1 fonts-ipafont-gothic fonts-dejavu-core"
 HEADLESS_PACKAGES="xvfb xauth"

@@ -29,6 +29,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly ScreenCapture capture;
     private readonly Autoplay? autoplay;
+    private readonly WindowSettings window;
+    private readonly string language;
     private bool windowOpen;
     private int shownFrames;
 
@@ -36,23 +38,30 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         clock = startedAt;
-        SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        // No multisampling in the window: frames are composed supersampled into a texture (see FrameRenderer).
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!IsWindowReady()) throw new DisplayException("the window could not be opened (is the X display reachable?)");
-        windowOpen = true;
-        SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
-        Rlgl.DisableBackfaceCulling();
-
+        // The stage first: the player's settings (window size, fullscreen, language) are read before the window opens.
         Stage = new Stage(new StageOptions
         {
             Scenes = scenes,
             DataFolder = options.DataDir ?? DataFolder.Default(),
             EchoLog = options.Verbose,
         });
+        var settings = Stage.Settings;
+        language = options.Language ?? settings.Language ?? Texts.FromSystem();
+        Stage.Texts.Use(language);
+        Stage.Log.Write($"language: {language} ({(options.Language != null ? "--lang" : settings.Language != null ? "settings" : "system locale")})");
+
+        SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        // No multisampling in the window: frames are composed supersampled into a texture (see FrameRenderer).
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var (width, height) = settings.WindowSize ?? (DefaultWidth, DefaultHeight);
+        InitWindow(width, height, Title);
+        if (!IsWindowReady()) throw new DisplayException("the window could not be opened (is the X display reachable?)");
+        windowOpen = true;
+        window = new WindowSettings(settings);
+        SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling();
         var at = GetWindowPosition();
         Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {Rlgl.GetVersion()} renderer");
         audio = RaylibAudio.Open(Stage.Log);
@@ -61,6 +70,8 @@ public sealed class DesktopHost : IDisposable
         Stage.Services.ScreenCapture = capture;
         Stage.Services.UrlOpener = new UrlOpener(Stage.Log);
         fonts = new FontLibrary(Stage.Log, options.FontPath);
+        fonts.UseLatin(language == Texts.English);
+        Stage.Texts.Changed += () => fonts.UseLatin(Stage.Texts.Language == Texts.English);
         renderer = new FrameRenderer(fonts, capture, options.FrameCache, Stage.Log);
         renderer.Pictures.Texts = Stage.Texts;
         // A new language brings new words: their glyphs go into the atlas before the next frame.
@@ -105,7 +116,8 @@ public sealed class DesktopHost : IDisposable
         while (!WindowShouldClose())
         {
             var dt = firstFrame ? Stage.Options.FixedDelta : Math.Clamp(GetFrameTime(), 0f, MaxDelta);
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F11)) Stage.Settings.Fullscreen = !Stage.Settings.Fullscreen;
+            window.Follow();
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Stage.ReferenceSize);
             if (autoplay != null) Drive(autoplay, box);
             input.Update(Stage, box);

@@ -8,7 +8,42 @@ public static class FontFinder
     public const string InstallHint =
         "install a Japanese font: on Debian/Ubuntu 'apt-get install fonts-ipafont-gothic' (or fonts-noto-cjk), or pass --font PATH";
 
+    public const string LatinInstallHint = "on Debian/Ubuntu 'apt-get install fonts-dejavu-core'";
+
     private static Task<string?>? early;
+
+    /// <summary>A font made for Latin text: the usual files first, then whatever fontconfig calls sans-serif for English.</summary>
+    public static string? FindLatin()
+    {
+        foreach (var path in LatinPlaces())
+            if (File.Exists(path)) return path;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        var file = AskFontconfig("sans-serif:lang=en", "en");
+        // A Japanese font answering for English is no better than the Japanese face already in use.
+        return file != null && file != Find() ? file : null;
+    }
+
+    private static IEnumerable<string> LatinPlaces()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            yield return Path.Combine(fonts, "segoeui.ttf");
+            yield return Path.Combine(fonts, "arial.ttf");
+            yield break;
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            yield return "/System/Library/Fonts/Supplemental/Arial.ttf";
+            yield return "/Library/Fonts/Arial.ttf";
+            yield break;
+        }
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf";
+        yield return "/usr/share/fonts/noto/NotoSans-Regular.ttf";
+        yield return "/usr/share/fonts/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans.ttf";
+    }
 
     /// <summary>Starts the search on a worker thread (fontconfig is a process of its own), so that it runs while the window opens; <see cref="Find"/> then takes its answer.</summary>
     public static void BeginFind() => early ??= Task.Run(FindNow);
@@ -19,21 +54,21 @@ public static class FontFinder
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
         {
-            var viaFontconfig = AskFontconfig();
+            var viaFontconfig = AskFontconfig(":lang=ja", "ja");
             if (viaFontconfig != null) return viaFontconfig;
         }
         return KnownPlaces().FirstOrDefault(File.Exists);
     }
 
-    /// <summary>fc-match always answers with some font; only take it when it really covers Japanese.</summary>
-    private static string? AskFontconfig()
+    /// <summary>fc-match always answers with some font; only take it when it really covers the language.</summary>
+    private static string? AskFontconfig(string pattern, string language)
     {
         try
         {
             var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{file}\n%{lang}\n");
-            psi.ArgumentList.Add(":lang=ja");
+            psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
             if (p == null) return null;
             var output = p.StandardOutput.ReadToEnd();
@@ -42,7 +77,7 @@ public static class FontFinder
             if (lines.Length < 2) return null;
             var file = lines[0].Trim();
             var langs = lines[1].Split('|', StringSplitOptions.TrimEntries);
-            return langs.Contains("ja") && File.Exists(file) ? file : null;
+            return langs.Contains(language) && File.Exists(file) ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {

@@ -1,51 +1,100 @@
 using ClosedHouse.Platform;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace ClosedHouse.Desktop;
 
 /// <summary>
-/// The one font the game draws with. Raylib only builds glyphs for the codepoints it is given, so
-/// the library keeps the set of codepoints of every text seen so far (ASCII and kana to begin
-/// with) and rebuilds the atlas when a text brings new ones. The atlas is premultiplied and
-/// mipmapped like every other texture here, so small text stays smooth. Font collections (.ttc)
-/// are read through their first face.
+/// The fonts the game draws with: the system's Japanese font (or <c>--font</c>), and for English a
+/// font made for Latin text (DejaVu Sans or Noto Sans on Linux, the system's sans-serif elsewhere).
+/// Everything asks the library; it answers from the face of the language in use. Without a Latin
+/// font, English is drawn with the Japanese font's own Latin letters.
 /// </summary>
-public sealed unsafe class FontLibrary : IDisposable
+public sealed class FontLibrary : IDisposable
 {
-    public const int BaseSize = 64;
-    private const int Padding = 4;
+    public const int BaseSize = FontFace.BaseSize;
 
     private readonly Log log;
-    private readonly string? requested;
-    private readonly List<string> candidates = new();
-    private readonly HashSet<int> codepoints = new();
-    private readonly HashSet<string> seen = new();
-    private readonly Dictionary<int, int> glyphIndex = new();
-    private byte[]? fontData;
-    private bool dirty;
-    private bool ownsFont;
-    private float[] advances = Array.Empty<float>();
-    private int fallbackIndex;
-    private bool warnedNoJapanese;
+    private readonly FontFace japanese;
+    private FontFace? latin;
+    private bool lookedForLatin;
+    private FontFace active;
+    // The face of the language in use; a text may borrow the other one while it is laid out.
+    private FontFace language;
+    private readonly HashSet<string> overflowing = new();
 
-    /// <summary>Picks the font file now; the atlas is built at the first <see cref="Commit"/>, once the first scene's texts are known.</summary>
     public FontLibrary(Log log, string? requestedPath)
     {
         this.log = log;
-        requested = requestedPath;
-        AddBaseSet();
-        if (requestedPath != null) candidates.Add(requestedPath);
-        if (FontFinder.Find() is { } found && found != requestedPath) candidates.Add(found);
-        NextCandidate();
-        if (fontData == null) UseBuiltIn();
-        else dirty = true;
+        japanese = new FontFace(log, requestedPath);
+        language = active = japanese;
+    }
+
+    /// <summary>Draws with the Latin face from now on (English), or with the Japanese one.</summary>
+    public void UseLatin(bool on)
+    {
+        if (on && !lookedForLatin)
+        {
+            lookedForLatin = true;
+            latin = FontFinder.FindLatin() is { } path ? FontFace.Latin(log, path) : null;
+            if (latin == null) log.Write("font: no Latin font found; English is drawn with the Japanese font's Latin letters (" + FontFinder.LatinInstallHint + ")");
+        }
+        var next = on && latin != null ? latin : japanese;
+        if (next == language) return;
+        language = active = next;
+        Generation++;
+    }
+
+    /// <summary>
+    /// Makes the face that draws <paramref name="text"/> the one in use until <see cref="Leave"/>:
+    /// the language's face, or the Japanese one for a text with Japanese in it (a language's own
+    /// name in the settings) when the Latin face has no such glyphs. Returns what to give back to Leave.
+    /// </summary>
+    public object Enter(string text)
+    {
+        var previous = active;
+        active = language != japanese && HasJapaneseIn(text) ? japanese : language;
+        return previous;
+    }
+
+    public void Leave(object previous) => active = (FontFace)previous;
+
+    private static bool HasJapaneseIn(string text)
+    {
+        foreach (var c in text) if (FontFace.IsJapanese(c)) return true;
+        return false;
     }
 
     /// <summary>The font file in use, or null when drawing with raylib's built-in font.</summary>
-    public string? Path { get; private set; }
-    public Font Font { get; private set; }
-    public bool HasJapanese { get; private set; }
+    public string? Path => active.Path;
+    public Font Font => active.Font;
+    public bool HasJapanese => japanese.HasJapanese;
+
+    /// <summary>Bumped whenever the face in use or its atlas changes, so measurements kept elsewhere know to be taken again.</summary>
+    public int Generation
+    {
+        get => generation + japanese.Generation + (latin?.Generation ?? 0);
+        private set => generation = value;
+    }
+
+    private int generation;
+
+    public void Require(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var previous = Enter(text);
+        active.Require(text);
+        Leave(previous);
+    }
+
+    public void Commit()
+    {
+        japanese.Commit();
+        latin?.Commit();
+    }
+    public float Advance(int codepoint, float size) => active.Advance(codepoint, size);
+    public float Measure(string text, float size) => active.Measure(text, size);
+
+    public static bool IsJapanese(int cp) => FontFace.IsJapanese(cp);
 
     /// <summary>Says once per text, in the log, that a text does not fit its box even shrunk; the window test reads these lines.</summary>
     public void DoesNotFit(string text, string where)
@@ -54,195 +103,9 @@ public sealed unsafe class FontLibrary : IDisposable
         log.Write($"text: does not fit in '{where}': \"{text.Replace("\n", "\\n")}\"");
     }
 
-    private readonly HashSet<string> overflowing = new();
-
-    /// <summary>Notes the codepoints of a text; the atlas grows at the next <see cref="Commit"/>.</summary>
-    public void Require(string? text)
-    {
-        if (string.IsNullOrEmpty(text) || fontData == null || !seen.Add(text)) return;
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
-    }
-
-    /// <summary>Rebuilds the atlas if texts brought new codepoints. Call outside of any drawing pass.</summary>
-    public void Commit()
-    {
-        if (!dirty) return;
-        dirty = false;
-        Rgl.Flush();
-        Rebuild();
-    }
-
-    /// <summary>How far the pen moves after a codepoint at a pixel size, as raylib's text drawing moves it.</summary>
-    public float Advance(int codepoint, float size)
-    {
-        if (!glyphIndex.TryGetValue(codepoint, out var i)) i = fallbackIndex;
-        return advances.Length == 0 ? 0 : advances[i] * size / Font.BaseSize;
-    }
-
-    public float Measure(string text, float size)
-    {
-        float w = 0;
-        foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, size);
-        return w;
-    }
-
-    /// <summary>Moves to the next font file that reads as a font: the requested one, then the system's Japanese font.</summary>
-    private void NextCandidate()
-    {
-        fontData = null;
-        Path = null;
-        while (candidates.Count > 0)
-        {
-            var path = candidates[0];
-            candidates.RemoveAt(0);
-            var data = Read(path);
-            if (data != null) { fontData = data; Path = path; return; }
-            CannotUse(path);
-        }
-    }
-
-    private void CannotUse(string path)
-    {
-        if (path != requested) return;
-        Console.Error.WriteLine($"closed-house: cannot use the font '{requested}'; looking for a system font instead.");
-        log.Error($"font: cannot use '{requested}'");
-    }
-
-    private void UseBuiltIn()
-    {
-        var message = "closed-house: no Japanese font found, so Japanese text cannot be shown; " + FontFinder.InstallHint + ".";
-        Console.Error.WriteLine(message);
-        log.Error(message);
-        LoadBuiltIn();
-        Loaded();
-    }
-
-    private static byte[]? Read(string path)
-    {
-        try
-        {
-            var data = File.ReadAllBytes(path);
-            var plain = TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFace(data) : data;
-            return plain != null && FontFile.LooksValid(plain) ? plain : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
-    }
-
-    private void Rebuild()
-    {
-        var previous = Font;
-        var previousOwned = ownsFont;
-        while (fontData != null && !TryLoad(fontData))
-        {
-            CannotUse(Path!);
-            NextCandidate();
-        }
-        if (previous.Texture.Id != 0) Release(previous, previousOwned);
-        if (fontData == null) UseBuiltIn();
-        else Loaded();
-    }
-
-    /// <summary>Bumped whenever the atlas is built again, so measurements kept elsewhere know to be taken again.</summary>
-    public int Generation { get; private set; }
-
-    private void Loaded()
-    {
-        Generation++;
-        IndexGlyphs();
-        var japanese = CountJapaneseGlyphs();
-        HasJapanese = japanese > 0;
-        if (Path != null && !HasJapanese && !warnedNoJapanese)
-        {
-            warnedNoJapanese = true;
-            Console.Error.WriteLine($"closed-house: the font '{Path}' has no Japanese glyphs; " + FontFinder.InstallHint + ".");
-        }
-        log.Write(Path != null
-            ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese)"
-            : $"font: built-in fallback ({Font.GlyphCount} glyphs, 0 Japanese)");
-    }
-
-    private bool TryLoad(byte[] data)
-    {
-        var list = codepoints.Order().ToArray();
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* cps = list)
-            glyphs = LoadFontData(bytes, data.Length, BaseSize, cps, list.Length, FontType.Default);
-        if (glyphs == null) return false;
-        Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize, Padding, 0);
-        var texture = Premultiplied.TextureFrom(atlas, mipmaps: true);
-        UnloadImage(atlas);
-        Font = new Font { BaseSize = BaseSize, GlyphCount = list.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
-        ownsFont = true;
-        return true;
-    }
-
-    /// <summary>Raylib's own font shares its glyph tables; only our premultiplied copy of its texture is ours.</summary>
-    private void LoadBuiltIn()
-    {
-        var builtIn = GetFontDefault();
-        var image = LoadImageFromTexture(builtIn.Texture);
-        var texture = Premultiplied.TextureFrom(image, mipmaps: false);
-        UnloadImage(image);
-        Font = builtIn with { Texture = texture };
-        ownsFont = false;
-        codepoints.Clear();
-    }
-
-    private static void Release(Font font, bool owned)
-    {
-        if (owned) UnloadFont(font);
-        else UnloadTexture(font.Texture);
-    }
-
-    private void IndexGlyphs()
-    {
-        glyphIndex.Clear();
-        advances = new float[Font.GlyphCount];
-        for (int i = 0; i < Font.GlyphCount; i++)
-        {
-            var g = Font.Glyphs[i];
-            glyphIndex.TryAdd(g.Value, i);
-            advances[i] = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
-        }
-        fallbackIndex = glyphIndex.TryGetValue('?', out var q) ? q : 0;
-    }
-
-    /// <summary>Kana and kanji that came out of the font with real outlines (a missing glyph has no image).</summary>
-    private int CountJapaneseGlyphs()
-    {
-        if (Path == null) return 0;
-        int n = 0;
-        for (int i = 0; i < Font.GlyphCount; i++)
-        {
-            var g = Font.Glyphs[i];
-            if (IsJapanese(g.Value) && g.Image.Width > 0 && g.Image.Height > 0) n++;
-        }
-        return n;
-    }
-
-    public static bool IsJapanese(int cp) =>
-        cp is >= 0x3040 and <= 0x30FF or >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xFF66 and <= 0xFF9F;
-
-    private void AddBaseSet()
-    {
-        for (int c = 32; c <= 126; c++) codepoints.Add(c);
-        for (int c = 0x3041; c <= 0x3096; c++) codepoints.Add(c);   // hiragana
-        for (int c = 0x309B; c <= 0x309E; c++) codepoints.Add(c);
-        for (int c = 0x30A1; c <= 0x30FE; c++) codepoints.Add(c);   // katakana, middle dot, long vowel mark
-        for (int c = 0x3000; c <= 0x301F; c++) codepoints.Add(c);   // ideographic space, 、。 and brackets
-        for (int c = 0xFF01; c <= 0xFF5E; c++) codepoints.Add(c);   // full-width ASCII
-        foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") codepoints.Add(c);
-    }
-
     public void Dispose()
     {
-        if (Font.Texture.Id != 0) Release(Font, ownsFont);
-        Font = default;
+        japanese.Dispose();
+        latin?.Dispose();
     }
 }

@@ -8,6 +8,8 @@ public sealed class DesktopOptions
     public int? Frames;
     public string? Screenshot;
     public string? FontPath;
+    /// <summary>The language asked for on the command line ("ja" or "en"), before the saved setting and the system's locale.</summary>
+    public string? Language;
     public bool Verbose;
     public bool ReportFirstFrame;
     public bool Help;
@@ -43,6 +45,8 @@ public static class OptionParser
         new("--screenshot", "FILE", "write the last frame to FILE (PNG) before quitting",
             (o, v) => o.Screenshot = Path.GetFullPath(v)),
         new("--font", "PATH", "font file to use for Japanese text (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
+        new("--lang", "LANG", "language of the game: ja or en (default: the one chosen in the settings, else the system's)",
+            (o, v) => o.Language = ClosedHouse.Platform.Texts.Parse(v) ?? throw new OptionException($"--lang wants ja or en, not '{v}'")),
         new("--ads", "MODE", "advertisements: normal, fail (none ever loads) or instant (load at once)",
             (o, v) => o.Ads = AdMode(v)),
         new("--autoplay", null, "play the walkthrough by itself with real clicks, continuing the saved progress if there is any; exits 0 at the clear scene, 3 when a step cannot be done",

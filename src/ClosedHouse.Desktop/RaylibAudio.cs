@@ -99,6 +99,11 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
         playing[source] = music;
     }
 
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (playing.TryGetValue(source, out var music)) SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+    }
+
     public void Stop(AudioSource source)
     {
         if (!playing.Remove(source, out var music)) return;

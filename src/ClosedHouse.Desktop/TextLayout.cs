@@ -31,6 +31,13 @@ public static class TextLayout
 
     public static List<Line> Wrap(FontLibrary fonts, string text, float size, float maxWidth)
     {
+        var previous = fonts.Enter(text);
+        try { return WrapIn(fonts, text, size, maxWidth); }
+        finally { fonts.Leave(previous); }
+    }
+
+    private static List<Line> WrapIn(FontLibrary fonts, string text, float size, float maxWidth)
+    {
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
@@ -50,6 +57,14 @@ public static class TextLayout
         if (string.IsNullOrEmpty(text) || w <= 0) return (size, true);
         var key = (text, size, w, h, fonts.Generation);
         if (Fitted.TryGetValue(key, out var known)) return known;
+        var previous = fonts.Enter(text);
+        try { return Fitted[key] = FitIn(fonts, text, size, w, h, wrap); }
+        finally { fonts.Leave(previous); }
+    }
+
+    private static (float, bool) FitIn(FontLibrary fonts, string text, float size, float w, float h, bool wrap)
+    {
+        if (Fitted.Count > 4096) Fitted.Clear();
         var s = size;
         var fits = Fits(fonts, text, s, w, h, wrap);
         while (!fits && s > size * MinShrink)
@@ -57,8 +72,7 @@ public static class TextLayout
             s = MathF.Max(size * MinShrink, s * 0.95f);
             fits = Fits(fonts, text, s, w, h, wrap);
         }
-        if (Fitted.Count > 4096) Fitted.Clear();
-        return Fitted[key] = (s, fits);
+        return (s, fits);
     }
 
     /// <summary>Whether the text at this size stays inside the box: every line within the width, the block within the height, no word split.</summary>
@@ -163,6 +177,13 @@ public static class TextLayout
     public static void Draw(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0.5f) return;
+        var previous = fonts.Enter(text);
+        try { DrawIn(fonts, text, x, y, w, h, size, align, wrap, color); }
+        finally { fonts.Leave(previous); }
+    }
+
+    private static void DrawIn(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, Color color)
+    {
         var lines = Wrap(fonts, text, size, wrap ? w : 0);
         var lineHeight = size * LineSpacing;
         var blockHeight = (lines.Count - 1) * lineHeight + size;

@@ -48,8 +48,11 @@ public sealed class Stage : IDisposable
         Log = new Log(options.LogToFile ? Path.Combine(DataFolder, "closed-house.log") : null, options.EchoLog);
         Prefs = new Prefs(DataFolder, Log, options.Files);
         MainThread = new MainThread(Log);
+        Settings = new PlayerSettings(DataFolder, Log, options.Files);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Audio = new AudioSystem(this);
+        Settings.Changed += HearSettings;
+        HearSettings();
         Picker = new Picker(this);
         Focus = new FocusRing(this);
         Reveal = new HotspotReveal(this);
@@ -68,6 +71,8 @@ public sealed class Stage : IDisposable
     public string DataFolder { get; }
     public Log Log { get; }
     public Prefs Prefs { get; }
+    /// <summary>The player's settings, in a file of their own beside the progress.</summary>
+    public PlayerSettings Settings { get; }
     public Input Input { get; } = new();
     public AudioSystem Audio { get; }
     public Tweens Tweens { get; } = new();
@@ -403,6 +408,12 @@ public sealed class Stage : IDisposable
         var points = ScreenPointsOf(target).ToList();
         if (points.Count == 0) return "it is not on screen from the camera in use";
         return $"it is covered: a tap there reaches {Picker.Pick(points[0])}";
+    }
+
+    private void HearSettings()
+    {
+        Audio.MusicVolume = Settings.MusicVolume;
+        Audio.SoundVolume = Settings.SoundVolume;
     }
 
     public void Dispose()

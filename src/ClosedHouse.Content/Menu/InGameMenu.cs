@@ -93,16 +93,17 @@ public static class InGameMenu
         Ui.Pill(hintPanel, "WatchButton", 130, 370, 500, 120, "hint.watch", reward.ShowReward, Ui.Tone.Primary);
         Ui.Pill(hintPanel, "HintNoButton", 130, 510, 500, 100, "common.cancel", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
 
-        var setting = Card(bg, "SettingPanel", 760, 560, "settings.title");
+        var setting = Card(bg, "SettingPanel", 760, 440 + SettingsRows.Height, "settings.title");
         // The music plays from the scene's start, so its source lives outside the hidden panel.
         var musicHolder = scene.Create("Music");
         SceneKit.Music(musicHolder, Sounds.HouseMusic);
         var music = musicHolder.AddComponent(new SettingMusic());
-        var on = Ui.Pill(setting, "MusicOnButton", 130, 200, 500, 120, "settings.musicOn", music.OffMusic);
-        var off = Ui.Pill(setting, "MusicOffButton", 130, 200, 500, 120, "settings.musicOff", music.OnMusic, Ui.Tone.Quiet);
+        var on = Ui.Pill(setting, "MusicOnButton", 130, 160, 500, 120, "settings.musicOn", music.OffMusic);
+        var off = Ui.Pill(setting, "MusicOffButton", 130, 160, 500, 120, "settings.musicOff", music.OnMusic, Ui.Tone.Quiet);
         music.onButton = on.SceneObject;
         music.offButton = off.SceneObject;
-        Ui.Pill(setting, "SettingBackButton", 130, 400, 500, 110, "common.close", menu.OnBackSetting, Ui.Tone.Quiet, 46);
+        SettingsRows.Add(canvas, setting, setting, 60, 310);
+        Ui.Pill(setting, "SettingBackButton", 130, 310 + SettingsRows.Height, 500, 110, "common.close", menu.OnBackSetting, Ui.Tone.Quiet, 46);
 
         var hintMessage = Card(bg, "HintMessage", 860, 1100, "hint.title");
         var container = Ui.Node(hintMessage, "HintContainer", 50, 150, HintWidth, HintHeight);

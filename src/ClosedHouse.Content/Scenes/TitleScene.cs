@@ -38,6 +38,9 @@ public static class TitleScene
         Ui.Pill(canvas, "ContinueButton", 220, 1150, 640, 130, "title.continue", title.ShowInterstitialAd, Ui.Tone.Primary, 60);
         Ui.Pill(canvas, "NewGameButton", 220, 1300, 640, 130, "title.newGame", menu.OnClickNewGame, Ui.Tone.Plain, 60);
 
+        var settings = SettingsOverlay(scene);
+        Ui.Pill(canvas, "TitleSettingsButton", 30, 430, 210, 90, "title.settings", settings.Open, Ui.Tone.Quiet, 40);
+
         NativeCard(scene, canvas);
         MoreGames(canvas);
 
@@ -48,6 +51,21 @@ public static class TitleScene
         Ui.Pill(card, "NewGameYesButton", 180, 340, 500, 120, "title.newGame.yes", newGame.ShowInterstitialAd, Ui.Tone.Primary);
         Ui.Pill(card, "NewGameNoButton", 180, 480, 500, 110, "title.newGame.no", menu.OnBackNewGame, Ui.Tone.Quiet, 46);
         menu.newGamePanel = panel;
+    }
+
+    /// <summary>The settings panel over the title, on a canvas of its own above the title's.</summary>
+    private static SettingsPanel SettingsOverlay(Scene scene)
+    {
+        var canvas = Ui.ScreenCanvas(scene, "SettingsCanvas", ScreenLayout.MenuOrder);
+        var shade = Ui.Shade(canvas, "TitleSettingsPanel", 0.65f);
+        const float w = 760, h = 330 + SettingsRows.Height;
+        var card = Ui.Image(shade, "TitleSettingsCard", (ScreenLayout.Width - w) / 2f, (ScreenLayout.Height - h) / 2f, w, h, Rgba.White,
+            Ui.Card(w, h, Palette.PanelLight, Palette.WoodLight));
+        Ui.Text(card, "TitleSettingsHeading", 40, 40, w - 80, 90, "settings.title", 60, Palette.WoodDark);
+        var settings = SettingsRows.Add(canvas, card, shade, 60, 170);
+        Ui.Pill(card, "TitleSettingsCloseButton", 130, 190 + SettingsRows.Height, 500, 110, "common.close", settings.Close, Ui.Tone.Quiet, 46);
+        shade.SetActive(false);
+        return settings;
     }
 
     /// <summary>The native advertisement's panel, hidden by its component until an advertisement arrives.</summary>

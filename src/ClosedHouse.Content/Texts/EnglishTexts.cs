@@ -11,6 +11,7 @@ public static class EnglishTexts
         ["title.continue"] = "Continue",
         ["title.newGame"] = "New Game",
         ["title.moreGames"] = "More Games",
+        ["title.settings"] = "Settings",
         ["title.newGame.question"] = "Start a new game?",
         ["title.newGame.warning"] = "Your progress so far will be erased.",
         ["title.newGame.yes"] = "Start",
@@ -59,6 +60,14 @@ public static class EnglishTexts
         ["settings.title"] = "Settings",
         ["settings.musicOn"] = "Music: On",
         ["settings.musicOff"] = "Music: Off",
+        ["settings.musicVolume"] = "Music volume",
+        ["settings.soundVolume"] = "Sound volume",
+        ["settings.language"] = "Language",
+        ["settings.fullscreen"] = "Fullscreen",
+        ["settings.on"] = "On",
+        ["settings.off"] = "Off",
+        ["language.ja"] = "日本語",
+        ["language.en"] = "English",
 
         // The clear scene.
         ["clear.title"] = "You Escaped!",

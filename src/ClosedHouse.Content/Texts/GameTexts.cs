@@ -20,6 +20,9 @@ public static class GameTexts
         foreach (var (language, table) in Tables) stage.Texts.Install(language, table);
     }
 
+    /// <summary>The name of the text that names a language, in that language itself.</summary>
+    public static string LanguageName(string language) => "language." + language;
+
     /// <summary>The name of an item kind's text.</summary>
     public static string ItemName(Item.Type kind) => "item." + kind;
 

@@ -11,6 +11,7 @@ public static class JapaneseTexts
         ["title.continue"] = "つづきから",
         ["title.newGame"] = "はじめから",
         ["title.moreGames"] = "ほかのゲーム",
+        ["title.settings"] = "設定",
         ["title.newGame.question"] = "はじめから遊びますか？",
         ["title.newGame.warning"] = "これまでの進み具合は消えてしまいます。",
         ["title.newGame.yes"] = "はじめる",
@@ -59,6 +60,14 @@ public static class JapaneseTexts
         ["settings.title"] = "設定",
         ["settings.musicOn"] = "音楽：オン",
         ["settings.musicOff"] = "音楽：オフ",
+        ["settings.musicVolume"] = "音楽の音量",
+        ["settings.soundVolume"] = "効果音の音量",
+        ["settings.language"] = "言語",
+        ["settings.fullscreen"] = "全画面",
+        ["settings.on"] = "オン",
+        ["settings.off"] = "オフ",
+        ["language.ja"] = "日本語",
+        ["language.en"] = "English",
 
         // The clear scene.
         ["clear.title"] = "脱出成功！",

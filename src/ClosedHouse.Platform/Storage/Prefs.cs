@@ -25,6 +25,7 @@ public sealed class Prefs
     private const int Attempts = 3;
 
     private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
+    private readonly string fileName;
     private readonly IFileLayer files;
     private readonly Log log;
     private readonly Func<DateTime> clock;
@@ -37,8 +38,13 @@ public sealed class Prefs
     private bool readOnlyBecauseUnreadable;
 
     public Prefs(string folder, Log log, IFileLayer? files = null, Func<DateTime>? clock = null)
+        : this(folder, FileName, log, files, clock) { }
+
+    /// <summary>A store of its own in the same folder, kept the same way under another file name (the player's settings beside the progress).</summary>
+    public Prefs(string folder, string fileName, Log log, IFileLayer? files = null, Func<DateTime>? clock = null)
     {
         Folder = folder;
+        this.fileName = fileName;
         this.log = log;
         this.files = files ?? RealFileLayer.Instance;
         this.clock = clock ?? (() => DateTime.Now);
@@ -46,7 +52,7 @@ public sealed class Prefs
     }
 
     public string Folder { get; }
-    public string FilePath => Path.Combine(Folder, FileName);
+    public string FilePath => Path.Combine(Folder, fileName);
     private string TempPath => FilePath + ".tmp";
     private string AsideTempPath => FilePath + ".aside.tmp";
 

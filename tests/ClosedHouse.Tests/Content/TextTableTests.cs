@@ -29,6 +29,7 @@ public sealed class TextTableTests
         // Names the game builds from its own vocabularies rather than spelling them out.
         var built = ItemCatalogue.Kinds.Select(GameTexts.ItemName)
             .Concat(PromoCard.All.SelectMany(c => new[] { c.TitleKey, c.TaglineKey }))
+            .Concat(ClosedHouse.Platform.Texts.Languages.Select(GameTexts.LanguageName))
             .ToHashSet();
         var unused = JapaneseTexts.Table.Keys.Where(k => !quoted.Contains(k) && !built.Contains(k)).ToList();
         Assert.True(unused.Count == 0, "names no code uses: " + string.Join(", ", unused));

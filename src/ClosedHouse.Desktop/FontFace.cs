@@ -1,0 +1,259 @@
+using ClosedHouse.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>
+/// One font file the game draws with (see <see cref="FontLibrary"/> for which). Raylib only builds glyphs for the codepoints it is given, so
+/// the library keeps the set of codepoints of every text seen so far (ASCII and kana to begin
+/// with) and rebuilds the atlas when a text brings new ones. The atlas is premultiplied and
+/// mipmapped like every other texture here, so small text stays smooth. Font collections (.ttc)
+/// are read through their first face.
+/// </summary>
+public sealed unsafe class FontFace : IDisposable
+{
+    public const int BaseSize = 64;
+    private const int Padding = 4;
+
+    private readonly Log log;
+    private readonly string? requested;
+    private readonly List<string> candidates = new();
+    private readonly HashSet<int> codepoints = new();
+    private readonly HashSet<string> seen = new();
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private byte[]? fontData;
+    private bool dirty;
+    private bool ownsFont;
+    private float[] advances = Array.Empty<float>();
+    private int fallbackIndex;
+    private bool warnedNoJapanese;
+
+    /// <summary>Picks the font file now; the atlas is built at the first <see cref="Commit"/>, once the first scene's texts are known.</summary>
+    public FontFace(Log log, string? requestedPath)
+    {
+        this.log = log;
+        requested = requestedPath;
+        AddBaseSet();
+        if (requestedPath != null) candidates.Add(requestedPath);
+        if (FontFinder.Find() is { } found && found != requestedPath) candidates.Add(found);
+        NextCandidate();
+        if (fontData == null) UseBuiltIn();
+        else dirty = true;
+    }
+
+    /// <summary>A face for Latin text from a file found for it; null when the file does not read as a font.</summary>
+    public static FontFace? Latin(Log log, string path)
+    {
+        var face = new FontFace(log, path, latin: true);
+        return face.fontData != null ? face : null;
+    }
+
+    private FontFace(Log log, string path, bool latin)
+    {
+        this.log = log;
+        isLatin = latin;
+        AddBaseSet();
+        candidates.Add(path);
+        NextCandidate();
+        dirty = true;
+    }
+
+    private readonly bool isLatin;
+
+    /// <summary>The font file in use, or null when drawing with raylib's built-in font.</summary>
+    public string? Path { get; private set; }
+    public Font Font { get; private set; }
+    public bool HasJapanese { get; private set; }
+
+    /// <summary>Notes the codepoints of a text; the atlas grows at the next <see cref="Commit"/>.</summary>
+    public void Require(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || fontData == null || !seen.Add(text)) return;
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
+    }
+
+    /// <summary>Rebuilds the atlas if texts brought new codepoints. Call outside of any drawing pass.</summary>
+    public void Commit()
+    {
+        if (!dirty) return;
+        dirty = false;
+        Rgl.Flush();
+        Rebuild();
+    }
+
+    /// <summary>How far the pen moves after a codepoint at a pixel size, as raylib's text drawing moves it.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out var i)) i = fallbackIndex;
+        return advances.Length == 0 ? 0 : advances[i] * size / Font.BaseSize;
+    }
+
+    public float Measure(string text, float size)
+    {
+        float w = 0;
+        foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, size);
+        return w;
+    }
+
+    /// <summary>Moves to the next font file that reads as a font: the requested one, then the system's Japanese font.</summary>
+    private void NextCandidate()
+    {
+        fontData = null;
+        Path = null;
+        while (candidates.Count > 0)
+        {
+            var path = candidates[0];
+            candidates.RemoveAt(0);
+            var data = Read(path);
+            if (data != null) { fontData = data; Path = path; return; }
+            CannotUse(path);
+        }
+    }
+
+    private void CannotUse(string path)
+    {
+        if (path != requested) return;
+        Console.Error.WriteLine($"closed-house: cannot use the font '{requested}'; looking for a system font instead.");
+        log.Error($"font: cannot use '{requested}'");
+    }
+
+    private void UseBuiltIn()
+    {
+        if (isLatin) { LoadBuiltIn(); Loaded(); return; }
+        var message = "closed-house: no Japanese font found, so Japanese text cannot be shown; " + FontFinder.InstallHint + ".";
+        Console.Error.WriteLine(message);
+        log.Error(message);
+        LoadBuiltIn();
+        Loaded();
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            var plain = TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFace(data) : data;
+            return plain != null && FontFile.LooksValid(plain) ? plain : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private void Rebuild()
+    {
+        var previous = Font;
+        var previousOwned = ownsFont;
+        while (fontData != null && !TryLoad(fontData))
+        {
+            CannotUse(Path!);
+            NextCandidate();
+        }
+        if (previous.Texture.Id != 0) Release(previous, previousOwned);
+        if (fontData == null) UseBuiltIn();
+        else Loaded();
+    }
+
+    /// <summary>Bumped whenever the atlas is built again, so measurements kept elsewhere know to be taken again.</summary>
+    public int Generation { get; private set; }
+
+    private void Loaded()
+    {
+        Generation++;
+        IndexGlyphs();
+        var japanese = CountJapaneseGlyphs();
+        HasJapanese = japanese > 0;
+        if (Path != null && !HasJapanese && !warnedNoJapanese && !isLatin)
+        {
+            warnedNoJapanese = true;
+            Console.Error.WriteLine($"closed-house: the font '{Path}' has no Japanese glyphs; " + FontFinder.InstallHint + ".");
+        }
+        log.Write(Path != null
+            ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese)"
+            : $"font: built-in fallback ({Font.GlyphCount} glyphs, 0 Japanese)");
+    }
+
+    private bool TryLoad(byte[] data)
+    {
+        var list = codepoints.Order().ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = list)
+            glyphs = LoadFontData(bytes, data.Length, BaseSize, cps, list.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize, Padding, 0);
+        var texture = Premultiplied.TextureFrom(atlas, mipmaps: true);
+        UnloadImage(atlas);
+        Font = new Font { BaseSize = BaseSize, GlyphCount = list.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        ownsFont = true;
+        return true;
+    }
+
+    /// <summary>Raylib's own font shares its glyph tables; only our premultiplied copy of its texture is ours.</summary>
+    private void LoadBuiltIn()
+    {
+        var builtIn = GetFontDefault();
+        var image = LoadImageFromTexture(builtIn.Texture);
+        var texture = Premultiplied.TextureFrom(image, mipmaps: false);
+        UnloadImage(image);
+        Font = builtIn with { Texture = texture };
+        ownsFont = false;
+        codepoints.Clear();
+    }
+
+    private static void Release(Font font, bool owned)
+    {
+        if (owned) UnloadFont(font);
+        else UnloadTexture(font.Texture);
+    }
+
+    private void IndexGlyphs()
+    {
+        glyphIndex.Clear();
+        advances = new float[Font.GlyphCount];
+        for (int i = 0; i < Font.GlyphCount; i++)
+        {
+            var g = Font.Glyphs[i];
+            glyphIndex.TryAdd(g.Value, i);
+            advances[i] = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
+        }
+        fallbackIndex = glyphIndex.TryGetValue('?', out var q) ? q : 0;
+    }
+
+    /// <summary>Kana and kanji that came out of the font with real outlines (a missing glyph has no image).</summary>
+    private int CountJapaneseGlyphs()
+    {
+        if (Path == null) return 0;
+        int n = 0;
+        for (int i = 0; i < Font.GlyphCount; i++)
+        {
+            var g = Font.Glyphs[i];
+            if (IsJapanese(g.Value) && g.Image.Width > 0 && g.Image.Height > 0) n++;
+        }
+        return n;
+    }
+
+    public static bool IsJapanese(int cp) =>
+        cp is >= 0x3040 and <= 0x30FF or >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xFF66 and <= 0xFF9F;
+
+    private void AddBaseSet()
+    {
+        for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        for (int c = 0x3041; c <= 0x3096; c++) codepoints.Add(c);   // hiragana
+        for (int c = 0x309B; c <= 0x309E; c++) codepoints.Add(c);
+        for (int c = 0x30A1; c <= 0x30FE; c++) codepoints.Add(c);   // katakana, middle dot, long vowel mark
+        for (int c = 0x3000; c <= 0x301F; c++) codepoints.Add(c);   // ideographic space, 、。 and brackets
+        for (int c = 0xFF01; c <= 0xFF5E; c++) codepoints.Add(c);   // full-width ASCII
+        foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") codepoints.Add(c);
+    }
+
+    public void Dispose()
+    {
+        if (Font.Texture.Id != 0) Release(Font, ownsFont);
+        Font = default;
+    }
+}
