@@ -93,7 +93,8 @@ public static class InGameMenu
         Ui.Pill(hintPanel, "WatchButton", 130, 370, 500, 120, "hint.watch", reward.ShowReward, Ui.Tone.Primary);
         Ui.Pill(hintPanel, "HintNoButton", 130, 510, 500, 100, "common.cancel", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
 
-        var setting = Card(bg, "SettingPanel", 760, 440 + SettingsRows.Height, "settings.title");
+        // Above the menu's own back button, which stays within reach while the settings are open.
+        var setting = Card(bg, "SettingPanel", 760, 440 + SettingsRows.Height, "settings.title", top: 200);
         // The music plays from the scene's start, so its source lives outside the hidden panel.
         var musicHolder = scene.Create("Music");
         SceneKit.Music(musicHolder, Sounds.HouseMusic);
@@ -170,10 +171,10 @@ public static class InGameMenu
     }
 
     /// <summary>A centred card with a heading, on the given backdrop.</summary>
-    private static SceneObject Card(SceneObject parent, string name, float w, float h, string heading)
+    private static SceneObject Card(SceneObject parent, string name, float w, float h, string heading, float? top = null)
     {
         var x = (ScreenLayout.Width - w) / 2f;
-        var y = (ScreenLayout.Height - h) / 2f;
+        var y = top ?? (ScreenLayout.Height - h) / 2f;
         var card = Ui.Image(parent, name, x, y, w, h, Rgba.White, Ui.Card(w, h, Palette.PanelLight, Palette.WoodLight));
         Ui.Text(card, name + "Heading", 40, 40, w - 80, 90, heading, 60, Palette.WoodDark);
         return card;

@@ -51,7 +51,7 @@ public sealed class DesktopSmokeTests
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
 
         var r = DesktopProcess.Run(xvfb!,
-            new[] { "-a", "-s", XvfbServerArgs, DesktopProcess.Executable(), "--data-dir", data, "--frames", "60", "--screenshot", shot },
+            new[] { "-a", "-s", XvfbServerArgs, DesktopProcess.Executable(), "--data-dir", data, "--lang", "ja", "--frames", "60", "--screenshot", shot },
             new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
 
         Assert.True(r.ExitCode == 0, r.ToString());
