@@ -21,7 +21,7 @@ public class MonkeyRunTests
         r + Environment.NewLine + string.Join(Environment.NewLine, r.Failures.Select(f => f.Report()));
 
     [Theory]
-    [InlineData("game", 1000, 20261225)]
+    [InlineData("game", 1000, 20261226)]
     [InlineData("flow", 2000, 3)]
     [InlineData("demos", 1500, 7)]
     public void A_seeded_monkey_meets_no_exception_and_breaks_no_invariant(string over, int events, int seed)
