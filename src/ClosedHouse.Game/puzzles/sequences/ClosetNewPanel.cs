@@ -18,17 +18,12 @@ public sealed class ClosetNewPanel : Component
     public AudioClip openBox;
     public SceneObject item;
     private AudioSource audioSource;
-    private readonly int[] continuousInput = new int[6];
-    private int currentInputPosition;
-    private int m;
-    private readonly int[] correctAnswer = (int[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
-    private bool doesContinuousInput;
 
     private readonly SequenceLock pad;
 
     public ClosetNewPanel() =>
-        pad = new(continuousInput, correctAnswer, LockProgress.ByItem(Item.Type.WaterGun));
+        pad = new(Answer, LockProgress.ByItem(Item.Type.WaterGun));
 
     protected override void OnStart()
     {
@@ -37,7 +32,7 @@ public sealed class ClosetNewPanel : Component
     }
 
     public void OnContinuosInputButton(int inputType) =>
-        pad.OnContinuosInputButton(inputType, ref currentInputPosition, ref m, ref doesContinuousInput, Parts);
+        pad.OnContinuosInputButton(inputType, Parts);
 
     private SequenceLock.Parts Parts =>
         new(this, pushButton, openBox, item, audioSource, null, ClearedAction);

@@ -20,17 +20,12 @@ public sealed class RefriTopPanel : Component
     public SceneObject item;
     private AudioSource audioSource;
     public Hint hint;
-    private readonly int[] continuousInput = new int[6];
-    private int currentInputPosition;
-    private int m;
-    private readonly int[] correctAnswer = (int[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
-    private bool doesContinuousInput;
 
     private readonly SequenceLock pad;
 
     public RefriTopPanel() =>
-        pad = new(continuousInput, correctAnswer, LockProgress.ByFlag(SaveManager.Flag.RefriNewGimmick, Hint.HintFlag.HintRefriTop));
+        pad = new(Answer, LockProgress.ByFlag(SaveManager.Flag.RefriNewGimmick, Hint.HintFlag.HintRefriTop));
 
     protected override void OnStart()
     {
@@ -39,7 +34,7 @@ public sealed class RefriTopPanel : Component
     }
 
     public void OnContinuosInputButton(int inputType) =>
-        pad.OnContinuosInputButton(inputType, ref currentInputPosition, ref m, ref doesContinuousInput, Parts);
+        pad.OnContinuosInputButton(inputType, Parts);
 
     private SequenceLock.Parts Parts =>
         new(this, pushButton, openBox, item, audioSource, hint, ClearedAction);

@@ -6,8 +6,8 @@ namespace ClosedHouse.Game;
 /// <summary>
 /// The behaviour shared by every sequence-input lock: presses are matched one by one against the
 /// six-entry answer, and a wrong press starts over (as the first entry, when it is one). The
-/// panel keeps the attempt in its own fields and passes them in by reference, so the order of
-/// the steps lives here once for all nine panels.
+/// attempt (the presses so far, how many of them match, whether the lock has opened) is kept
+/// here, so the order of the steps and the state they change live once for all nine panels.
 /// </summary>
 public sealed class SequenceLock
 {
@@ -26,14 +26,19 @@ public sealed class SequenceLock
     private readonly int[] continuousInput;
     private readonly int[] correctAnswer;
     private readonly LockProgress progress;
+    // The attempt: where the next press goes, how many presses from the start match the answer,
+    // and whether the lock has opened in this scene.
+    private int currentInputPosition;
+    private int m;
+    private bool doesContinuousInput;
     // A lock found solved at start keeps its opened flag false (it is an in-scene fact), yet its
     // buttons may still be reachable; this keeps such presses from doing anything.
     private bool solvedAtStart;
 
-    public SequenceLock(int[] continuousInput, int[] correctAnswer, LockProgress progress)
+    public SequenceLock(IReadOnlyList<int> answer, LockProgress progress)
     {
-        this.continuousInput = continuousInput;
-        this.correctAnswer = correctAnswer;
+        correctAnswer = answer.ToArray();
+        continuousInput = new int[correctAnswer.Length];
         this.progress = progress;
     }
 
@@ -46,8 +51,7 @@ public sealed class SequenceLock
         solvedAtStart = progress.Restore(parts.Panel.SceneObject, parts.Item, parts.ClearedAction);
     }
 
-    public void OnContinuosInputButton(int inputType, ref int currentInputPosition, ref int m,
-        ref bool doesContinuousInput, Parts parts)
+    public void OnContinuosInputButton(int inputType, Parts parts)
     {
         if (doesContinuousInput || solvedAtStart) return;
         parts.Panel.Stage.Log.Write(inputType.ToString(CultureInfo.InvariantCulture));
@@ -57,7 +61,7 @@ public sealed class SequenceLock
         if (continuousInput[m] == correctAnswer[m])
         {
             m += 1;
-            if (m == correctAnswer.Length) Open(ref doesContinuousInput, parts);
+            if (m == correctAnswer.Length) Open(parts);
         }
         else
         {
@@ -68,7 +72,7 @@ public sealed class SequenceLock
         }
     }
 
-    private void Open(ref bool doesContinuousInput, Parts parts)
+    private void Open(Parts parts)
     {
         parts.ClearedAction.Invoke();
         LockProgress.SetTapCollider(parts.Panel.SceneObject, false);
