@@ -12,13 +12,6 @@ public sealed class ItemBox : Component
     /// <summary>No slot is selected.</summary>
     private const int None = 10;
 
-    /// <summary>Made only by combination, so no pickup object restores them at start.</summary>
-    private static readonly Item.Type[] CombinationProducts =
-    {
-        Item.Type.Scissors, Item.Type.Eraser, Item.Type.WaterGunBottle, Item.Type.DriverBit,
-        Item.Type.SSD, Item.Type.JewelGreen, Item.Type.JewelRed,
-    };
-
     /// <summary>The checkpoint recorded when a kind first enters the bar.</summary>
     private static readonly Dictionary<Item.Type, Hint.HintFlag> FirstGetCheckpoint = new()
     {
@@ -71,7 +64,8 @@ public sealed class ItemBox : Component
     {
         audioSource = GetComponent<AudioSource>()!;
         var save = SaveManager.instance;
-        foreach (var kind in CombinationProducts)
+        // Made only by combination, so no pickup object puts them back; the bar does, in recipe order.
+        foreach (var kind in Recipes.Products)
             if (save.GetItemFlag(kind) && !save.GetUseItemFlag(kind))
                 SetItem(ItemDatabase.instance.Spawn(kind));
         // Rebuilds the hint component's reached list; each call also rewrites the stored record.

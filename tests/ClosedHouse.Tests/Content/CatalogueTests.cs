@@ -67,10 +67,8 @@ public sealed class CatalogueTests
     [Fact]
     public void PiecesDrawnToFitAreTheRecipesThatJoinThem()
     {
-        var recipes = (((Item.Type, Item.Type, Item.Type)[])typeof(ZoomObj)
-            .GetField("Recipes", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!).ToList();
         foreach (var (a, b, product) in ItemCatalogue.Pieces)
-            Assert.Contains(recipes, r => r.Item3 == product && new[] { r.Item1, r.Item2 }.Order().SequenceEqual(new[] { a, b }.Order()));
+            Assert.Contains(Recipes.All, r => r.Product == product && new[] { r.Ingredient0, r.Ingredient1 }.Order().SequenceEqual(new[] { a, b }.Order()));
     }
 
     /// <summary>The extreme points each drawing operation reaches (strokes with their width).</summary>
