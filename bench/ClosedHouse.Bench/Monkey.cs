@@ -631,7 +631,11 @@ public sealed class Monkey : IDisposable
 
     private string RestartEvent()
     {
-        var scene = settings.Scenes[rng.Next(settings.Scenes.Count)];
+        // A scene the run has not reached yet comes first, so a short run still opens every scene
+        // however far its walk gets through the house.
+        var unseen = settings.Scenes.Where(s => result.LoadsByScene.GetValueOrDefault(s) == 0).ToList();
+        var pool = unseen.Count > 0 ? unseen : settings.Scenes;
+        var scene = pool[rng.Next(pool.Count)];
         Restart(scene);
         return $"restart the game at \"{scene}\"";
     }
