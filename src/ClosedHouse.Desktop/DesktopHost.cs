@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private const float MaxDelta = 0.1f;
     /// <summary>The exit code of an autoplay that could not reach the clear scene.</summary>
     public const int AutoplayFailedExit = 3;
+    /// <summary>The exit code of an autoplay that reached the clear scene, but whose sight check found clicks the picture does not bear out.</summary>
+    public const int SightFailedExit = 4;
 
     private readonly DesktopOptions options;
     private readonly InputBridge input = new();
@@ -31,6 +33,8 @@ public sealed class DesktopHost : IDisposable
     private readonly Autoplay? autoplay;
     private readonly WindowSettings window;
     private readonly string language;
+    private readonly PickBuffer? pickBuffer;
+    private readonly SightCheck? sight;
     private bool windowOpen;
     private int shownFrames;
 
@@ -89,7 +93,12 @@ public sealed class DesktopHost : IDisposable
         if (options.Autoplay)
         {
             var speed = options.AutoplaySpeed ?? AutoplaySpeed.Normal;
-            autoplay = new Autoplay(Stage, input, speed);
+            if (options.AutoplayCheck)
+            {
+                pickBuffer = new PickBuffer(renderer.Scene);
+                sight = new SightCheck(Stage, pickBuffer);
+            }
+            autoplay = new Autoplay(Stage, input, speed, sight: sight);
             if (options.AutoplayShots is { } shots) autoplay.ShotWanted += name => capture.Capture(Path.Combine(shots, name));
             // Fast play is bound by the frames alone.
             if (speed == AutoplaySpeed.Fast) SetTargetFPS(0);
@@ -170,7 +179,10 @@ public sealed class DesktopHost : IDisposable
         if (player.Succeeded)
         {
             Console.Out.WriteLine($"autoplay: reached \"Clear\" after {player.Planned.Count} steps in {seconds:0.0} s ({frames} frames)");
-            return 0;
+            if (sight == null) return 0;
+            foreach (var finding in sight.Findings) Console.Error.WriteLine("closed-house: sight: " + finding);
+            Console.Out.WriteLine($"sight check: {sight.Findings.Count} finding(s) over {sight.Clicks} clicks");
+            return sight.Findings.Count == 0 ? 0 : SightFailedExit;
         }
         Console.Error.WriteLine("closed-house: autoplay failed: " + player.Failure);
         return AutoplayFailedExit;
@@ -184,6 +196,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        pickBuffer?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         audio?.Dispose();

@@ -20,6 +20,7 @@ public sealed class DesktopOptions
     public AutoplaySpeed? AutoplaySpeed;
     public string? AutoplayShots;
     public FrameCacheMode FrameCache = FrameCacheMode.On;
+    public bool AutoplayCheck;
 }
 
 /// <summary>A command line the game cannot run with; the message says what is wrong.</summary>
@@ -57,6 +58,8 @@ public static class OptionParser
             (o, v) => o.AutoplayShots = Path.GetFullPath(v)),
         new("--frame-cache", "MODE", "on (show the last picture again while nothing changes; the default), off (draw every frame) or check (also draw every kept frame afresh and log any difference)",
             (o, v) => o.FrameCache = CacheMode(v)),
+        new("--autoplay-check", null, $"with --autoplay: before each click, check that the picture shows what the click reaches (and that pickups, clues and locks can be seen); exits {DesktopHost.SightFailedExit} when anything was found",
+            (o, _) => o.AutoplayCheck = true),
         new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
             (o, _) => o.ReportFirstFrame = true),
         new("--write-icons", "DIR", "write the game's icon (PNG, .ico, .icns) into DIR and exit; the packages are made from these",
@@ -102,6 +105,7 @@ public static class OptionParser
         }
         if (o.AutoplaySpeed != null) throw new OptionException("--autoplay-speed goes with --autoplay");
         if (o.AutoplayShots != null) throw new OptionException("--autoplay-shots goes with --autoplay");
+        if (o.AutoplayCheck) throw new OptionException("--autoplay-check goes with --autoplay");
     }
 
     public static string HelpText()

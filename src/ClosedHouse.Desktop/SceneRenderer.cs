@@ -22,6 +22,9 @@ namespace ClosedHouse.Desktop;
 /// </summary>
 public sealed class SceneRenderer
 {
+    /// <summary>The flat colour a surface (mesh, sprite or world canvas) is drawn in instead of its own, or null to leave it out.</summary>
+    public delegate Color? SurfacePaint(Component surface);
+
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 0.85f, 0.45f));
     private const float Ambient = 0.55f;
     private const float Diffuse = 0.45f;
@@ -115,12 +118,17 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>The room from the camera in use, sized by the window's <paramref name="box"/>, drawn into <paramref name="surface"/>.</summary>
-    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, Surface surface)
+    /// <summary>
+    /// The room from the camera in use, sized by the window's <paramref name="box"/>, drawn into
+    /// <paramref name="surface"/>. With <paramref name="paint"/>, every surface is drawn opaque and
+    /// unlit in the flat colour it gives (or left out), for the pick buffer; that pass is not the
+    /// picture, so it leaves what the last room pass drew alone.
+    /// </summary>
+    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, Surface surface, SurfacePaint? paint = null)
     {
         CollectWorld(stage);
-        drawnInWorld.Clear();
-        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, drawnInWorld);
+        if (paint == null) drawnInWorld.Clear();
+        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint);
     }
 
     /// <summary>
@@ -178,15 +186,15 @@ public sealed class SceneRenderer
     }
 
     /// <summary>An overlay's models, the <paramref name="index"/>-th of <paramref name="count"/> overlays drawn this frame.</summary>
-    public void DrawOverlay(ModelOverlay overlay, Letterbox box, Surface surface, int index, int count)
+    public void DrawOverlay(ModelOverlay overlay, Letterbox box, Surface surface, int index, int count, SurfacePaint? paint = null)
     {
         CollectOverlay(overlay);
         var slice = (WorldDepthStart + 1f) / Math.Max(1, count);
         var far = WorldDepthStart - index * slice;
-        DrawPass(new View(Eye.Of(overlay), box), surface, far - slice, far, null);
+        DrawPass(new View(Eye.Of(overlay), box), surface, far - slice, far, null, paint);
     }
 
-    private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn)
+    private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn, SurfacePaint? paint = null)
     {
         translucent.Clear();
         Rgl.Flush();
@@ -204,6 +212,11 @@ public sealed class SceneRenderer
             if (!r.Enabled) continue;
             var world = r.Transform.WorldMatrix;
             if (!view.MaySee(world, UnitRadius)) continue;
+            if (paint != null)
+            {
+                if (paint(r) is { } flat) DrawMesh(r, world, view, flat);
+                continue;
+            }
             drawn?.Add(r);
             if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
                 translucent.Add(new Later(view.Distance(world.Translation), r, null, null, world));
@@ -214,11 +227,21 @@ public sealed class SceneRenderer
             if (!s.Enabled || s.Picture == null) continue;
             var world = s.Transform.WorldMatrix;
             if (!view.MaySee(world, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
+            if (paint != null)
+            {
+                if (paint(s) is { } flat) FlatQuad(world, s.Size, flat);
+                continue;
+            }
             drawn?.Add(s);
             translucent.Add(new Later(view.Distance(s.Transform.Position), null, s, null, world));
         }
         foreach (var c in worldCanvases)
         {
+            if (paint != null)
+            {
+                if (paint(c) is { } flat) FlatQuad(c.Transform.WorldMatrix, c.Size / c.PixelsPerUnit, flat);
+                continue;
+            }
             if (canvases.Get(c) is null) continue;
             translucent.Add(new Later(view.Distance(c.Transform.Position), null, null, c, c.Transform.WorldMatrix));
         }
@@ -260,10 +283,10 @@ public sealed class SceneRenderer
         return p;
     }
 
-    private void DrawMesh(MeshRenderer r, Matrix4x4 world, View view)
+    private void DrawMesh(MeshRenderer r, Matrix4x4 world, View view, Color? flat = null)
     {
         var normals = NormalMatrix(world);
-        if (r.Shape == Shape.Quad && r.Picture != null)
+        if (r.Shape == Shape.Quad && r.Picture != null && flat == null)
         {
             if (pictures.Get(r.Picture) is not { } texture) return;
             var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, normals));
@@ -290,7 +313,7 @@ public sealed class SceneRenderer
                 lastNormal = meshNormals[i];
                 var n = Vector3.Normalize(Vector3.TransformNormal(lastNormal, normals));
                 if (flipQuad) n = -n;
-                var c = Premultiplied.Of(r.Color, 1f, r.Unlit ? 1f : Shade(n));
+                var c = flat ?? Premultiplied.Of(r.Color, 1f, r.Unlit ? 1f : Shade(n));
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             }
             var p = Vector3.Transform(positions[i], world);
@@ -309,10 +332,15 @@ public sealed class SceneRenderer
     /// A render texture on a rectangle of <paramref name="size"/> in the local XY plane facing +Z.
     /// Render textures store their rows bottom up, so the picture's top edge is at v = 1.
     /// </summary>
-    private static void TexturedQuad(Matrix4x4 world, Vector2 size, Texture2D texture, Color tint)
+    private static void TexturedQuad(Matrix4x4 world, Vector2 size, Texture2D texture, Color tint) => Quad(world, size, texture.Id, tint);
+
+    /// <summary>A rectangle like <see cref="TexturedQuad"/> in one flat colour.</summary>
+    private static void FlatQuad(Matrix4x4 world, Vector2 size, Color color) => Quad(world, size, Rlgl.GetTextureIdDefault(), color);
+
+    private static void Quad(Matrix4x4 world, Vector2 size, uint textureId, Color tint)
     {
         float hx = size.X / 2f, hy = size.Y / 2f;
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Corner(world, -hx, -hy, 0f, 0f);

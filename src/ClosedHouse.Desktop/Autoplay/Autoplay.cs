@@ -28,6 +28,8 @@ public sealed class Autoplay
     /// <summary>How long a scene change may take after the click that asked for it.</summary>
     public const float SceneSeconds = 20f;
     private const int CancelledClicksAllowed = 3;
+    /// <summary>How long a checked click waits for the picture to come to rest.</summary>
+    private const float StillSeconds = 3f;
 
     private readonly Stage stage;
     private readonly InputBridge input;
@@ -39,9 +41,12 @@ public sealed class Autoplay
     private bool held;
     private string where = "before the first screen";
     private WalkStep? shotDue;
+    private readonly SightCheck? sight;
+    private string stepLabel = "before the walkthrough";
 
-    public Autoplay(Stage stage, InputBridge input, AutoplaySpeed speed, IReadOnlyList<WalkStep>? script = null)
+    public Autoplay(Stage stage, InputBridge input, AutoplaySpeed speed, IReadOnlyList<WalkStep>? script = null, SightCheck? sight = null)
     {
+        this.sight = sight;
         this.stage = stage;
         this.input = input;
         this.script = script ?? Walkthrough.Steps;
@@ -119,6 +124,7 @@ public sealed class Autoplay
         {
             shotDue = step;
             var n = Number(step);
+            stepLabel = $"step {n}";
             Say($"autoplay: step {n}/{script.Count} \"{step.Title}\" ({step.Checkpoint})");
             for (int k = 0; k < step.Actions.Count; k++)
             {
@@ -210,6 +216,8 @@ public sealed class Autoplay
                 point = p;
                 return true;
             }
+            // The sight check judges the picture a player would tap on: one that has come to rest.
+            if (sight != null) foreach (var f in Still()) yield return f;
             foreach (var f in Wait(Aimed,
                          () => target == null ? missing : $"'{target.Name}' cannot be clicked: {stage.WhyNotTappable(target)}",
                          AimSeconds, closeAds)) yield return f;
@@ -231,6 +239,7 @@ public sealed class Autoplay
                 if (cancelled >= CancelledClicksAllowed) throw Fail($"'{target!.Name}' kept moving away from the cursor");
                 continue;
             }
+            sight?.BeforeClick(where, stepLabel, target!, point, box);
             Move(point, true);
             yield return null;
             foreach (var f in Pause(pace.Hold)) yield return f;
@@ -292,6 +301,18 @@ public sealed class Autoplay
             yield return null;
         }
     }
+
+    /// <summary>Frames until no animation or tween is running, for at most <see cref="StillSeconds"/> (something may move for good).</summary>
+    private IEnumerable<object?> Still()
+    {
+        var until = stage.Time + StillSeconds;
+        while (stage.Time < until && Moving()) yield return null;
+    }
+
+    private bool Moving() =>
+        stage.Tweens.Count > 0
+        || stage.FindAll<Animation>(includeInactive: false).Any(a => a.IsPlaying)
+        || stage.FindAll<Animator>(includeInactive: false).Any(a => a.IsPlaying);
 
     private IEnumerable<object?> Pause(float seconds)
     {
