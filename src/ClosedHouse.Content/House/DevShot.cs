@@ -7,7 +7,8 @@ namespace ClosedHouse.Content.House;
 /// A development aid for screenshots of zoomed views: when the environment variable
 /// CLOSED_HOUSE_SHOT is set, the house plays a short script of walkthrough actions after it
 /// starts, one every few frames. Entries are separated by ';': "walk:N" plays the first N
-/// walkthrough steps that are not yet reached, "tap:NAME", "slot:KIND", "left", "right", "back",
+/// walkthrough steps that are not yet reached, "until:NAME" the next one up to (not including)
+/// its first action on NAME, "tap:NAME", "slot:KIND", "left", "right", "back",
 /// "key:KEY" presses a key (Tab, Enter, …) and "hold:KEY" keeps one held (Reveal).
 /// Without the variable the house never builds this component.
 /// </summary>
@@ -30,14 +31,20 @@ internal sealed class DevShot : Component
     protected override void OnStart()
     {
         foreach (var a in Walkthrough.Prologue) queue.Enqueue(a);
+        var walked = 0;
         foreach (var entry in script)
         {
             var (verb, arg) = entry.IndexOf(':') is var i and >= 0 ? (entry[..i], entry[(i + 1)..]) : (entry, "");
             switch (verb)
             {
                 case "walk":
-                    foreach (var step in WalkthroughPlayer.Remaining().Take(int.Parse(arg)))
+                    foreach (var step in WalkthroughPlayer.Remaining().Skip(walked).Take(int.Parse(arg)))
                         foreach (var a in step.Actions) queue.Enqueue(a);
+                    walked += int.Parse(arg);
+                    break;
+                case "until":
+                    var next = WalkthroughPlayer.Remaining().Skip(walked).First();
+                    foreach (var a in next.Actions.TakeWhile(a => a.Target != arg)) queue.Enqueue(a);
                     break;
                 case "tap": queue.Enqueue(new WalkAction(WalkKind.Tap, arg)); break;
                 case "slot": queue.Enqueue(new WalkAction(WalkKind.Slot, Item: Enum.Parse<Item.Type>(arg))); break;

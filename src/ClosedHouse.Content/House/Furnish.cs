@@ -26,6 +26,17 @@ public static class Furnish
         return g;
     }
 
+    /// <summary>An open-topped box of <paramref name="size"/> standing on its parent's origin: a floor and four walls, hollow so what lies inside can be seen from above.</summary>
+    public static void Tray(Room room, string name, SceneObject parent, Vector3 size, Rgba color, float board = 0.02f)
+    {
+        var (w, h, d) = (size.X, size.Y, size.Z);
+        room.Box(name + "Floor", new Vector3(0, board / 2, 0), new Vector3(w, board, d), color.Shade(0.8f), parent);
+        room.Box(name + "Front", new Vector3(0, h / 2, d / 2 - board / 2), new Vector3(w, h, board), color, parent);
+        room.Box(name + "Back", new Vector3(0, h / 2, -d / 2 + board / 2), new Vector3(w, h, board), color, parent);
+        room.Box(name + "Left", new Vector3(-w / 2 + board / 2, h / 2, 0), new Vector3(board, h, d - 2 * board), color.Shade(0.92f), parent);
+        room.Box(name + "Right", new Vector3(w / 2 - board / 2, h / 2, 0), new Vector3(board, h, d - 2 * board), color.Shade(0.92f), parent);
+    }
+
     /// <summary>A lid hinged along its back edge that lifts towards the back.</summary>
     public static (SceneObject Lid, Chest Opener) Lid(Room room, string name, SceneObject parent, Vector3 closedCenter, Vector3 size, Rgba color, float openDegrees = 105f)
     {

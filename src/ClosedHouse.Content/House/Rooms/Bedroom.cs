@@ -87,13 +87,22 @@ public sealed class Bedroom
     {
         var room = Room;
         var bin = room.Group("DustBin", new Vector3(0.14f, 0, -2.3f));
-        room.Cylinder("DustBinBody", new Vector3(0, 0.2f, 0), 0.26f, 0.4f, Palette.Steel, bin);
+        // Solid up to the rubbish, then a thin rim: the hammer lies on the rubbish under the lid,
+        // and no two faces share a plane (they flicker against each other).
+        const float rubbish = 0.31f;
+        room.Cylinder("DustBinBody", new Vector3(0, rubbish / 2, 0), 0.26f, rubbish, Palette.Steel, bin);
         room.Cylinder("DustBinBand", new Vector3(0, 0.04f, 0), 0.27f, 0.04f, Palette.SteelDark, bin);
-        room.Cylinder("DustBinInside", new Vector3(0, 0.395f, 0), 0.23f, 0.01f, Palette.Ink, bin);
+        room.Cylinder("DustBinRubbish", new Vector3(0, rubbish + 0.002f, 0), 0.24f, 0.004f, Palette.PlasticShade, bin);
+        for (int i = 0; i < 16; i++)
+        {
+            var a = i * MathF.PI / 8f;
+            room.Box(room.Site.Unique("DustBinRim"), new Vector3(0.125f * MathF.Sin(a), (rubbish + 0.4f) / 2f, 0.125f * MathF.Cos(a)),
+                new Vector3(0.052f, 0.4f - rubbish, 0.01f), Palette.Steel, bin, new Vector3(0, i * 22.5f, 0));
+        }
         var (lid, open) = Furnish.Lid(room, "DustBinLid", bin, new Vector3(0, 0.41f, 0), new Vector3(0.28f, 0.02f, 0.28f), Palette.SteelLight, 100f);
         var spot = inside.Spot(Names.Spot.DustBin, new Vector3(0.14f, 0.25f, -2.3f), new Vector3(0.34f, 0.52f, 0.34f),
             eye: new Vector3(0.14f, 0.85f, -1.55f), look: new Vector3(0.14f, 0.28f, -2.25f), fov: 50f);
-        var hammer = spot.Pickup(Item.Type.Hammer, new Vector3(0, 0.2f, 0), 0.2f, new Vector3(0, 0, 0), bin);
+        var hammer = spot.Pickup(Item.Type.Hammer, new Vector3(-0.015f, rubbish + 0.004f, 0.015f), 0.13f, new Vector3(0, -145, 90), bin);
         spot.Lock<DuskBoxNewPanel>(Names.Lock.DustBin, new Vector3(0, 0.24f, 0.14f), hammer, width: 0.2f, parent: bin)
             .OnOpen(open.Open, "lid opens");
         _ = lid;

@@ -117,17 +117,17 @@ public sealed class StoreRoom
         var room = Room;
         var crate = room.Group("Crate", new Vector3(-0.7f, 0, -1.2f));
         const float w = 0.7f, h = 0.42f, d = 0.46f;
-        room.Box("CrateFloor", new Vector3(0, 0.01f, 0), new Vector3(w, 0.02f, d), Palette.WoodLight.Shade(0.8f), crate);
-        room.Box("CrateFront", new Vector3(0, h / 2, d / 2 - 0.01f), new Vector3(w, h, 0.02f), Palette.WoodLight, crate);
-        room.Box("CrateBack", new Vector3(0, h / 2, -d / 2 + 0.01f), new Vector3(w, h, 0.02f), Palette.WoodLight, crate);
-        room.Box("CrateLeft", new Vector3(-w / 2 + 0.01f, h / 2, 0), new Vector3(0.02f, h, d), Palette.WoodLight.Shade(0.92f), crate);
-        room.Box("CrateRight", new Vector3(w / 2 - 0.01f, h / 2, 0), new Vector3(0.02f, h, d), Palette.WoodLight.Shade(0.92f), crate);
+        Furnish.Tray(room, "Crate", crate, new Vector3(w, h, d), Palette.WoodLight);
         room.Picture("CrateStencil", new Vector3(0, h / 2, d / 2 + 0.001f), new Vector2(0.36f, 0.16f), HouseArt.Label("art.fragile"), unlit: false, parent: crate);
         var lid = room.Group("CrateLid", new Vector3(0, h, 0), parent: crate);
         MarkClues.CrateSlats(room, lid, w, d);
         var spot = inside.Spot(Names.Spot.Crate, new Vector3(-0.7f, 0.25f, -1.2f), new Vector3(0.76f, 0.5f, 0.52f),
             eye: new Vector3(-0.68f, 1.15f, -0.35f), look: new Vector3(-0.7f, 0.35f, -1.2f), fov: 50f);
-        var top = spot.Pickup(Item.Type.JewelGreenTop, new Vector3(0.05f, 0.02f, 0), 0.09f, parent: crate);
+        // Packing straw fills the crate most of the way up, so the jewel lies where the spot's eye
+        // sees it over the front board once the lid is off.
+        const float straw = 0.3f;
+        room.Box("CrateStraw", new Vector3(0, straw / 2, 0), new Vector3(w - 0.04f, straw, d - 0.04f), Palette.Tatami, crate);
+        var top = spot.Pickup(Item.Type.JewelGreenTop, new Vector3(0.05f, straw, -0.04f), 0.1f, parent: crate);
         var pry = spot.Target(Names.Gimmick.Crate, new Vector3(0, h + 0.02f, 0), new Vector3(w + 0.02f, 0.06f, d + 0.02f), crate);
         spot.Gimmick(pry, new WoodBoxNailPanel { onTV = GimmickViews.Solved, futa = lid, item = top }, g => g.OnClick);
     }
