@@ -89,6 +89,12 @@ public sealed class Stage : IDisposable
     public HotspotReveal Reveal { get; }
     internal Lifecycle Lifecycle { get; } = new();
 
+    /// <summary>
+    /// True while a component's start hook runs. What is done then puts a loaded scene back into
+    /// its saved state, so it should take effect at once rather than play out before the player.
+    /// </summary>
+    public bool IsStarting => Lifecycle.StartDepth > 0;
+
     /// <summary>The size of the game screen in reference pixels; UI and picking work in it.</summary>
     public Vector2 ReferenceSize
     {

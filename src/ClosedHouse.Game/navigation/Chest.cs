@@ -9,5 +9,13 @@ public sealed class Chest : Component
 
     protected override void OnCreate() => anim = GetComponent<Animation>()!;
 
-    public void Open() => anim.Play();
+    /// <summary>
+    /// Plays the opening. Asked from a start hook, the furniture is being put back as it was saved,
+    /// so it stands open from the first frame instead of swinging open again at every load.
+    /// </summary>
+    public void Open()
+    {
+        if (Stage.IsStarting) anim.Finish();
+        else anim.Play();
+    }
 }

@@ -37,19 +37,17 @@ public sealed class LockProgress
 
     /// <summary>
     /// The start-hook part shared by the lock families: the released object is not tappable until
-    /// the lock opens; a solved lock stops taking taps, and a flag-keyed one replays its opening
-    /// without sound, log or camera move. Answers whether the lock was found solved.
+    /// the lock opens; a solved lock stops taking taps and shows itself open again (its opening
+    /// replayed without sound, log or camera move, whatever remembers it), and a flag-keyed one
+    /// makes its released object tappable. Answers whether the lock was found solved.
     /// </summary>
     public bool Restore(SceneObject lockObject, SceneObject item, ActionList clearedAction)
     {
         SetTapCollider(item, false);
         if (!IsSolved()) return false;
         SetTapCollider(lockObject, false);
-        if (KeepsOwnFlag)
-        {
-            clearedAction.Invoke();
-            SetTapCollider(item, true);
-        }
+        clearedAction.Invoke();
+        if (KeepsOwnFlag) SetTapCollider(item, true);
         return true;
     }
 

@@ -44,6 +44,15 @@ public sealed class Animation : Component
         playing = new ClipPlayback(Clip);
     }
 
+    /// <summary>Plays the clip to its end at once: the objects stand in its last pose.</summary>
+    public void Finish()
+    {
+        if (Clip == null) return;
+        PlayCount++;
+        new ClipPlayback(Clip).Advance(Clip.Duration);
+        playing = null;
+    }
+
     public bool IsPlaying => playing != null && !playing.Done;
 
     protected internal override void OnFrame()

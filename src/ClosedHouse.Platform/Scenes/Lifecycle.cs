@@ -16,6 +16,9 @@ internal sealed class Lifecycle
     /// <summary>While a scene loads, starts wait until every creation hook of the scene has run.</summary>
     internal bool HoldStarts;
 
+    /// <summary>How many start hooks are running now (one calling into another's work counts once each).</summary>
+    internal int StartDepth;
+
     internal void Activate(Component c)
     {
         if (c.Destroyed) return;
@@ -42,7 +45,9 @@ internal sealed class Lifecycle
                 if (c.Started || c.Destroyed) continue;
                 if (!c.SceneObject.ActiveInHierarchy) { continue; }
                 c.Started = true;
-                c.OnStart();
+                StartDepth++;
+                try { c.OnStart(); }
+                finally { StartDepth--; }
                 if (OverridesFrame(c.ComponentClass())) framed.Add(c);
             }
         }

@@ -52,6 +52,41 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>
+    /// What the house shows right after each checkpoint's step (animations run out) is what it
+    /// shows after a reopen on the same data, from the first frame on: furniture in its end pose,
+    /// lock displays at the entered answer, lamps lit, the solved look's parts in place, and the
+    /// same tap boxes on; nothing sounds while it comes back, and nothing moves afterwards.
+    /// </summary>
+    [Fact]
+    public void After_every_checkpoint_a_reopened_house_shows_what_it_showed_right_after_the_step()
+    {
+        using var t = Open();
+        var stage = t.Stage;
+        stage.Load(HouseScene.SceneName);
+        stage.Frame();
+        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        var faults = new List<string>();
+        foreach (var step in Walkthrough.Steps.TakeWhile(s => s.Checkpoint != Hint.HintFlag.HintGate))
+        {
+            WalkthroughPlayer.Play(stage, step, settle: 0f);
+            stage.Advance(2f);
+            var shown = Shown(stage);
+            stage.Advance(0.5f);
+            // What moves by itself (the fire's flames) is no sign of a restore.
+            var live = VisibleState.Live(shown, Shown(stage));
+            var after = $"after \"{step.Title}\" ({step.Checkpoint})";
+
+            stage = Reopen(t);
+            var first = Shown(stage);
+            faults.AddRange(VisibleState.Differences(Without(shown, live), Without(first, live)).Select(d => $"{after}, reopened: {d}"));
+            faults.AddRange(stage.Audio.History.Where(e => e.Action == AudioAction.OneShot).Select(e => $"{after}, reopened: the sound {e.Clip?.Name} plays"));
+            stage.Advance(2f);
+            faults.AddRange(VisibleState.Differences(Without(first, live), Without(Shown(stage), live)).Select(d => $"{after}, moves after the reopen: {d}"));
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} differences:\n" + string.Join("\n", faults.Take(300)));
+    }
+
+    /// <summary>
     /// A step cut short after a part that is saved on its own (the oven opened, the fire put out,
     /// the nails pulled, the safe opened): reopened there, the script goes on from the saved game
     /// and still reaches the clear scene.
@@ -80,6 +115,16 @@ public sealed class PlaythroughTests
         foreach (var rest in WalkthroughPlayer.Remaining().ToList()) WalkthroughPlayer.Play(stage, rest, settle: 0f);
         stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
     }
+
+    /// <summary>
+    /// The house as it shows: the bar is left out, since a reopen fills it in its own order (the
+    /// held items are compared by kind above).
+    /// </summary>
+    private static Dictionary<string, string> Shown(Stage stage) =>
+        VisibleState.Of(stage.ActiveScene!).Where(kv => !kv.Key.StartsWith("InventoryCanvas/", StringComparison.Ordinal)).ToDictionary();
+
+    private static Dictionary<string, string> Without(Dictionary<string, string> state, HashSet<string> paths) =>
+        state.Where(kv => !paths.Contains(kv.Key)).ToDictionary();
 
     private static Stage Reopen(TestStage t)
     {

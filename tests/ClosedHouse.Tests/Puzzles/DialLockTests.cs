@@ -28,7 +28,7 @@ public class DialLockTests
     private static readonly Row[] Table =
     {
         new(typeof(DeskNewPanel), typeof(DeskNewStrings), 5, 8,
-            "item on; cleared; openBox; back; own off", "own off", Releases: Item.Type.Spana),
+            "item on; cleared; openBox; back; own off", "own off; cleared", Releases: Item.Type.Spana),
         new(typeof(DoorGardenNewPanel), typeof(DoorGardenNewNumber), 6, 10,
             "cleared; openBox; back; item on; own off; checkpoint; flag", "own off; cleared; item on",
             SaveManager.Flag.DoorGardenNewGimmick, Hint.HintFlag.HintDoorGarden),
@@ -403,7 +403,7 @@ public class DialLockTests
 
     [Theory]
     [MemberData(nameof(FlagKeyed))]
-    public void After_a_restart_an_opened_lock_is_open_without_a_sound_and_its_dials_start_over(string name)
+    public void After_a_restart_an_opened_lock_is_open_without_a_sound_and_its_dials_show_the_answer(string name)
     {
         var row = Get(name);
         using var g = new Game(row);
@@ -419,7 +419,7 @@ public class DialLockTests
         Assert.Equal(restored, g.Read());
         Assert.Equal(1, g.ClearedCount);
         Assert.Empty(g.Stage.Audio.History);
-        Assert.All(Enumerable.Range(0, row.Dials), d => Assert.Equal(0, g.Value(d)));
+        Assert.Equal(row.Answer.Take(row.Dials), Enumerable.Range(0, row.Dials).Select(g.Value));
 
         // The pickup left behind can be taken; the lock itself and its dials open nothing again.
         g.ZoomIn();
@@ -455,13 +455,15 @@ public class DialLockTests
         {
             g.Reopen();
             Assert.Equal(new State(false, false, false, 0, false, false), g.Read());
-            Assert.Equal(0, g.ClearedCount);
+            // Open again, quietly: its opening replayed once and its wheels at the answer.
+            Assert.Equal(1, g.ClearedCount);
+            Assert.Equal(row.Answer, Enumerable.Range(0, row.Dials).Select(g.Value));
             Assert.Empty(g.Stage.Audio.History);
             Assert.Equal($"{Item.Type.Spana} - - -", Bar());
             g.ZoomIn();
             Assert.False(g.Stage.CanTap(g.Lock));
             g.SetAnswer(complete: true);
-            Assert.Equal(0, g.ClearedCount);
+            Assert.Equal(1, g.ClearedCount);
             Assert.Equal(1, CameraManager.instance.zoomcount);
         }
     }

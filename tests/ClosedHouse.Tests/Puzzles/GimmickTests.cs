@@ -33,7 +33,7 @@ public class GimmickTests
         new(typeof(FirePanel), Item.Type.WaterGunBottle, "onTV futa item audioSource ClearedAction",
             "hide futa; item on; own off; cleared", null,
             "show futa; item off", "own off; item on; hide futa; cleared",
-            Releases: Item.Type.Bit, RestoreTaken: "own off; hide futa"),
+            Releases: Item.Type.Bit, RestoreTaken: "own off; hide futa; cleared"),
         new(typeof(GateNewPanel), Item.Type.Key, "onTV keyHole audioSource ClearedAction",
             "own off; hide keyHole; cleared", null,
             "show keyHole", null, SetsUsed: false),
@@ -48,7 +48,7 @@ public class GimmickTests
             "hide futa; ScrewCollision on; hide item", "own off; show futa; show item; ScrewCollision off"),
         new(typeof(SmallCasePanel), Item.Type.Nipper, "onTV futa item ScrewCollision audioSource hint ClearedAction",
             "hide futa; ScrewCollision on; item on; own off; cleared", Hint.HintFlag.HintSmallBoxTVRoom,
-            "show futa; ScrewCollision off; item off", "own off; hide futa; ScrewCollision on; item on"),
+            "show futa; ScrewCollision off; item off", "own off; hide futa; ScrewCollision on; item on; cleared"),
         new(typeof(SmartPhoneChargePanel), Item.Type.iPhoneNew, "onTV iPad audioSource hint",
             "show iPad; own off", Hint.HintFlag.HintSmartPhone,
             "hide iPad", "own off; show iPad"),
@@ -58,7 +58,7 @@ public class GimmickTests
         new(typeof(WoodBoxNailPanel), Item.Type.Baal, "onTV futa item audioSource ClearedAction",
             "hide futa; item on; own off; cleared", null,
             "show futa; item off", "own off; item on; hide futa; cleared",
-            Releases: Item.Type.JewelGreenTop, RestoreTaken: "own off; hide futa"),
+            Releases: Item.Type.JewelGreenTop, RestoreTaken: "own off; hide futa; cleared"),
     };
 
     private static readonly Row Safe = new(typeof(SafePanel), Item.Type.JewelGreen,
@@ -401,7 +401,7 @@ public class GimmickTests
 
     [Theory]
     [MemberData(nameof(Twins))]
-    public void A_twin_whose_released_item_was_taken_comes_back_with_only_the_cover_gone(string name)
+    public void A_twin_whose_released_item_was_taken_comes_back_with_the_cover_gone_and_its_solved_look(string name)
     {
         var row = Get(name);
         using var g = new Game(row);
@@ -416,7 +416,8 @@ public class GimmickTests
         // The pickup hides itself, its item being got.
         model.Parts["item"] = (false, false);
         Assert.Equal(model.ToString(), g.Read().ToString());
-        Assert.Equal(0, g.ClearedCount);
+        // Its callbacks show the solved look (the fire's ashes) again, quietly.
+        Assert.Equal(1, g.ClearedCount);
         Assert.Empty(g.Stage.Audio.History);
         Assert.Equal($"{row.Releases} - - -", Bar());
     }

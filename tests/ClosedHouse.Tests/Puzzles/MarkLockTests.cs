@@ -263,12 +263,15 @@ public class MarkLockTests
             g.Reopen();
             Assert.False(g.Stage.CanTap(g.Room.Lock));
             Assert.False(g.Room.Item.GetComponent<BoxCollider>()!.Enabled);
-            Assert.Equal(0, g.ClearedCount);
+            // It shows itself open again, quietly: its opening replayed, its marks at the answer.
+            Assert.Equal(1, g.ClearedCount);
+            Assert.Equal(row.Answer, Enumerable.Range(0, row.N).Select(g.Shown));
             Assert.Empty(g.Stage.Audio.History);
             Assert.Equal(0, CameraManager.instance.zoomcount);
+            Assert.Equal(0, g.Stage.Log.Count(ClearedLine));
             // Taps that reach its buttons anyway change nothing and make no sound.
             g.Press(0);
-            Assert.Equal(0, g.Shown(0));
+            Assert.Equal(row.Answer[0], g.Shown(0));
             Assert.Empty(g.Stage.Audio.History);
         }
     }
@@ -294,8 +297,10 @@ public class MarkLockTests
         Assert.Equal(1, g.Stage.Log.Count(stored));
         Assert.Equal(stored, g.Stage.Prefs.GetString(SaveManager.SAVE_KEY));
 
+        Assert.Equal(row.Answer, Enumerable.Range(0, row.N).Select(g.Shown));
+
         g.Press(0);
-        Assert.Equal(0, g.Shown(0));
+        Assert.Equal(row.Answer[0], g.Shown(0));
         Assert.Empty(g.Stage.Audio.History);
         Assert.Equal(1, g.ClearedCount);
     }

@@ -232,13 +232,15 @@ public class SequenceLockTests
             g.Reopen();
             Assert.False(g.Stage.CanTap(g.Room.Lock));
             Assert.False(Collider(g.Room.Item).Enabled);
-            Assert.Equal(0, g.ClearedCount);
+            // It shows itself open again, quietly: its opening is replayed once.
+            Assert.Equal(1, g.ClearedCount);
+            Assert.Empty(g.Stage.Audio.History);
             Assert.Equal(0, CameraManager.instance.zoomcount);
             var lines = g.Stage.Log.Lines.Count;
             g.Press(row.Answer);
             Assert.Empty(g.Stage.Audio.History);
             Assert.Equal(lines, g.Stage.Log.Lines.Count);
-            Assert.Equal(0, g.ClearedCount);
+            Assert.Equal(1, g.ClearedCount);
         }
     }
 

@@ -63,16 +63,19 @@ public sealed partial class LivingRoom
         var spot = view.Spot(Names.Spot.Oven, South(-0.36f, 0.6f, 0.31f), new Vector3(0.66f, 1.2f, 0.66f),
             eye: South(-0.36f, 1.25f, 1.4f), look: South(-0.36f, 0.55f, 0.3f), fov: 55f);
 
-        // The knobs are set from a closer look at the hob's front edge: a spot of its own, which is
-        // also the oven lock's own object, so once the oven is open that look is no longer offered.
+        // The knobs are set from a closer look at the hob's front edge: a spot of its own, which the
+        // open oven closes, so that look is no longer offered.
         var knobsAt = South(-0.36f, 0.91f, 0.54f);
         var knobs = spot.Spot(Names.Spot.OvenKnobs, knobsAt, new Vector3(0.62f, 0.1f, 0.14f),
             eye: knobsAt + new Vector3(0, 0.36f, -0.36f), look: knobsAt, fov: 45f);
         var interior = spot.Spot(Names.Spot.OvenInside, South(-0.36f, 0.42f, 0.3f), new Vector3(0.5f, 0.5f, 0.6f),
             eye: South(-0.36f, 0.62f, 0.95f), look: South(-0.36f, 0.34f, 0.3f), fov: 50f);
         MarkClues.FishTray(room, oven.Inside, new Vector3(0, 0.115f, 0));
-        var lockObject = knobs.Entry!.SceneObject;
+        // The lock lives on the oven itself, not on the spot: a spot is there only while its level
+        // is in use, and a lock must be there from the load on to show itself open again.
+        var lockObject = room.Group(site.Unique("OvenLock"), Vector3.Zero, parent: oven.Root);
         lockObject.AddComponent(new AudioSource());
+        var knobsEntry = knobs.Entry!;
         var dials = new OvenRotate[oven.Knobs.Length];
         var panel = new OvenPanel { openBox = LockSounds.Open, item = interior.Entry!.SceneObject };
         for (int i = 0; i < dials.Length; i++)
@@ -85,7 +88,8 @@ public sealed partial class LivingRoom
             collider.OnTap.Add(dial.OnClickThis, nameof(OvenRotate.OnClickThis)).Add(panel.OnClickButton, nameof(OvenPanel.OnClickButton));
         }
         panel.shampoos = dials;
-        lockObject.AddComponent(panel).ClearedAction.Add(Furnish.Opens(oven.Door).Open, "oven door falls open");
+        lockObject.AddComponent(panel).ClearedAction.Add(Furnish.Opens(oven.Door).Open, "oven door falls open")
+            .Add(() => knobsEntry.Enabled = false, "the knobs' look closes");
     }
 
     private void Counter(Place view)

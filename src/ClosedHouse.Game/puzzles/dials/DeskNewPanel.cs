@@ -25,7 +25,7 @@ public sealed class DeskNewPanel : Component
 
     private readonly DialLock dials = new(
         open: [ItemOn, RunClearedAction, PlayOpenBox, Back, OwnOff],
-        restore: [OwnOff],
+        restore: [OwnOff, RunClearedAction],
         restoredOnceTaken: Item.Type.Spana);
 
     protected override void OnStart()
@@ -42,5 +42,11 @@ public sealed class DeskNewPanel : Component
         return DialLock.AllMatch(texts.Length, i => string.Equals(texts[i].textanswer, answer[i], StringComparison.Ordinal));
     }
 
-    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, null);
+    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, null) { ShowAnswer = ShowAnswer };
+
+    // Wheel i is turned through binding i in the scene.
+    private void ShowAnswer()
+    {
+        for (int i = 0; i < texts.Length; i++) texts[i].ShowLetter(i, Letters[i]);
+    }
 }

@@ -33,4 +33,12 @@ public sealed class DeskNewStrings : Component
         alphabetText.Text = chars[nows[n]].ToString();
         textanswer = alphabetText.Text;
     }
+
+    /// <summary>Sets the wheel to <paramref name="letter"/> without a sound, as turned there through binding <paramref name="n"/> (an opened lock at load).</summary>
+    public void ShowLetter(int n, string letter)
+    {
+        nows[n] = Math.Max(0, chars.IndexOf(letter, StringComparison.Ordinal));
+        alphabetText.Text = letter;
+        textanswer = letter;
+    }
 }

@@ -17,7 +17,11 @@ public sealed class DialLock
         AudioClip OpenBox,
         AudioSource AudioSource,
         ActionList ClearedAction,
-        Hint? Hint);
+        Hint? Hint)
+    {
+        /// <summary>Turns the dials to the answer without a sound: how a lock found open at load shows itself.</summary>
+        public Action? ShowAnswer { get; init; }
+    }
 
     private readonly DialStep[] open;
     private readonly DialStep[] restore;
@@ -59,6 +63,7 @@ public sealed class DialLock
         LockProgress.SetTapCollider(parts.Item, false);
         if (!RememberedOpen()) return;
         opened = true;
+        parts.ShowAnswer?.Invoke();
         Run(restore, parts);
     }
 

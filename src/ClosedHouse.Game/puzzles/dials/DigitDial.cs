@@ -16,4 +16,11 @@ public static class DigitDial
         if (number >= 10) number = 0;
         numberText.Text = number.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Sets the wheel to <paramref name="digit"/> without a sound (an opened lock at load).</summary>
+    public static void Show(ref int number, UiText numberText, int digit)
+    {
+        number = digit;
+        numberText.Text = number.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -14,4 +14,6 @@ public sealed class KitchenBoardNumber : Component
     protected override void OnStart() => audioSource = GetComponent<AudioSource>()!;
 
     public void OnClick() => DigitDial.Turn(ref number, numberText, audioSource, pushButton);
+
+    public void ShowDigit(int digit) => DigitDial.Show(ref number, numberText, digit);
 }

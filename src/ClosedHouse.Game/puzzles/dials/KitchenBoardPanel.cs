@@ -38,5 +38,10 @@ public sealed class KitchenBoardPanel : Component
 
     private bool CheckClear() => DialLock.AllMatch(chestNumber.Length, i => chestNumber[i].number == correctAnswer[i]);
 
-    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, hint);
+    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, hint) { ShowAnswer = ShowAnswer };
+
+    private void ShowAnswer()
+    {
+        for (int i = 0; i < chestNumber.Length; i++) chestNumber[i].ShowDigit(correctAnswer[i]);
+    }
 }

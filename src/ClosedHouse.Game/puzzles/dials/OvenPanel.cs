@@ -38,5 +38,10 @@ public sealed class OvenPanel : Component
     // Always all four knobs, however many the scene lists.
     private bool CheckClear() => DialLock.AllMatch(4, i => shampoos[i].nowkettles == connectboots[i]);
 
-    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, null);
+    private DialLock.Parts Parts => new(this, item, openBox, audioSource, ClearedAction, null) { ShowAnswer = ShowAnswer };
+
+    private void ShowAnswer()
+    {
+        for (int i = 0; i < 4; i++) shampoos[i].ShowPosition(connectboots[i]);
+    }
 }

@@ -24,4 +24,14 @@ public sealed class OvenRotate : Component
         audioSource.PlayOneShot(pushButton);
         if (nowkettles >= 8) nowkettles = 0;
     }
+
+    /// <summary>Turns the knob on to <paramref name="position"/> without a sound (an opened oven at load).</summary>
+    public void ShowPosition(int position)
+    {
+        while (nowkettles != position)
+        {
+            shampoos.Transform.Rotate(new Vector3(0, -45, 0));
+            nowkettles = (nowkettles + 1) % 8;
+        }
+    }
 }

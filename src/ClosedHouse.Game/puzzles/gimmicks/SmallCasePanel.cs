@@ -15,7 +15,7 @@ public sealed class SmallCasePanel : Component
         onTap: [Hide(Futa), On(GimmickPart.ScrewCollision), On(Released), OwnOff, Cleared],
         checkpoint: Hint.HintFlag.HintSmallBoxTVRoom,
         unsolved: [Show(Futa), Off(GimmickPart.ScrewCollision), Off(Released)],
-        restore: [OwnOff, Hide(Futa), On(GimmickPart.ScrewCollision), On(Released)]);
+        restore: [OwnOff, Hide(Futa), On(GimmickPart.ScrewCollision), On(Released), Cleared]);
 
     public AudioClip onTV;
     public SceneObject futa;

@@ -16,7 +16,7 @@ public sealed class WoodBoxNailPanel : Component
         checkpoint: null,
         unsolved: [Show(Futa), Off(Released)],
         restore: [OwnOff, On(Released), Hide(Futa), Cleared],
-        onceTaken: (Item.Type.JewelGreenTop, [OwnOff, Hide(Futa)]));
+        onceTaken: (Item.Type.JewelGreenTop, [OwnOff, Hide(Futa), Cleared]));
 
     public AudioClip onTV;
     public SceneObject futa;

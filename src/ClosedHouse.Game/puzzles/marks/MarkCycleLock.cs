@@ -56,6 +56,13 @@ public sealed class MarkCycleLock<TMark> where TMark : struct, Enum
     public void Start(Parts parts)
     {
         opened = progress.Restore(parts.Panel.SceneObject, parts.Item, parts.ClearedAction);
+        if (!opened) return;
+        // A lock found solved shows the marks it was opened with, as it did when it opened.
+        for (int i = 0; i < currentMarks.Length; i++)
+        {
+            currentMarks[i] = clearMarks[i];
+            ShowMarkImage(i, parts);
+        }
     }
 
     public void OnClickButton(int position, Parts parts)
