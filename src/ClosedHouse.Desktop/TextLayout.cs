@@ -20,7 +20,7 @@ public static class TextLayout
     /// <summary>Text is shrunk to fit its box down to this share of its size, and no further.</summary>
     public const float MinShrink = 0.6f;
 
-    private const string NoLineStart = "、。，．,.!?！？：；:;)]}）」』】〕〉》ー…‥・ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
+    private const string NoLineStart = "、。，．,.!?！？：；:;)]}）」』】〕〉》ー…‥・·ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoLineEnd = "([{（「『【〔〈《";
     /// <summary>A last line of no more than this many characters (punctuation aside) is a widow worth avoiding.</summary>
     private const int Widow = 2;
@@ -120,7 +120,17 @@ public static class TextLayout
             {
                 // What may not start a line takes the unit before it along; what may not end one goes with what follows.
                 var carry = new List<string>();
-                if (NoLineStart.Contains(unit[0]) && line.Count > 1 && !IsSpace(line[^1])) { carry.Add(line[^1]); line.RemoveAt(line.Count - 1); }
+                if (NoLineStart.Contains(unit[0]))
+                {
+                    // Spaces before it go too, so "middle ·" moves down whole rather than leaving the dot to start a line.
+                    int keep = line.Count;
+                    while (keep > 1 && IsSpace(line[keep - 1])) keep--;
+                    if (keep > 1)
+                    {
+                        carry.AddRange(line.Skip(keep - 1));
+                        line.RemoveRange(keep - 1, line.Count - keep + 1);
+                    }
+                }
                 while (line.Count > 1 && line[^1].Length == 1 && NoLineEnd.Contains(line[^1][0])) { carry.Insert(0, line[^1]); line.RemoveAt(line.Count - 1); }
                 Break();
                 line.Clear();

@@ -31,41 +31,8 @@ public static class ItemCatalogue
     /// <summary>A model of the kind to lie in a room as a pickup, <paramref name="size"/> metres at its longest.</summary>
     public static SceneObject RoomModel(Item.Type kind, float size) => ItemModels.Build(kind, size);
 
-    /// <summary>The name shown to the player.</summary>
-    public static string Name(Item.Type kind) => Names[kind];
-
-    public static readonly IReadOnlyDictionary<Item.Type, string> Names = new Dictionary<Item.Type, string>
-    {
-        [Item.Type.Baal] = "バール",
-        [Item.Type.Bit] = "ドライバーのビット",
-        [Item.Type.Bottle] = "ビン",
-        [Item.Type.Driver] = "ドライバー",
-        [Item.Type.DriverBit] = "ビット付きドライバー",
-        [Item.Type.Eraser] = "消しゴム",
-        [Item.Type.Hammer] = "ハンマー",
-        [Item.Type.Ice] = "氷",
-        [Item.Type.IcePick] = "アイスピック",
-        [Item.Type.iPhoneNew] = "スマートフォン",
-        [Item.Type.JewelGreen] = "緑の宝石",
-        [Item.Type.JewelGreenBottom] = "緑の宝石（下半分）",
-        [Item.Type.JewelGreenTop] = "緑の宝石（上半分）",
-        [Item.Type.JewelRed] = "赤の宝石",
-        [Item.Type.JewelRedLeft] = "赤の宝石（左半分）",
-        [Item.Type.JewelRedRight] = "赤の宝石（右半分）",
-        [Item.Type.Key] = "門の鍵",
-        [Item.Type.Nipper] = "ニッパー",
-        [Item.Type.Scissors] = "ハサミ",
-        [Item.Type.ScissorsLeft] = "ハサミの左刃",
-        [Item.Type.ScissorsRight] = "ハサミの右刃",
-        [Item.Type.SmartPhoneChargerNew] = "スマホの充電器",
-        [Item.Type.Spana] = "スパナ",
-        [Item.Type.SSD] = "SSD",
-        [Item.Type.TVRemote] = "テレビのリモコン",
-        [Item.Type.VacuumCleaner] = "掃除機",
-        [Item.Type.WaterBottle] = "水のペットボトル",
-        [Item.Type.WaterGun] = "水鉄砲",
-        [Item.Type.WaterGunBottle] = "水の入った水鉄砲",
-    };
+    /// <summary>The kind's Japanese name (the player reads the one of the language in use, by <see cref="GameTexts.ItemName"/>).</summary>
+    public static string Name(Item.Type kind) => GameTexts.In(Texts.Japanese, GameTexts.ItemName(kind));
 
     /// <summary>
     /// The pieces drawn to fit together, and what they make: the pictures and models of each pair

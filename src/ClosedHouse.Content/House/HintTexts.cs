@@ -1,4 +1,5 @@
 using ClosedHouse.Game;
+using ClosedHouse.Platform;
 
 namespace ClosedHouse.Content.House;
 
@@ -8,18 +9,38 @@ public sealed record HintText(string Nudge, string Answer);
 /// <summary>
 /// The 45 hint messages, one per checkpoint in checkpoint order, written from the guide: a nudge
 /// towards the step's lock and clue, then the answer, which goes on to the end of the step (the
-/// item the opened lock releases is named, so the hint does not stop halfway).
+/// item the opened lock releases is named, so the hint does not stop halfway). One set a
+/// language, each from that language's guide; the house shows them by name.
 /// </summary>
 public static class HintTexts
 {
-    public static IReadOnlyList<HintText> All { get; } = Guide.Entries.Select(e => new HintText(e.Nudge, AnswerOf(e))).ToArray();
+    /// <summary>The hints in Japanese, the game's original.</summary>
+    public static IReadOnlyList<HintText> All => In(Texts.Japanese);
 
-    private static string AnswerOf(Guide.Entry e)
+    public static IReadOnlyList<HintText> In(string language) => ByLanguage[language];
+
+    private static readonly Dictionary<string, IReadOnlyList<HintText>> ByLanguage =
+        Texts.Languages.ToDictionary(l => l, l => (IReadOnlyList<HintText>)Guide.In(l).Select(e => new HintText(e.Nudge, AnswerOf(e, l))).ToArray());
+
+    /// <summary>The names the house's hint messages are shown by; their words come from <see cref="In"/>.</summary>
+    public static string NudgeKey(int checkpoint) => $"hint.{checkpoint}.nudge";
+    public static string AnswerKey(int checkpoint) => $"hint.{checkpoint}.answer";
+
+    /// <summary>The hint messages of a language by their names, the answer in its frame, for the stage's tables.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> Named(string language) =>
+        In(language).SelectMany((h, i) => new[]
+        {
+            KeyValuePair.Create(NudgeKey(i), h.Nudge),
+            KeyValuePair.Create(AnswerKey(i), string.Format(GameTexts.In(language, "hint.answer"), h.Answer)),
+        });
+
+    private static string AnswerOf(Guide.Entry e, string language)
     {
         if (e.Tell.Length > 0) return e.Tell;
-        var taken = PickedUp(e.Checkpoint).Select(ItemCatalogue.Name).ToArray();
-        var take = taken.Length == 0 ? "" : $"開いたら、中の{string.Join("と", taken)}を取ろう。";
-        return $"{e.Where}は「{e.Answer}」。{take}";
+        string T(string key) => GameTexts.In(language, key);
+        var taken = PickedUp(e.Checkpoint).Select(k => T(GameTexts.ItemName(k))).ToArray();
+        var take = taken.Length == 0 ? "" : string.Format(T("hint.takeInside"), string.Join(T("guide.word.and"), taken));
+        return string.Format(T("hint.lockAnswer"), e.Where, e.Answer, take).TrimEnd();
     }
 
     /// <summary>The items the walkthrough's step for <paramref name="checkpoint"/> picks up.</summary>

@@ -18,7 +18,7 @@ internal static class HouseMenu
         SceneKit.Common(site.Scene);
         var menu = InGameMenu.Build(site.Scene, site.Hint, site.Hud.Bar.Canvas, site.Hud.Buttons.Canvas);
         site.Save.HowToCanvas = menu.HowToCanvas;
-        site.Hint.hints = menu.AddHintMessages(HintTexts.All.Select(h => (h.Nudge, h.Answer)));
+        site.Hint.hints = menu.AddHintMessages(HintTexts.All.Select((_, i) => (HintTexts.NudgeKey(i), HintTexts.AnswerKey(i))));
         site.Hud.Keys.menuButton = site.Scene.Find("MenuButton");
         return menu;
     }

@@ -1,22 +1,30 @@
 using System.Text;
+using ClosedHouse.Platform;
 
 namespace ClosedHouse.Content.House;
 
 /// <summary>
-/// Writes docs/walkthrough.md from the house's own data: the walkthrough script, the guide and
-/// the locks' answers. A test compares the file with this text, so the document cannot drift from
-/// the game.
+/// Writes docs/walkthrough.md (with the Japanese guide) and docs/walkthrough.en.md (with the
+/// English one) from the house's own data: the walkthrough script, the guide and the locks'
+/// answers. A test compares the files with this text, so the documents cannot drift from the game.
 /// </summary>
 public static class WalkthroughDoc
 {
     public const string Path = "docs/walkthrough.md";
 
-    public static string Markdown()
+    public static string PathFor(string language) => language == Texts.Japanese ? Path : $"docs/walkthrough.{language}.md";
+
+    public static string Markdown() => Markdown(Texts.Japanese);
+
+    public static string Markdown(string language)
     {
+        var ja = language == Texts.Japanese;
+        var guide = Guide.In(language);
         var b = new StringBuilder();
         b.AppendLine("# Walkthrough");
         b.AppendLine();
-        b.AppendLine("The intended playthrough of 閉ざされた家, one step per hint checkpoint, in checkpoint order: at every");
+        if (!ja) b.AppendLine("The guide's words in English, as the game's English hints give them; docs/walkthrough.md has them in Japanese.").AppendLine();
+        b.AppendLine($"The intended playthrough of {(ja ? "閉ざされた家" : "The Closed House")}, one step per hint checkpoint, in checkpoint order: at every");
         b.AppendLine("moment the hint the game offers is about the next step below. Every step starts and ends at the");
         b.AppendLine("first viewpoint (the PC corner) with no zoom.");
         b.AppendLine();
@@ -29,7 +37,7 @@ public static class WalkthroughDoc
         b.AppendLine("The player wakes in the living room and turns between its four walls (← / →):");
         b.AppendLine();
         for (int i = 0; i < HouseScene.Ring.Length; i++)
-            b.AppendLine($"{i + 1}. **{HouseScene.Ring[i].Name}** — {RingText[i]}");
+            b.AppendLine($"{i + 1}. **{(ja ? HouseScene.Ring[i].Name : EnglishRingNames[i])}** — {RingText[i]}");
         b.AppendLine();
         b.AppendLine("The rooms behind the doors are zoom levels: tap an open doorway to step in, and the back button");
         b.AppendLine("(↩) to step out again. The garden lies behind the glass door of the TV corner; the store room");
@@ -41,13 +49,13 @@ public static class WalkthroughDoc
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
-            var g = Guide.For(step.Checkpoint);
-            b.AppendLine($"### {i + 1}. {step.Title}");
+            var g = guide[(int)step.Checkpoint];
+            b.AppendLine($"### {i + 1}. {(ja ? step.Title : g.Where)}");
             b.AppendLine();
             b.AppendLine($"- Checkpoint: `{step.Checkpoint}` ({(int)step.Checkpoint})");
-            b.AppendLine($"- 場所: {g.Where}");
-            b.AppendLine($"- 手がかり: {g.Clue}");
-            if (g.Answer.Length > 0) b.AppendLine($"- 答え: **{g.Answer}**");
+            b.AppendLine($"- {(ja ? "場所" : "Where")}: {g.Where}");
+            b.AppendLine($"- {(ja ? "手がかり" : "Clue")}: {g.Clue}");
+            if (g.Answer.Length > 0) b.AppendLine($"- {(ja ? "答え" : "Answer")}: **{g.Answer}**");
             b.AppendLine($"- Taps: {Taps(step.Actions)}");
             b.AppendLine();
         }
@@ -55,12 +63,14 @@ public static class WalkthroughDoc
         b.AppendLine();
         b.AppendLine("| Lock | Where | Answer |");
         b.AppendLine("|---|---|---|");
-        foreach (var g in Guide.Entries.Where(g => g.Answer.Length > 0))
+        foreach (var g in guide.Where(g => g.Answer.Length > 0))
             b.AppendLine($"| `{g.Checkpoint}` | {g.Where} | {g.Answer} |");
         b.AppendLine();
         b.AppendLine("Nothing needs the vacuum cleaner in the store room; the oven's knobs are set on the way to step 15.");
         return b.ToString();
     }
+
+    private static readonly string[] EnglishRingNames = { "PC corner", "TV corner", "Kitchen", "Hallway wall" };
 
     private static readonly string[] RingText =
     {

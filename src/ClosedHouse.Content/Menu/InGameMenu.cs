@@ -20,16 +20,14 @@ public sealed record MenuParts(
     /// <summary>
     /// Adds the hint messages, one per checkpoint in checkpoint order, each hidden until the hint
     /// component shows it; give the result to <see cref="Hint.hints"/>. A message shows its nudge,
-    /// and its answer in place of the 「答えを見る」 button once that is tapped.
+    /// and its answer in place of the 「答えを見る」 button once that is tapped; both are names in the text tables.
     /// </summary>
     public SceneObject[] AddHintMessages(IEnumerable<(string Nudge, string Answer)> texts) => texts.Select((text, i) =>
     {
         const float half = InGameMenu.HintHeight / 2f;
         var message = Ui.Node(HintContainer, "HintText" + i, 0, 0, InGameMenu.HintWidth, InGameMenu.HintHeight);
-        // The hints are written in Japanese from the house's data, so their frame is too.
-        Ui.Text(message, $"HintNudge{i}", 0, 0, InGameMenu.HintWidth, half - 20, "", 44).Text = text.Nudge;
-        var answer = Ui.Text(message, $"HintAnswer{i}", 0, half, InGameMenu.HintWidth, half, "", 44, Palette.WoodDark);
-        answer.Text = string.Format(GameTexts.In(Texts.Japanese, "hint.answer"), text.Answer);
+        Ui.Text(message, $"HintNudge{i}", 0, 0, InGameMenu.HintWidth, half - 20, text.Nudge, 44);
+        var answer = Ui.Text(message, $"HintAnswer{i}", 0, half, InGameMenu.HintWidth, half, text.Answer, 44, Palette.WoodDark);
         var reveal = message.AddComponent(new HintAnswer { answer = answer.SceneObject });
         reveal.showButton = Ui.Pill(message, $"HintAnswerButton{i}", (InGameMenu.HintWidth - 460) / 2f, half + 60, 460, 110,
             "hint.showAnswer", reveal.OnClickShow, Ui.Tone.Primary, 46).SceneObject;

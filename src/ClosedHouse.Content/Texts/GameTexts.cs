@@ -17,8 +17,13 @@ public static class GameTexts
     public static void Install(Stage stage)
     {
         if (stage.Texts.HasTables) return;
-        foreach (var (language, table) in Tables) stage.Texts.Install(language, table);
+        foreach (var language in Tables.Keys) stage.Texts.Install(language, Full[language]);
     }
+
+    /// <summary>Each language's table with the texts written from the house's data (the hints) added by their names; made once.</summary>
+    private static readonly Dictionary<string, IReadOnlyDictionary<string, string>> Full = Tables.ToDictionary(
+        kv => kv.Key,
+        kv => (IReadOnlyDictionary<string, string>)new Dictionary<string, string>(kv.Value.Concat(House.HintTexts.Named(kv.Key))));
 
     /// <summary>The name of the text that names a language, in that language itself.</summary>
     public static string LanguageName(string language) => "language." + language;

@@ -30,6 +30,7 @@ public sealed class TextTableTests
         var built = ItemCatalogue.Kinds.Select(GameTexts.ItemName)
             .Concat(PromoCard.All.SelectMany(c => new[] { c.TitleKey, c.TaglineKey }))
             .Concat(ClosedHouse.Platform.Texts.Languages.Select(GameTexts.LanguageName))
+            .Concat(NamesTheGuideAsksFor())
             .ToHashSet();
         var unused = JapaneseTexts.Table.Keys.Where(k => !quoted.Contains(k) && !built.Contains(k)).ToList();
         Assert.True(unused.Count == 0, "names no code uses: " + string.Join(", ", unused));
@@ -45,13 +46,14 @@ public sealed class TextTableTests
     /// <summary>Every text of the game's scenes, hidden panels and drawn words included, is given by a name the tables hold.</summary>
     [Theory]
     [InlineData("Title")]
+    [InlineData("Main")]
     [InlineData("Clear")]
     public void Every_text_of_a_scene_comes_from_the_tables(string scene)
     {
         using var t = new TestStage(GameContent.CreateScenes());
         t.Stage.Load(scene);
         var loose = t.Stage.FindAll<UiText>()
-            .Where(x => x.Key == null ? !IsSymbol(x.Text) : !JapaneseTexts.Table.ContainsKey(x.Key))
+            .Where(x => x.Key == null ? !IsSymbol(x.Text) : !t.Stage.Texts.Has(x.Key))
             .Select(x => $"{x.SceneObject.Name}: {x.Text}");
         Assert.Empty(loose);
         var pictures = t.Stage.FindAll<UiImage>().Select(i => i.Sprite)
@@ -75,6 +77,29 @@ public sealed class TextTableTests
         t.Stage.Texts.Use(ClosedHouse.Platform.Texts.English);
         Assert.Equal("Continue", button.Text);
         Assert.All(t.Stage.FindAll<UiText>().Where(x => x.Key != null), x => Assert.Equal(EnglishTexts.Table[x.Key!], x.Text));
+    }
+
+    private static HashSet<string> NamesTheGuideAsksFor()
+    {
+        var asked = new HashSet<string>();
+        Guide.Build(key => { asked.Add(key); return GameTexts.In(ClosedHouse.Platform.Texts.Japanese, key); });
+        return asked;
+    }
+
+    [Fact]
+    public void The_hints_read_in_the_language_in_use_and_name_the_same_answers()
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load("Main");
+        var nudge = t.Stage.Get("HintNudge0").GetComponent<UiText>()!;
+        var answer = t.Stage.Get("HintAnswer0").GetComponent<UiText>()!;
+        Assert.Equal(HintTexts.All[0].Nudge, nudge.Text);
+        t.Stage.Texts.Use(ClosedHouse.Platform.Texts.English);
+        Assert.Equal(HintTexts.In("en")[0].Nudge, nudge.Text);
+        Assert.StartsWith("Answer: ", answer.Text);
+        // The lock takes the same inputs in every language, so both guides spell the same letters and digits.
+        foreach (var (ja, en) in Guide.Entries.Zip(Guide.In("en")))
+            Assert.Equal(Regex.Replace(ja.Answer, "[^A-Z0-9]", ""), Regex.Replace(en.Answer, "[^A-Z0-9]", ""));
     }
 
     /// <summary>Digits, a wheel's letter, the version: no word in them, so the same in every language.</summary>

@@ -8,18 +8,20 @@ namespace ClosedHouse.Tests;
 /// <summary>What the house promises about itself besides being playable: its document, its hints, its parts.</summary>
 public sealed class HouseDataTests
 {
-    [Fact]
-    public void The_walkthrough_document_is_the_one_the_game_writes()
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en")]
+    public void The_walkthrough_document_is_the_one_the_game_writes(string language)
     {
         var root = RepositoryRoot();
-        var path = Path.Combine(root, WalkthroughDoc.Path);
-        var expected = WalkthroughDoc.Markdown();
+        var path = Path.Combine(root, WalkthroughDoc.PathFor(language));
+        var expected = WalkthroughDoc.Markdown(language);
         if (Environment.GetEnvironmentVariable("CLOSED_HOUSE_WRITE_DOCS") == "1")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, expected);
         }
-        Assert.True(File.Exists(path), $"{WalkthroughDoc.Path} is missing; run the tests with CLOSED_HOUSE_WRITE_DOCS=1");
+        Assert.True(File.Exists(path), $"{WalkthroughDoc.PathFor(language)} is missing; run the tests with CLOSED_HOUSE_WRITE_DOCS=1");
         Assert.Equal(expected, File.ReadAllText(path));
     }
 

@@ -13,8 +13,8 @@ public static class MagazineClue
     /// <summary>The bands under the desk drawer's five wheels, left to right.</summary>
     public static readonly Rgba[] WheelColours = { Palette.Red, Palette.Blue, Palette.Green, Palette.Yellow, Palette.Purple };
 
-    /// <summary>The Japanese names of <see cref="WheelColours"/>, for the hint.</summary>
-    public static readonly string[] WheelColourNames = { "赤", "青", "緑", "黄", "紫" };
+    /// <summary>The names of <see cref="WheelColours"/> among the guide's words, for the hint.</summary>
+    public static readonly string[] WheelColourNames = { "red", "blue", "green", "yellow", "purple" };
 
     public static Picture Page()
     {

@@ -14,9 +14,12 @@ public static class ScreenClues
     /// <summary>The fruit drawn over the kitchen board's wheels, left to right; the photo shows how many of each.</summary>
     public static readonly (string Name, Rgba Color, Rgba Leaf)[] Fruit =
     {
-        ("りんご", Palette.Red, Palette.Leaf), ("ぶどう", Palette.Purple, Palette.Leaf),
-        ("レモン", Palette.Yellow, Palette.Leaf), ("キウイ", Rgba.Hex("#8a6b3c"), Palette.Green),
+        ("apple", Palette.Red, Palette.Leaf), ("grapes", Palette.Purple, Palette.Leaf),
+        ("lemon", Palette.Yellow, Palette.Leaf), ("kiwi", Rgba.Hex("#8a6b3c"), Palette.Green),
     };
+
+    /// <summary>The fruit's names among the guide's words, left to right.</summary>
+    public static IEnumerable<string> FruitNames => Fruit.Select(f => f.Name);
 
     /// <summary>A small picture of one fruit, for the wheels of the kitchen board.</summary>
     public static Picture FruitIcon(int kind)
