@@ -379,7 +379,7 @@ public sealed class Monkey : IDisposable
     /// </summary>
     private Vector2? ReachedAt(SceneObject target)
     {
-        foreach (var p in stage.ScreenPointsOf(target).Take(5))
+        foreach (var p in stage.Script.ScreenPointsOf(target).Take(5))
         {
             var r = stage.Picker.Pick(p);
             var reaches = r.Collider != null ? r.Collider.SceneObject == target
@@ -539,7 +539,7 @@ public sealed class Monkey : IDisposable
             if (roll < 6 && known.Count > 0)
             {
                 var b = known[rng.Next(known.Count)];
-                var p = stage.ScreenPointsOf(b).FirstOrDefault();
+                var p = stage.Script.ScreenPointsOf(b).FirstOrDefault();
                 var r = stage.TapAt(p);
                 parts.Add($"'{b.Name}'→{r}");
             }

@@ -54,6 +54,7 @@ public sealed class Stage : IDisposable
         Settings.Changed += HearSettings;
         HearSettings();
         Picker = new Picker(this);
+        Script = new ScriptedInput(this);
         Focus = new FocusRing(this);
         Reveal = new HotspotReveal(this);
         Persistent = new Scene("(survives loads)", this) { Running = true };
@@ -83,6 +84,8 @@ public sealed class Stage : IDisposable
     public Texts Texts { get; } = new();
     public Services Services { get; } = new();
     public Picker Picker { get; }
+    /// <summary>Taps, clicks, keys and drags as a test or a script makes them, aimed as a player would.</summary>
+    public ScriptedInput Script { get; }
     /// <summary>The keyboard and pad focus over the targets a tap can reach.</summary>
     public FocusRing Focus { get; }
     /// <summary>The outline of every tappable spot while the reveal is held.</summary>
@@ -301,120 +304,20 @@ public sealed class Stage : IDisposable
         return r;
     }
 
-    /// <summary>
-    /// Taps an object the way a player would: aims at the screen positions where it shows and taps
-    /// the first one at which the tap reaches it. Throws when it cannot be reached (hidden, disabled,
-    /// covered or off screen).
-    /// </summary>
-    public void Tap(SceneObject target)
-    {
-        foreach (var point in ScreenPointsOf(target))
-        {
-            var r = Picker.Pick(point);
-            if (Reaches(r, target)) { TapAt(point); return; }
-        }
-        throw new TapMissedException($"'{target.Name}' cannot be tapped: {WhyNotTappable(target)}");
-    }
+    /// <summary>Taps an object the way a player would (see <see cref="ScriptedInput.Tap"/>).</summary>
+    public void Tap(SceneObject target) => Script.Tap(target);
 
-    public bool CanTap(SceneObject target) => ScreenPointsOf(target).Any(p => Reaches(Picker.Pick(p), target));
+    public bool CanTap(SceneObject target) => Script.CanTap(target);
 
     /// <summary>Clicks a UI button (through the same picking as <see cref="Tap"/>).</summary>
-    public void Click(UiButton button) => Tap(button.SceneObject);
+    public void Click(UiButton button) => Script.Tap(button.SceneObject);
 
-    public void Click(string objectName) => Tap(Get(objectName));
+    public void Click(string objectName) => Script.Tap(Get(objectName));
 
-    public void PressKey(Key key, bool runFrame = true)
-    {
-        Input.PressKey(key);
-        if (runFrame) Frame();
-    }
+    public void PressKey(Key key, bool runFrame = true) => Script.PressKey(key, runFrame);
 
     /// <summary>Holds the pointer down at <paramref name="from"/>, moves it to <paramref name="to"/> over some frames and lets go.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        Input.SetPointer(true, from);
-        Frame();
-        for (int i = 1; i <= frames; i++)
-        {
-            Input.SetPointer(true, Vector2.Lerp(from, to, i / (float)frames));
-            Frame();
-        }
-        Input.SetPointer(false, to);
-        Frame();
-    }
-
-    /// <summary>Whether a pick reached <paramref name="target"/>: its collider, its button, or its UI element.</summary>
-    public static bool Reaches(TapResult r, SceneObject target)
-    {
-        if (r.Target == null) return false;
-        if (r.Collider != null) return r.Collider.SceneObject == target;
-        if (r.Button != null) return r.Button.SceneObject == target || r.Target == target;
-        return r.Target == target;
-    }
-
-    /// <summary>Where on the game screen an object shows: UI rectangle points, or its collider's points seen from the camera in use.</summary>
-    public IEnumerable<Vector2> ScreenPointsOf(SceneObject target)
-    {
-        if (ModelOverlay.Owning(target) is { } overlay)
-        {
-            // A model shown over a canvas is seen by the overlay's own eye.
-            if (target.GetComponent<BoxCollider>() is not { } own) yield break;
-            foreach (var w in own.WorldSamplePoints())
-            {
-                var s = overlay.WorldToScreenPoint(w, ReferenceSize);
-                if (s != null && OnScreen(s.Value)) yield return s.Value;
-            }
-            yield break;
-        }
-        var located = UiLayout.Locate(target, this);
-        if (located != null)
-        {
-            var (canvas, rect) = located.Value;
-            foreach (var p in RectSamples(rect))
-            {
-                if (canvas.Mode == CanvasMode.Screen) { yield return p; continue; }
-                var cam = CameraInUse;
-                var s = cam?.WorldToScreenPoint(canvas.PixelToWorld(p), ReferenceSize);
-                if (s != null && OnScreen(s.Value)) yield return s.Value;
-            }
-            yield break;
-        }
-        var collider = target.GetComponent<BoxCollider>();
-        var camera = CameraInUse;
-        if (collider == null || camera == null) yield break;
-        foreach (var w in collider.WorldSamplePoints())
-        {
-            var s = camera.WorldToScreenPoint(w, ReferenceSize);
-            if (s != null && OnScreen(s.Value)) yield return s.Value;
-        }
-    }
-
-    private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= ReferenceSize.X && p.Y <= ReferenceSize.Y;
-
-    private static IEnumerable<Vector2> RectSamples(RectF r)
-    {
-        yield return r.Center;
-        foreach (var fx in new[] { 0.2f, 0.5f, 0.8f })
-            foreach (var fy in new[] { 0.2f, 0.5f, 0.8f })
-                if (fx != 0.5f || fy != 0.5f) yield return new Vector2(r.X + fx * r.W, r.Y + fy * r.H);
-    }
-
-    /// <summary>Why a tap cannot reach <paramref name="target"/> now, in words for a failure message.</summary>
-    public string WhyNotTappable(SceneObject target)
-    {
-        if (target.IsDestroyed) return "it was destroyed";
-        if (target.Scene == null) return "it is not in a loaded scene";
-        if (!target.ActiveInHierarchy) return "it is hidden (inactive)";
-        var collider = target.GetComponent<BoxCollider>();
-        if (UiLayout.Locate(target, this) == null || ModelOverlay.Owning(target) != null)
-        {
-            if (collider == null) return "it has neither a tap collider nor a UI rectangle";
-            if (!collider.Enabled) return "its tap collider is disabled";
-        }
-        var points = ScreenPointsOf(target).ToList();
-        if (points.Count == 0) return "it is not on screen from the camera in use";
-        return $"it is covered: a tap there reaches {Picker.Pick(points[0])}";
-    }
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => Script.Drag(from, to, frames);
 
     private void HearSettings()
     {

@@ -219,7 +219,7 @@ public sealed class Autoplay
             // The sight check judges the picture a player would tap on: one that has come to rest.
             if (sight != null) foreach (var f in Still()) yield return f;
             foreach (var f in Wait(Aimed,
-                         () => target == null ? missing : $"'{target.Name}' cannot be clicked: {stage.WhyNotTappable(target)}",
+                         () => target == null ? missing : $"'{target.Name}' cannot be clicked: {stage.Script.WhyNotTappable(target)}",
                          AimSeconds, closeAds)) yield return f;
 
             if (pace.Glide > 0 && cursor is { } from && from != point)
@@ -259,7 +259,7 @@ public sealed class Autoplay
             yield return null;
             var (x, y) = ClickTargets.Pixel(box, point);
             if (input.TapCount == taps) throw Fail($"the click at window pixel ({x}, {y}) was not taken as a tap");
-            if (!Stage.Reaches(input.LastTap!, target!))
+            if (!input.LastTap!.Reaches(target!))
                 throw Fail($"the click at window pixel ({x}, {y}) reached {input.LastTap} instead of '{target!.Name}'");
             yield break;
         }

@@ -21,7 +21,7 @@ public static class ClickTargets
     /// <summary>The reference point of the first window pixel at which a click reaches <paramref name="target"/>, or null.</summary>
     public static Vector2? Aim(Stage stage, Letterbox box, SceneObject target)
     {
-        foreach (var point in stage.ScreenPointsOf(target))
+        foreach (var point in stage.Script.ScreenPointsOf(target))
         {
             var (x, y) = Pixel(box, point);
             var landed = box.ToReference(new Vector2(x, y));
@@ -32,7 +32,7 @@ public static class ClickTargets
 
     /// <summary>Whether a click at this reference point, as the window delivers it, reaches <paramref name="target"/> now.</summary>
     public static bool Reaches(Stage stage, Letterbox box, Vector2 point, SceneObject target) =>
-        box.Contains(point) && Stage.Reaches(stage.Picker.Pick(point), target);
+        box.Contains(point) && stage.Picker.Pick(point).Reaches(target);
 
     /// <summary>The window pixel under a reference point.</summary>
     public static (int X, int Y) Pixel(Letterbox box, Vector2 point)

@@ -20,7 +20,7 @@ public sealed class RevealButton : Component
     protected override void OnFrame()
     {
         var input = Stage.Input;
-        if (input.PointerPressed) pressedHere = Stage.Reaches(Stage.Picker.Pick(input.PointerPosition), SceneObject);
+        if (input.PointerPressed) pressedHere = Stage.Picker.Pick(input.PointerPosition).Reaches(SceneObject);
         if (!input.PointerHeld) pressedHere = false;
         if (pressedHere || Stage.Time < showUntil) Stage.Reveal.HeldByButton = true;
     }

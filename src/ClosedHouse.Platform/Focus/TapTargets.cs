@@ -84,7 +84,7 @@ public static class TapTargets
         }
         // A box that reaches behind the eye projects badly; the points where it shows still say where it is.
         if (points.Count < 8 && ModelOverlay.Owning(o) == null && UiLayout.Locate(o, stage) == null)
-            points.AddRange(stage.ScreenPointsOf(o));
+            points.AddRange(stage.Script.ScreenPointsOf(o));
         if (points.Count == 0) return new RectF(0, 0, 0, 0);
         var min = points.Aggregate(Vector2.Min);
         var max = points.Aggregate(Vector2.Max);

@@ -172,7 +172,7 @@ public class InterstitialTests
         t.Stage.Click("AdCloseButton");
         var buttons = new[] { "ContinueButton", "NewGameButton", "GameButton1" }.Select(t.Stage.Get).ToArray();
         Assert.All(buttons, b => Assert.False(t.Stage.CanTap(b), b.Name));
-        foreach (var b in buttons) t.Stage.TapAt(t.Stage.ScreenPointsOf(b).First());
+        foreach (var b in buttons) t.Stage.TapAt(t.Stage.Script.ScreenPointsOf(b).First());
         t.Stage.Settle();
         t.Stage.Advance(3f);
         Assert.Equal(1, LoadsOf(t.Stage, "Main"));

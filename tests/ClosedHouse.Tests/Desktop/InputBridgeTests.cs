@@ -21,7 +21,7 @@ public sealed class InputBridgeTests
         stage.Load("Title");
         stage.Frame();
         var button = stage.Get("NewGameButton");
-        var at = Box.ToWindow(stage.ScreenPointsOf(button).First());
+        var at = Box.ToWindow(stage.Script.ScreenPointsOf(button).First());
         var input = new InputBridge();
         input.Feed(stage, Box, at, held: false);
         stage.Frame();
@@ -29,7 +29,7 @@ public sealed class InputBridgeTests
         input.Feed(stage, Box, at, held: false, clickedBetweenFrames: true);
         stage.Frame();
         Assert.Equal(1, input.TapCount);
-        Assert.True(Stage.Reaches(input.LastTap!, button), "the quick click reached the button under it");
+        Assert.True(input.LastTap!.Reaches(button), "the quick click reached the button under it");
 
         input.Feed(stage, Box, at, held: true);
         stage.Frame();

@@ -83,7 +83,7 @@ public class SceneFlowTests
             foreach (var b in buttons)
             {
                 Assert.False(t.Stage.CanTap(b), $"{b.Name} could be tapped {frame} frames into the fade");
-                t.Stage.TapAt(t.Stage.ScreenPointsOf(b).First());
+                t.Stage.TapAt(t.Stage.Script.ScreenPointsOf(b).First());
             }
             t.Stage.Frame();
         }

@@ -32,7 +32,7 @@ public static class KeyPlayer
         var limit = TapTargets.Reachable(stage).Count + 2;
         for (int i = 0; i <= limit && stage.Focus.Focused != target; i++) Press(stage, step);
         if (stage.Focus.Focused != target)
-            throw new TapMissedException($"the focus never reached '{target.Name}': {stage.WhyNotTappable(target)}");
+            throw new TapMissedException($"the focus never reached '{target.Name}': {stage.Script.WhyNotTappable(target)}");
     }
 
     /// <summary>Moves the focus to the target the shorter way round, as a player who sees the ring would.</summary>
