@@ -1,3 +1,4 @@
+using ClosedHouse.Content;
 using ClosedHouse.Platform;
 
 namespace ClosedHouse.Desktop;
@@ -17,7 +18,7 @@ public static class TextScan
         foreach (var s in stage.FindAll<SpriteRenderer>()) Picture(s.Picture, pictures);
         // The ad network's cards arrive a moment into play, in banners and the native panel; their
         // texts (the native panel shows the same words) go into the same atlas, or each arrival would rebuild it (a hitch, and memory).
-        foreach (var card in PromoCard.All)
+        foreach (var card in StudioCards.All)
         {
             Picture(card.Banner, pictures);
             Picture(card.Poster, pictures);

@@ -33,6 +33,7 @@ public static class SceneKit
     /// </summary>
     public static CommonParts Common(Scene scene)
     {
+        StudioCards.Install(scene.Stage);
         Settings.Install(scene.Stage);
         var fade = FadeManager(scene);
         var transitions = Transitions(scene, "SceneTransition");

@@ -98,6 +98,6 @@ public static class TitleScene
         Ui.Pill(row, "MoreGamesButton", 0, 8, 236, 100, "title.moreGames", links.OnClickGames, Ui.Tone.Quiet, 32);
         Action[] games = { links.OnClickGame1, links.OnClickGame2, links.OnClickGame3, links.OnClickGame4, links.OnClickGame5, links.OnClickGame6, links.OnClickGame7 };
         for (int i = 0; i < games.Length; i++)
-            Ui.Button(row, "GameButton" + (i + 1), 250 + i * 107, 10, 96, 96, games[i], sprite: PromoCard.All[i].Icon);
+            Ui.Button(row, "GameButton" + (i + 1), 250 + i * 107, 10, 96, 96, games[i], sprite: StudioCards.All[i].Icon);
     }
 }

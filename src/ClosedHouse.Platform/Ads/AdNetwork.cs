@@ -144,6 +144,15 @@ public sealed class AdNetwork
         else Stage.MainThread.Post(work);
     }
 
+    private volatile IReadOnlyList<PromoCard>? cards;
+
+    /// <summary>The cards the network serves, in turn; the game hands them over before its first scene. None: every load fails.</summary>
+    public IReadOnlyList<PromoCard> Cards
+    {
+        get => cards ?? Array.Empty<PromoCard>();
+        set => cards = value.ToArray();
+    }
+
     /// <summary>
     /// Fetches a card for a unit: after the load delay, on the worker thread, <paramref name="loaded"/>
     /// or <paramref name="failed"/> runs.
@@ -159,8 +168,10 @@ public sealed class AdNetwork
                 failed(new AdError(AdError.NoFill, "No fill: the network is set to fail every load"));
             else if (!Knows(unitId, format))
                 failed(new AdError(AdError.InvalidRequest, $"Unknown ad unit '{unitId}' for the {format} format"));
+            else if (cards is { Count: > 0 } served)
+                loaded(served[(Interlocked.Increment(ref nextCard) - 1) % served.Count]);
             else
-                loaded(PromoCard.All[(Interlocked.Increment(ref nextCard) - 1) % PromoCard.All.Count]);
+                failed(new AdError(AdError.NoFill, "No fill: the game has given the network no cards to serve"));
         });
     }
 }

@@ -28,7 +28,7 @@ public sealed class TextTableTests
         var quoted = Regex.Matches(source, "\"([A-Za-z0-9.]+)\"").Select(m => m.Groups[1].Value).ToHashSet();
         // Names the game builds from its own vocabularies rather than spelling them out.
         var built = ItemCatalogue.Kinds.Select(GameTexts.ItemName)
-            .Concat(PromoCard.All.SelectMany(c => new[] { c.TitleKey, c.TaglineKey }))
+            .Concat(StudioCards.All.SelectMany(c => new[] { c.TitleKey, c.TaglineKey }))
             .Concat(ClosedHouse.Platform.Texts.Languages.Select(GameTexts.LanguageName))
             .Concat(NamesTheGuideAsksFor())
             .ToHashSet();

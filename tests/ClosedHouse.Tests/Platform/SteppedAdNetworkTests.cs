@@ -1,3 +1,4 @@
+using ClosedHouse.Content;
 using ClosedHouse.Platform;
 
 namespace ClosedHouse.Tests.Platform;
@@ -9,6 +10,7 @@ public class SteppedAdNetworkTests
     {
         using var t = new TestStage();
         var ads = t.Stage.Services.Ads;
+        ads.Cards = StudioCards.All;
         ads.Settings.Stepped = true;
         ads.Settings.LoadDelay = TimeSpan.FromMilliseconds(20);
         ads.RegisterUnit("unit", AdFormat.Interstitial);
@@ -35,5 +37,22 @@ public class SteppedAdNetworkTests
         Assert.Equal(new[] { "Background", "loaded" }, events.Select(e => e.What));
         Assert.True(ad.IsLoaded());
         Assert.All(events, e => Assert.NotEqual(main, e.Thread));
+    }
+
+    [Fact]
+    public void A_network_given_no_cards_fails_its_loads_and_says_why()
+    {
+        using var t = new TestStage();
+        var ads = t.Stage.Services.Ads;
+        ads.Settings.Mode = AdMode.Instant;
+        ads.RegisterUnit("unit", AdFormat.Interstitial);
+        var ad = ads.CreateInterstitial("unit");
+        string? failure = null;
+        ad.OnAdFailedToLoad += (_, e) => failure = e.LoadAdError.Message;
+        ad.LoadAd(new AdRequest.Builder().Build());
+        Assert.True(ads.WaitIdle());
+        t.Stage.Frame();
+        Assert.False(ad.IsLoaded());
+        Assert.Contains("no cards", failure);
     }
 }
