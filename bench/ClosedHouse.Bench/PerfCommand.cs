@@ -2,7 +2,7 @@ namespace ClosedHouse.Bench;
 
 /// <summary>
 /// The performance table: every figure a ratio to a baseline measured in the same run.
-/// --quick runs few samples (to prove it works, not to measure); --only save,late,frame,load,window
+/// --quick runs few samples (to prove it works, not to measure); --only save,late,frame,load,window,package
 /// runs some sections.
 /// </summary>
 public static class PerfCommand
@@ -14,6 +14,7 @@ public static class PerfCommand
         ("frame", FrameCost.Run),
         ("load", (t, q, _) => SceneLoad.Run(t, q)),
         ("window", WindowCost.Run),
+        ("package", PackagedStartUp.Run),
     };
 
     public static int Run(string[] args) => Run(args, Console.Out);

@@ -34,29 +34,9 @@ public static class WindowCost
         var fontArgs = font != null ? new[] { "--font", font } : Array.Empty<string>();
         notes.WriteLine($"window: display {display.Name}{(display.Ours ? " (Xvfb started by the bench)" : "")}, font {font ?? "raylib's built-in (no Japanese font found)"}");
 
-        // Start-up: both with one frame, in turns, the bare program first in every other pair.
         int runs = quick ? 2 : 15;
-        var startGame = new List<double>();
-        var startBare = new List<double>();
-        for (int i = 0; i < runs + 1; i++)
-        {
-            WindowRun g, b;
-            if (i % 2 == 0)
-            {
-                g = WindowRun.Start(game, new[] { "--data-dir", data, "--scene", "Title", "--frames", "1", "--report-first-frame" }, display.Name, alsa);
-                b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", "1", "--report-first-frame" }), display.Name, alsa);
-            }
-            else
-            {
-                b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", "1", "--report-first-frame" }), display.Name, alsa);
-                g = WindowRun.Start(game, new[] { "--data-dir", data, "--scene", "Title", "--frames", "1", "--report-first-frame" }, display.Name, alsa);
-            }
-            Check(g, "game"); Check(b, "bare window");
-            if (i == 0) continue;   // the first pair warms the disk cache
-            startGame.Add(g.FirstFrameMs);
-            startBare.Add(b.FirstFrameMs);
-        }
-        AddRows(table, $"start-up: process start to first Title frame vs bare window ({runs} runs each)", startGame.ToArray(), startBare.ToArray(), 1.5);
+        var (startGame, startBare) = StartUps(game, data, bare, fontArgs, runs, display.Name, alsa);
+        AddRows(table, $"start-up: process start to first Title frame vs bare window ({runs} runs each)", startGame, startBare, 1.5);
 
         // Peak memory: a few seconds of "Main" against the bare program drawing the same time.
         int frames = quick ? 60 : 300, memoryRuns = quick ? 1 : 3;
@@ -75,7 +55,33 @@ public static class WindowCost
         table.Add($"peak memory: Main, {frames} frames, vs bare window (median of {memoryRuns})", $"{mg:F1} MiB", $"{mb:F1} MiB", $"{mg / mb:F2}", "≤ 1.5", mg / mb <= 1.5 ? "yes" : "no");
     }
 
-    private static void AddRows(Table table, string name, double[] game, double[] baseline, double goal)
+    /// <summary>Start-up of both programs with one frame, in turns, the bare program first in every other pair.</summary>
+    internal static (double[] Game, double[] Bare) StartUps(string game, string data, string bare, string[] fontArgs, int runs, string display, string alsa)
+    {
+        var startGame = new List<double>();
+        var startBare = new List<double>();
+        for (int i = 0; i < runs + 1; i++)
+        {
+            WindowRun g, b;
+            if (i % 2 == 0)
+            {
+                g = WindowRun.Start(game, new[] { "--data-dir", data, "--scene", "Title", "--frames", "1", "--report-first-frame" }, display, alsa);
+                b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", "1", "--report-first-frame" }), display, alsa);
+            }
+            else
+            {
+                b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", "1", "--report-first-frame" }), display, alsa);
+                g = WindowRun.Start(game, new[] { "--data-dir", data, "--scene", "Title", "--frames", "1", "--report-first-frame" }, display, alsa);
+            }
+            Check(g, "game"); Check(b, "bare window");
+            if (i == 0) continue;   // the first pair warms the disk cache
+            startGame.Add(g.FirstFrameMs);
+            startBare.Add(b.FirstFrameMs);
+        }
+        return (startGame.ToArray(), startBare.ToArray());
+    }
+
+    internal static void AddRows(Table table, string name, double[] game, double[] baseline, double goal)
     {
         var g = Measure.Median(game); var b = Measure.Median(baseline);
         table.Add($"{name}, median", $"{g:F1} ms", $"{b:F1} ms", $"{g / b:F2}", $"≤ {goal:0.0#}", g / b <= goal ? "yes" : "no");
@@ -83,7 +89,7 @@ public static class WindowCost
         table.Add($"{name}, slowest", $"{g:F1} ms", $"{b:F1} ms", $"{g / b:F2}", "(context)", "");
     }
 
-    private static void Check(WindowRun r, string what, bool timed = true)
+    internal static void Check(WindowRun r, string what, bool timed = true)
     {
         if (r.ExitCode != 0 || (timed && double.IsNaN(r.FirstFrameMs)))
             throw new InvalidOperationException($"the {what} run failed (exit {r.ExitCode}, first frame {(double.IsNaN(r.FirstFrameMs) ? "never" : "seen")}): {r.Errors}");
@@ -96,7 +102,7 @@ public static class WindowCost
     }
 
     /// <summary>The font file the game's log says it loaded, or null for raylib's own.</summary>
-    private static string? FontOf(string log)
+    internal static string? FontOf(string log)
     {
         if (!File.Exists(log)) return null;
         var m = Regex.Matches(File.ReadAllText(log), @"font: (.+) \(\d+ glyphs at").LastOrDefault();
@@ -110,13 +116,19 @@ public static class Executables
     public static string? Game() => Find(Path.Combine("src", "ClosedHouse.Desktop"), "closed-house");
     public static string? Bare() => Find(Path.Combine("bench", "BareWindow"), "BareWindow");
 
-    private static string? Find(string project, string name)
+    /// <summary>The checkout this bench was built in, or null.</summary>
+    public static string? RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent?.Name ?? "Release";   // .../bin/<Configuration>/net10.0/
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ClosedHouse.slnx"))) dir = dir.Parent;
-        if (dir == null) return null;
-        var file = Path.Combine(dir.FullName, project, "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? name + ".exe" : name);
+        return dir?.FullName;
+    }
+
+    private static string? Find(string project, string name)
+    {
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";   // .../bin/<Configuration>/net10.0/
+        if (RepositoryRoot() is not { } root) return null;
+        var file = Path.Combine(root, project, "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? name + ".exe" : name);
         return File.Exists(file) ? file : null;
     }
 }

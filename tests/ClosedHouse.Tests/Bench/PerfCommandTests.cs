@@ -18,8 +18,11 @@ public class PerfCommandTests(ITestOutputHelper output)
         var code = PerfCommand.Run(new[] { "--quick" }, text);
         output.WriteLine(text.ToString());
         Assert.Equal(0, code);
-        foreach (var row in new[] { "save: setter vs raw", "late start: Main", "frame: Main", "scene load: Title → Main", "start-up:", "peak memory:" })
+        foreach (var row in new[] { "save: setter vs raw", "late start: Main", "frame: Main", "scene load: Title → Main", "start-up:", "peak memory:", PackagedStartUp.Row })
             Assert.Contains(row, text.ToString());
-        Assert.DoesNotContain("skipped", text.ToString());
+        // The packaged row needs the archives, which only a run after ./package has (CI's does).
+        var packaged = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CLOSED_HOUSE_PACKAGES"));
+        Assert.All(text.ToString().Split('\n').Where(l => l.Contains("skipped")),
+            line => Assert.True(!packaged && line.Contains(PackagedStartUp.Row), "skipped: " + line));
     }
 }
