@@ -114,7 +114,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (options.IconsFolder is { } icons)
         {
-            foreach (var path in GameIcon.WriteFiles(icons, renderer.Pictures, fonts)) Console.Out.WriteLine(path);
+            foreach (var path in GameIcon.WriteFiles(icons, renderer.Pictures)) Console.Out.WriteLine(path);
             return 0;
         }
         Stage.Load(options.Scene);
@@ -144,7 +144,7 @@ public sealed class DesktopHost : IDisposable
                 Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
                 if (options.ReportFirstFrame) Console.Out.WriteLine($"first-frame {clock.Elapsed.TotalMilliseconds:F1}");
                 // Once the title shows: the icon does not hold up the first frame.
-                GameIcon.SetOnWindow(renderer.Pictures, fonts);
+                GameIcon.SetOnWindow(renderer.Pictures);
                 CollectGarbage();
             }
             if (last) break;

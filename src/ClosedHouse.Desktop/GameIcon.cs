@@ -17,9 +17,9 @@ public static unsafe class GameIcon
     private static readonly int[] WindowSizes = { 16, 24, 32, 48, 64, 128 };
 
     /// <summary>Gives the window its icon in the sizes title bars and task bars ask for.</summary>
-    public static void SetOnWindow(PictureCache pictures, FontLibrary fonts)
+    public static void SetOnWindow(PictureCache pictures)
     {
-        var large = Paint(pictures, fonts);
+        var large = Paint(pictures);
         var images = new Image[WindowSizes.Length];
         for (int i = 0; i < images.Length; i++) images[i] = Scaled(large, WindowSizes[i]);
         fixed (Image* first = images) SetWindowIcons(first, images.Length);
@@ -28,10 +28,10 @@ public static unsafe class GameIcon
     }
 
     /// <summary>Writes the PNG of every size, the .ico and the .icns into <paramref name="folder"/>; returns the paths.</summary>
-    public static IReadOnlyList<string> WriteFiles(string folder, PictureCache pictures, FontLibrary fonts)
+    public static IReadOnlyList<string> WriteFiles(string folder, PictureCache pictures)
     {
         Directory.CreateDirectory(folder);
-        var large = Paint(pictures, fonts);
+        var large = Paint(pictures);
         var png = new Dictionary<int, byte[]>();
         foreach (var size in IconFiles.IcoSizes.Concat(IconFiles.IcnsSizes).Distinct().Order())
         {
@@ -54,18 +54,9 @@ public static unsafe class GameIcon
     }
 
     /// <summary>The icon at <see cref="PaintedSide"/> pixels, top row first, straight (not premultiplied) alpha.</summary>
-    private static Image Paint(PictureCache pictures, FontLibrary fonts)
+    private static Image Paint(PictureCache pictures)
     {
-        var art = ScreenArt.Icon;
-        var target = LoadRenderTexture(PaintedSide, PaintedSide);
-        BeginTextureMode(target);
-        ClearBackground(new Color(0, 0, 0, 0));
-        Premultiplied.Begin();
-        PicturePainter.Paint(art, PaintedSide / (float)art.Width, PaintedSide / (float)art.Height, pictures, fonts);
-        EndBlendMode();
-        EndTextureMode();
-        var image = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
+        var image = pictures.Paint(ScreenArt.Icon, PaintedSide, PaintedSide);
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         // Render textures come back bottom row first.
         ImageFlipVertical(ref image);

@@ -100,6 +100,24 @@ public sealed unsafe class PictureCache : IDisposable
         return e.Texture;
     }
 
+    /// <summary>
+    /// The picture painted <paramref name="w"/> × <paramref name="h"/> pixels large, read back from
+    /// a render texture: premultiplied alpha, bottom row first. Runs outside of any texture pass.
+    /// </summary>
+    public Image Paint(Picture picture, int w, int h)
+    {
+        var target = LoadRenderTexture(w, h);
+        BeginTextureMode(target);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Premultiplied.Begin();
+        PicturePainter.Paint(picture, w / (float)picture.Width, h / (float)picture.Height, this, fonts);
+        EndBlendMode();
+        EndTextureMode();
+        var painted = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        return painted;
+    }
+
     private static bool ImageFormatOk(Image image) =>
         image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width > 0 && image.Height > 0;
 
@@ -115,15 +133,7 @@ public sealed unsafe class PictureCache : IDisposable
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
         // Painted into a render texture, then read back and uploaded with mipmaps worked out here:
         // the texture kept is a plain one, and the render texture (with its depth buffer) goes.
-        var target = LoadRenderTexture(w, h);
-        BeginTextureMode(target);
-        ClearBackground(new Color(0, 0, 0, 0));
-        Premultiplied.Begin();
-        PicturePainter.Paint(picture, w / (float)picture.Width, h / (float)picture.Height, this, fonts);
-        EndBlendMode();
-        EndTextureMode();
-        var painted = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
+        var painted = Paint(picture, w, h);
         if (entry.Texture.Id != 0) UnloadTexture(entry.Texture);
         entry.Texture = ImageFormatOk(painted) ? Mipmaps.Upload((byte*)painted.Data, painted.Width, painted.Height) : default;
         UnloadImage(painted);
