@@ -13,13 +13,14 @@ namespace ClosedHouse.Desktop;
 public static unsafe class GameIcon
 {
     public const string FileStem = "closed-house";
-    private const int PaintedSide = 1024;
     private static readonly int[] WindowSizes = { 16, 24, 32, 48, 64, 128 };
+    /// <summary>Four times the largest size it is scaled down to.</summary>
+    private const int WindowPainted = 512, FilesPainted = 1024;
 
     /// <summary>Gives the window its icon in the sizes title bars and task bars ask for.</summary>
     public static void SetOnWindow(PictureCache pictures)
     {
-        var large = Paint(pictures);
+        var large = Paint(pictures, WindowPainted);
         var images = new Image[WindowSizes.Length];
         for (int i = 0; i < images.Length; i++) images[i] = Scaled(large, WindowSizes[i]);
         fixed (Image* first = images) SetWindowIcons(first, images.Length);
@@ -31,7 +32,7 @@ public static unsafe class GameIcon
     public static IReadOnlyList<string> WriteFiles(string folder, PictureCache pictures)
     {
         Directory.CreateDirectory(folder);
-        var large = Paint(pictures);
+        var large = Paint(pictures, FilesPainted);
         var png = new Dictionary<int, byte[]>();
         foreach (var size in IconFiles.IcoSizes.Concat(IconFiles.IcnsSizes).Distinct().Order())
         {
@@ -53,10 +54,10 @@ public static unsafe class GameIcon
         return written;
     }
 
-    /// <summary>The icon at <see cref="PaintedSide"/> pixels, top row first, straight (not premultiplied) alpha.</summary>
-    private static Image Paint(PictureCache pictures)
+    /// <summary>The icon <paramref name="side"/> pixels large, top row first, straight (not premultiplied) alpha.</summary>
+    private static Image Paint(PictureCache pictures, int side)
     {
-        var image = pictures.Paint(ScreenArt.Icon, PaintedSide, PaintedSide);
+        var image = pictures.Paint(ScreenArt.Icon, side, side);
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         // Render textures come back bottom row first.
         ImageFlipVertical(ref image);
