@@ -30,7 +30,7 @@ public sealed class VirtualDisplay : IDisposable
         if (xvfb == null) { why = "no DISPLAY and no Xvfb (apt-get install xvfb)"; return null; }
         for (int n = 90; n < 190; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -45,6 +45,21 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A display number is taken while the server named in its lock file lives. A killed server
+    /// leaves its lock and socket behind; Xvfb takes such a number over itself.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return !int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (FileNotFoundException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+    }
+
     public static string? OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
@@ -55,5 +70,8 @@ public sealed class VirtualDisplay : IDisposable
         server.Kill();
         server.WaitForExit();
         server.Dispose();
+        // Killed, the server could not remove its lock and socket; nothing else owns them now.
+        foreach (var file in new[] { $"/tmp/.X{Name.TrimStart(':')}-lock", $"/tmp/.X11-unix/X{Name.TrimStart(':')}" })
+            try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
