@@ -17,6 +17,7 @@ public sealed class CountingFiles : IFileLayer
     public long Length(string path) => real.Length(path);
     public IWriteHandle Create(string path) { Writes++; return real.Create(path); }
     public void Rename(string from, string to) => real.Rename(from, to);
+    public void Link(string existing, string newPath) => real.Link(existing, newPath);
     public void FlushDirectory(string path) { FolderFlushes++; real.FlushDirectory(path); }
     public void Delete(string path) => real.Delete(path);
     public void MoveAside(string path, string to) => real.MoveAside(path, to);

@@ -14,6 +14,8 @@ namespace ClosedHouse.Desktop;
 public sealed unsafe class FontFace : IDisposable
 {
     public const int BaseSize = 64;
+    /// <summary>Larger than any font collection a system ships (the CJK ones are about 20–30 MB).</summary>
+    public const long MaxFontBytes = 128L << 20;
     private const int Padding = 4;
 
     private readonly Log log;
@@ -133,7 +135,8 @@ public sealed unsafe class FontFace : IDisposable
     {
         try
         {
-            var data = File.ReadAllBytes(path);
+            // Bounded, and never a pipe or a device (--font /dev/zero would fill the memory).
+            var data = RegularFile.Read(path, MaxFontBytes);
             var plain = TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFace(data) : data;
             return plain != null && FontFile.LooksValid(plain) ? plain : null;
         }

@@ -58,6 +58,8 @@ public static class InGameMenu
     public const string HowToCloseAtStart = "howTo.start", HowToCloseFromMenu = "common.close";
 
     public const string CannotSaveMessage = "save.cannot";
+    public const string RecoveredMessage = "save.recovered";
+    public const string PartlyLostMessage = "save.partlyLost";
 
     public static MenuParts Build(Scene scene, Hint hint, SceneObject itemBoxCanvas, SceneObject cameraMoveCanvas)
     {
@@ -138,7 +140,7 @@ public static class InGameMenu
         reward.MenuPanel = main;
         reward.HintPanel = hintPanel;
 
-        scene.Create("SaveNotice").AddComponent(new SaveNotice { message = CannotSaveMessage });
+        scene.Create("SaveNotice").AddComponent(new SaveNotice { message = CannotSaveMessage, recoveredMessage = RecoveredMessage, partlyLostMessage = PartlyLostMessage });
         return new MenuParts(canvas, menu, reward, random, messages, music, transitions, howTo, hintMessage, container, failed);
     }
 

@@ -54,6 +54,8 @@ public static class EnglishTexts
         ["howTo.start"] = "Start",
         ["message.title"] = "Notice",
         ["save.cannot"] = "Your progress could not be saved.\nYou can keep playing, but after closing the game you may not be able to continue where you left off.",
+        ["save.recovered"] = "Your saved progress was damaged and has been restored.",
+        ["save.partlyLost"] = "Your saved progress was damaged; some of it could not be restored.",
         ["closeUp.caption"] = "Drag to turn · Tap to combine",
 
         // Settings.

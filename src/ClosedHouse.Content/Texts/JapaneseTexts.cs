@@ -54,6 +54,8 @@ public static class JapaneseTexts
         ["howTo.start"] = "はじめる",
         ["message.title"] = "お知らせ",
         ["save.cannot"] = "進み具合を保存できませんでした。\nこのまま遊べますが、ゲームを閉じると続きから再開できないことがあります。",
+        ["save.recovered"] = "傷んでいた保存データから進み具合を復元しました。",
+        ["save.partlyLost"] = "保存データが傷んでいて、進み具合の一部を復元できませんでした。",
         ["closeUp.caption"] = "ドラッグで回す・タップで組み合わせる",
 
         // Settings.

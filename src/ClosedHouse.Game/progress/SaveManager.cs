@@ -58,33 +58,77 @@ public sealed class SaveManager : Component
         Stage.Prefs.SetString(SAVE_KEY, text);
     }
 
+    /// <summary>What the start made of a damaged store; the save notice tells the player.</summary>
+    public enum Recovery { None, Recovered, PartlyLost }
+
+    /// <summary>Set by <see cref="Load"/>.</summary>
+    public Recovery recovery { get; private set; }
+
     public void Load()
     {
         var prefs = Stage.Prefs;
-        bool fresh;
-        if (prefs.HasKey(SAVE_KEY))
+        var text = prefs.GetString(SAVE_KEY);
+        var read = text != null ? SaveDataReader.Read(text) : null;
+        if (text != null) Stage.Log.Write(text);
+        recovery = Recovery.None;
+        if (read != null && read.Exact && !prefs.Recovered)
         {
-            var text = prefs.GetString(SAVE_KEY)!;
-            Stage.Log.Write(text);
-            var read = SaveDataReader.Read(text);
             saveData = read.Data;
-            fresh = !read.Parsed;
-            if (!read.Exact) KeepAside(text, read);
+            HowToCanvas?.SetActive(false);
+            return;
         }
-        else
+        // No record, yet an earlier copy holds one: the file lost it to damage (a new game drops
+        // the earlier copy along with the record).
+        var others = prefs.OtherCopies(SAVE_KEY).Select(SaveDataReader.Read).ToList();
+        if (read == null && others.Count == 0)
         {
             saveData = new SaveData();
-            fresh = true;
+            HowToCanvas?.SetActive(true);
+            return;
         }
+        // Damaged: every copy the store still has is read, and every row any of them saved true is
+        // kept. Rows only ever go from false to true within a game, and the store drops its older
+        // copy when a new game deletes the record, so together they are the newest state there is.
+        var copies = read != null ? others.Prepend(read).ToList() : others;
+        saveData = Merge(copies);
+        var fresh = !copies.Any(c => c.Parsed);
         HowToCanvas?.SetActive(fresh);
+        var kept = read == null || read.Exact || KeepAside(text!, read);
+        // A damaged record with nothing else to go on is what it was before: its rows are used.
+        if (others.Count == 0 && !prefs.Recovered) return;
+        recovery = copies.Any(c => c.Exact) ? Recovery.Recovered : Recovery.PartlyLost;
+        Stage.Log.Write($"progress: the record was rebuilt from {copies.Count} cop{(copies.Count == 1 ? "y" : "ies")}; {(recovery == Recovery.Recovered ? "at most the last change is missing" : "rows after the damage could not be recovered")}");
+        // Written back at once, so that what was put together does not depend on the copies again.
+        // Never while the damaged text is the only copy of itself.
+        if (kept && !fresh) Save();
     }
 
-    private void KeepAside(string text, SaveDataReader.Result read)
+    private static SaveData Merge(List<SaveDataReader.Result> copies)
+    {
+        var merged = new SaveData();
+        foreach (var c in copies)
+        {
+            Or(merged.getItemFlag, c.Data.getItemFlag);
+            Or(merged.useItemFlag, c.Data.useItemFlag);
+            Or(merged.openflags, c.Data.openflags);
+            Or(merged.hintflags, c.Data.hintflags);
+            Or(merged.flags, c.Data.flags);
+        }
+        return merged;
+    }
+
+    private static void Or(bool[] into, bool[] from)
+    {
+        for (int i = 0; i < into.Length; i++) into[i] |= from[i];
+    }
+
+    private bool KeepAside(string text, SaveDataReader.Result read)
     {
         // The text stays on the disk beside the preferences until a person decides about it.
         var kept = Stage.Prefs.KeepAside(SAVE_KEY, text);
         var where = kept != null ? $"kept in {Path.GetFileName(kept)}" : "could not be kept aside";
         var outcome = read.Parsed ? "the readable rows were kept" : "the game starts from a fresh record";
         Stage.Log.Error($"the stored record could not be read as it is ({read.Problem}); the original text was {where}, and {outcome}");
+        return kept != null;
     }
 }

@@ -1,31 +1,49 @@
+using System.Text;
+
 namespace ClosedHouse.Platform;
 
 /// <summary>
 /// The debug log: one line per call, kept in memory for tests, appended to a log file in the data
 /// folder, and echoed to the console when asked. Safe to call from any thread.
+/// The file is bounded: past <see cref="MaxFileBytes"/> it becomes the one older file
+/// (<c>closed-house.log.1</c>, replacing the one before) and a new file begins, so the two never
+/// hold much more than twice that. It is never kept at the cost of a save: a disk that is full for
+/// the log stops the file there, and <see cref="GiveWay"/> hands its space to the store.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private const int KeepInMemory = 20000;
+    /// <summary>How large the log file grows before it is rotated.</summary>
+    public const long MaxFileBytes = 128 * 1024;
+
     private readonly List<string> lines = new();
-    private readonly StreamWriter? file;
+    private readonly string? filePath;
+    private FileStream? file;
+    private long fileBytes;
+    private bool gaveWay;
 
     public Log(string? filePath = null, bool echo = false)
     {
         Echo = echo;
+        this.filePath = filePath;
         if (filePath == null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            Open();
+            if (fileBytes >= MaxFileBytes) Rotate();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Close();
             Console.Error.WriteLine($"closed-house: cannot write the log file {filePath}: {e.Message}");
         }
     }
 
     public bool Echo { get; set; }
+
+    public string? FilePath => filePath;
+    public string? OlderFilePath => filePath == null ? null : filePath + ".1";
 
     public IReadOnlyList<string> Lines { get { lock (lines) return lines.ToArray(); } }
 
@@ -38,8 +56,7 @@ public sealed class Log : IDisposable
         {
             if (lines.Count >= KeepInMemory) lines.RemoveRange(0, KeepInMemory / 2);
             lines.Add(line);
-            // A late line from a worker thread after the stage has closed goes to memory only.
-            try { file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            ToFile(line);
         }
         if (Echo) Console.WriteLine(line);
         Written?.Invoke(line);
@@ -49,5 +66,79 @@ public sealed class Log : IDisposable
 
     public int Count(string line) { lock (lines) return lines.Count(l => l == line); }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>
+    /// Frees the disk space the log files take and writes no more of them in this run; the store
+    /// calls it when a save could not be written. True when there was a file to give up.
+    /// </summary>
+    public bool GiveWay()
+    {
+        lock (lines)
+        {
+            if (filePath == null || gaveWay) return false;
+            gaveWay = true;
+            Close();
+            var freed = false;
+            foreach (var path in new[] { OlderFilePath!, filePath })
+            {
+                try
+                {
+                    if (!File.Exists(path)) continue;
+                    File.Delete(path);
+                    freed = true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            lines.Add("log: the log file gave up its space so that progress can be saved; the rest of this run is not written to it");
+            return freed;
+        }
+    }
+
+    private void ToFile(string line)
+    {
+        if (file == null) return;
+        var bytes = Encoding.UTF8.GetBytes($"{DateTime.Now:HH:mm:ss.fff} {line}\n");
+        try
+        {
+            if (fileBytes > 0 && fileBytes + bytes.Length > MaxFileBytes) Rotate();
+            if (file == null) return;
+            file.Write(bytes);
+            fileBytes += bytes.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk (or a late line from a worker thread after the stage has closed): the
+            // file stops here and the lines go on in memory; nothing is left for the exit to flush.
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        // A pipe, a device or a link to one in the log's place would block the open or swallow
+        // the log: what is there with no size is replaced by a file (an empty log loses nothing).
+        if (File.Exists(filePath) && RegularFile.SizeOf(filePath!) == 0) File.Delete(filePath!);
+        // Unbuffered: each line goes to the system as it is written, so a line is never left
+        // waiting in memory for a flush that a full disk would fail at exit.
+        file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
+        fileBytes = file.Length;
+    }
+
+    private void Rotate()
+    {
+        Close();
+        File.Move(filePath!, OlderFilePath!, overwrite: true);
+        Open();
+    }
+
+    private void Close()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
+    }
+
+    public void Dispose()
+    {
+        lock (lines) Close();
+    }
 }

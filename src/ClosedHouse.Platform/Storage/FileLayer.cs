@@ -23,6 +23,17 @@ public interface IFileLayer
     IWriteHandle Create(string path);
     /// <summary>Replaces <paramref name="to"/> by <paramref name="from"/> in one step.</summary>
     void Rename(string from, string to);
+    /// <summary>
+    /// Gives a file a second name, so that it can be kept while a new file takes its first name:
+    /// a hard link where the system has them, else a flushed copy (the default).
+    /// </summary>
+    void Link(string existing, string newPath)
+    {
+        var bytes = ReadAll(existing);
+        using var h = Create(newPath);
+        h.Write(bytes);
+        h.Flush();
+    }
     /// <summary>Makes a rename or creation inside the folder durable.</summary>
     void FlushDirectory(string path);
     void Delete(string path);
@@ -38,12 +49,30 @@ public sealed class RealFileLayer : IFileLayer
 
     public bool FileExists(string path) => File.Exists(path);
     public bool DirectoryExists(string path) => Directory.Exists(path);
-    public byte[] ReadAll(string path) => File.ReadAllBytes(path);
-    public long Length(string path) => new FileInfo(path).Length;
+    /// <summary>Bounded by <see cref="MaxReadBytes"/>; a pipe or a device is refused unopened.</summary>
+    public byte[] ReadAll(string path) => RegularFile.Read(path, MaxReadBytes);
+    /// <summary>Of the file a link leads to; 0 for a pipe, a device or a socket.</summary>
+    public long Length(string path) => RegularFile.SizeOf(path);
+
+    /// <summary>Far above anything the store writes; it only keeps a hostile file from filling the memory.</summary>
+    public const long MaxReadBytes = 64L << 20;
 
     public IWriteHandle Create(string path) => new Handle(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None));
 
     public void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+
+    public void Link(string existing, string newPath)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            if (File.Exists(newPath)) File.Delete(newPath);
+            if (Posix.link(existing, newPath) == 0) return;
+        }
+        // No hard links here (Windows, or a file system without them): a flushed copy serves.
+        File.Copy(existing, newPath, overwrite: true);
+        using var copy = new FileStream(newPath, FileMode.Open, FileAccess.ReadWrite);
+        copy.Flush(flushToDisk: true);
+    }
 
     public void FlushDirectory(string path)
     {
@@ -80,6 +109,7 @@ public sealed class RealFileLayer : IFileLayer
     {
         [DllImport("libc", SetLastError = true)] public static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
         [DllImport("libc", SetLastError = true)] public static extern int fsync(int fd);
+        [DllImport("libc", SetLastError = true)] public static extern int link([MarshalAs(UnmanagedType.LPStr)] string existing, [MarshalAs(UnmanagedType.LPStr)] string newPath);
         [DllImport("libc", SetLastError = true)] public static extern int close(int fd);
     }
 }

@@ -5,9 +5,10 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Tests.Progress;
 
 /// <summary>
-/// Stores the game must survive. Two levels: a preference file that is not valid JSON (the store
-/// moves it aside whole and starts empty), and a valid file whose "SAVE_DATA" text is damaged (the
-/// progress store keeps the text aside and salvages every row it can read). In every case the game
+/// Stores the game must survive. Two levels: a preference file with nothing readable in it (the
+/// store moves it aside whole and starts empty; files damaged part way are in the torn store
+/// tests), and a valid file whose "SAVE_DATA" text is damaged (the progress store keeps the text
+/// aside and salvages every row it can read). In every case the game
 /// starts, keeps what it could not use, says so in one log line and goes on saving.
 /// </summary>
 public class BadSaveTests
@@ -18,7 +19,7 @@ public class BadSaveTests
         s.Create("Save").AddComponent(new SaveManager { HowToCanvas = howTo });
     });
 
-    private static Stage Open(string folder, IFileLayer? disk) =>
+    internal static Stage Open(string folder, IFileLayer? disk) =>
         new(new StageOptions { Scenes = Scenes(), DataFolder = folder, LogToFile = false, Files = disk });
 
     private static readonly string Folder = TestStage.NewDataFolder();
@@ -62,7 +63,7 @@ public class BadSaveTests
         Encoding.UTF8.GetBytes("{\"SAVE_DATA\":" + System.Text.Json.JsonSerializer.Serialize(record) + "}");
 
     /// <summary>The progress rows that are true, read through the store's own accessors.</summary>
-    private static HashSet<string> Rows()
+    internal static HashSet<string> Rows()
     {
         var save = SaveManager.instance;
         var rows = new HashSet<string>();
@@ -81,7 +82,7 @@ public class BadSaveTests
         if (why != null) Assert.Fail(what.Length > 0 ? $"{what}: {why}" : why);
     }
 
-    private static string[] Errors(Stage stage) => stage.Log.Lines.Where(l => l.StartsWith("ERROR")).ToArray();
+    internal static string[] Errors(Stage stage) => stage.Log.Lines.Where(l => l.StartsWith("ERROR")).ToArray();
 
     /// <summary>Saving goes on: a new row is written, and a reopened game finds it with no complaint.</summary>
     private static string? SavingGoesOn(string folder, IFileLayer? disk, Stage stage, IEnumerable<string> keptRows)
@@ -120,18 +121,15 @@ public class BadSaveTests
     public static TheoryData<string, byte[]> FilesThatAreNotJson()
     {
         var real = Real.File;
-        var mid = Array.IndexOf(real, (byte)'[');
         return new()
         {
             { "empty", [] },
             { "zero-filled", new byte[real.Length] },
             { "garbage text", "not json at all {"u8.ToArray() },
             { "binary", Enumerable.Range(0, 600).Select(i => (byte)(i * 151 + 7)).ToArray() },
-            { "invalid UTF-8", [.. real[..mid], 0xFF, 0xC3, 0x28, .. real[mid..]] },
             { "a JSON array", "[1,2]"u8.ToArray() },
             { "a JSON string", "\"SAVE_DATA\""u8.ToArray() },
             { "null", "null"u8.ToArray() },
-            { "two objects", [.. real, .. real] },
             { "nested past any sane depth", Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("{\"a\":", 200)) + "1" + new string('}', 200)) },
         };
     }
@@ -141,15 +139,6 @@ public class BadSaveTests
     public void A_preference_file_that_is_not_json_is_moved_aside_and_the_game_starts_afresh(string what, byte[] content)
     {
         Holds(MovedAsideAndFresh(content), what);
-    }
-
-    [Fact]
-    public void A_preference_file_cut_at_any_byte_is_moved_aside_whole()
-    {
-        var failures = Enumerable.Range(0, Real.File.Length)
-            .Select(n => (n, why: MovedAsideAndFresh(Real.File[..n])))
-            .Where(r => r.why != null).Select(r => $"cut at {r.n}: {r.why}").ToList();
-        Assert.True(failures.Count == 0, $"{failures.Count} of {Real.File.Length} cuts failed:\n" + string.Join("\n", failures.Take(10)));
     }
 
     // ---- a valid preference file whose stored record is damaged ----

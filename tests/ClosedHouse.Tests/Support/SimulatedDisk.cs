@@ -163,6 +163,14 @@ public sealed class SimulatedDisk : IFileLayer
         Change(to, node);
     }
 
+    /// <summary>A second name for the same file (a hard link), a folder change like any other.</summary>
+    public void Link(string existing, string newPath)
+    {
+        Step("link", newPath);
+        var node = FileNode(existing);
+        Change(newPath, node);
+    }
+
     public void FlushDirectory(string path)
     {
         Step("flush folder", path);
