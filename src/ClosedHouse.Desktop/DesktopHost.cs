@@ -22,6 +22,8 @@ public sealed class DesktopHost : IDisposable
     public const int AutoplayFailedExit = 3;
     /// <summary>The exit code of an autoplay that reached the clear scene, but whose sight check found clicks the picture does not bear out.</summary>
     public const int SightFailedExit = 4;
+    /// <summary>The exit code when the picture asked for with --screenshot could not be written.</summary>
+    public const int ScreenshotFailedExit = 5;
 
     private readonly DesktopOptions options;
     private readonly InputBridge input = new();
@@ -159,7 +161,13 @@ public sealed class DesktopHost : IDisposable
         Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps), {renderer.Composed} composed, {renderer.Reused} shown again");
         if (options.FrameCache == FrameCacheMode.Check)
             Console.Out.WriteLine($"frame cache: {renderer.Checked} kept pictures checked, {renderer.Stale} stale");
-        return autoplay == null ? 0 : Outcome(autoplay, frames, seconds);
+        var outcome = autoplay == null ? 0 : Outcome(autoplay, frames, seconds);
+        if (options.Screenshot != null && capture.FailureOf(options.Screenshot) is { } why)
+        {
+            Console.Error.WriteLine($"closed-house: could not write the screenshot {options.Screenshot}: {why}");
+            if (outcome == 0) outcome = ScreenshotFailedExit;
+        }
+        return outcome;
     }
 
     /// <summary>Moves the real cursor where autoplay wants it and holds the button as it says, before the input is read.</summary>

@@ -67,41 +67,40 @@ public sealed class SaveManager : Component
     public void Load()
     {
         var prefs = Stage.Prefs;
-        var text = prefs.GetString(SAVE_KEY);
+        var text = prefs.GetString(SAVE_KEY) ?? Misnamed(prefs);
         var read = text != null ? SaveDataReader.Read(text) : null;
         if (text != null) Stage.Log.Write(text);
         recovery = Recovery.None;
-        if (read != null && read.Exact && !prefs.Recovered)
+        var damaged = prefs.Recovered || read != null && (!read.Exact || !prefs.HasKey(SAVE_KEY));
+        if (!damaged)
         {
-            saveData = read.Data;
-            HowToCanvas?.SetActive(false);
-            return;
-        }
-        // No record, yet an earlier copy holds one: the file lost it to damage (a new game drops
-        // the earlier copy along with the record).
-        var others = prefs.OtherCopies(SAVE_KEY).Select(SaveDataReader.Read).ToList();
-        if (read == null && others.Count == 0)
-        {
-            saveData = new SaveData();
-            HowToCanvas?.SetActive(true);
+            saveData = read?.Data ?? new SaveData();
+            HowToCanvas?.SetActive(read == null);
             return;
         }
         // Damaged: every copy the store still has is read, and every row any of them saved true is
         // kept. Rows only ever go from false to true within a game, and the store drops its older
         // copy when a new game deletes the record, so together they are the newest state there is.
+        var others = prefs.OtherCopies(SAVE_KEY).Select(SaveDataReader.Read).ToList();
         var copies = read != null ? others.Prepend(read).ToList() : others;
         saveData = Merge(copies);
         var fresh = !copies.Any(c => c.Parsed);
         HowToCanvas?.SetActive(fresh);
         var kept = read == null || read.Exact || KeepAside(text!, read);
+        if (!prefs.HasKey(SAVE_KEY) && read != null) Stage.Log.Error("the stored record was found under a damaged name; it is saved under its own again");
         // A damaged record with nothing else to go on is what it was before: its rows are used.
-        if (others.Count == 0 && !prefs.Recovered) return;
+        if (others.Count == 0 && !prefs.Recovered && prefs.HasKey(SAVE_KEY)) return;
         recovery = copies.Any(c => c.Exact) ? Recovery.Recovered : Recovery.PartlyLost;
         Stage.Log.Write($"progress: the record was rebuilt from {copies.Count} cop{(copies.Count == 1 ? "y" : "ies")}; {(recovery == Recovery.Recovered ? "at most the last change is missing" : "rows after the damage could not be recovered")}");
         // Written back at once, so that what was put together does not depend on the copies again.
         // Never while the damaged text is the only copy of itself.
         if (kept && !fresh) Save();
     }
+
+    /// <summary>A whole record under a name one damaged byte away from its own, as a flipped bit leaves it.</summary>
+    private static string? Misnamed(Prefs prefs) =>
+        prefs.Keys.Where(k => k.Length == SAVE_KEY.Length && k.Zip(SAVE_KEY).Count(p => p.First != p.Second) == 1)
+            .Select(prefs.GetString).FirstOrDefault(v => v != null && SaveDataReader.Read(v).Exact);
 
     private static SaveData Merge(List<SaveDataReader.Result> copies)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using ClosedHouse.Content;
 using ClosedHouse.Platform;
+using ClosedHouse.Desktop;
 
 namespace ClosedHouse.Tests.Desktop;
 
@@ -66,6 +67,43 @@ public sealed class DesktopSmokeTests
         Assert.Equal((540, 960), (png.Width, png.Height));
         AssertNotBlank(png);
         AssertTextShows(png, TitleText());
+    }
+
+    public static TheoryData<string, int, string> HostileArguments => new()
+    {
+        // what, the exit code, what stderr says (one line about it)
+        { "screenshot to a folder", DesktopHost.ScreenshotFailedExit, "could not write the screenshot" },
+        { "screenshot below a file", DesktopHost.ScreenshotFailedExit, "could not write the screenshot" },
+        { "font of zeros without end", 0, "cannot use the font" },
+        { "font of random bytes", 0, "cannot use the font" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileArguments))]
+    public void Bad_screenshot_places_fail_loudly_leaving_nothing_and_bad_fonts_are_refused(string what, int exitCode, string said)
+    {
+        var xvfb = DesktopProcess.OnPath("xvfb-run");
+        Assert.True(xvfb != null, "xvfb-run is not installed");
+        var data = TestStage.NewDataFolder();
+        var shots = Directory.CreateDirectory(Path.Combine(data, "shots")).FullName;
+        File.WriteAllText(Path.Combine(data, "blocker"), "");
+        var noise = Path.Combine(data, "noise.ttf");
+        File.WriteAllBytes(noise, Enumerable.Range(0, 300_000).Select(i => (byte)(i * 2654435761u >> 13)).ToArray());
+        string[] extra = what switch
+        {
+            "screenshot to a folder" => ["--screenshot", shots],
+            "screenshot below a file" => ["--screenshot", Path.Combine(data, "blocker", "x.png")],
+            "font of zeros without end" => ["--font", "/dev/zero"],
+            _ => ["--font", noise],
+        };
+        var started = DateTime.UtcNow;
+        var r = DesktopProcess.Run(xvfb!, ["-a", "-s", XvfbServerArgs, DesktopProcess.Executable(), "--data-dir", data, "--frames", "5", .. extra]);
+        Assert.True(r.ExitCode == exitCode, r.ToString());
+        Assert.Single(r.Stderr.Split('\n'), l => l.Contains(said));
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(30), "the start took too long");
+        Assert.Empty(Directory.GetFiles(shots));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp*"));
+        Assert.Empty(Directory.GetFiles(data, ".*"));
     }
 
     /// <summary>Lit 3D and smoothed text give thousands of colours; a failed draw gives one or two.</summary>
