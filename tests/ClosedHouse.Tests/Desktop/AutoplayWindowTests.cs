@@ -24,7 +24,7 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
 
         Assert.True(r.ExitCode == 0, r + "\n--- log tail\n" + LogTail(data));
         Assert.Contains(Reached, r.Stdout);
-        var log = File.ReadAllText(LogOf(data));
+        var log = WholeLog(data);
         Assert.DoesNotContain("ERROR", log);
         Assert.Contains("「はじめから」", log);
         var expected = new[] { "00-title.png", "00-new-game.png", "00-house.png", $"{Walkthrough.Steps.Count + 1:00}-clear.png" }
@@ -40,10 +40,11 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
         var killed = KillDuring(Args(data), data, $"autoplay: step {killStep}/", actionsInto: 3);
         Assert.True(killed, "the first run ended before it could be killed:\n" + LogTail(data));
 
-        var before = new FileInfo(LogOf(data)).Length;
+        // The log is rotated as it grows, so the second run's lines are told apart by starting it afresh.
+        foreach (var old in new[] { LogOf(data), LogOf(data) + ".1" }) File.Delete(old);
         var r = Run(Args(data));
         output.WriteLine(r.Stdout);
-        var second = ReadFrom(LogOf(data), before);
+        var second = WholeLog(data);
         Assert.True(r.ExitCode == 0, r + "\n--- log of the second run\n" + string.Join("\n", second.Split('\n').TakeLast(40)));
         Assert.Contains("「つづきから」", second);
         Assert.Contains($"playing on from step {killStep}", second);
@@ -108,6 +109,10 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
         new[] { "-a", "-s", "-screen 0 1280x1024x24", DesktopProcess.Executable() }.Concat(args);
 
     private static string LogOf(string data) => Path.Combine(data, "closed-house.log");
+
+    /// <summary>The older log file (once the log has been rotated) and the current one.</summary>
+    private static string WholeLog(string data) =>
+        string.Concat(new[] { LogOf(data) + ".1", LogOf(data) }.Where(File.Exists).Select(f => ReadFrom(f, 0)));
 
     private static string ReadFrom(string path, long offset)
     {
