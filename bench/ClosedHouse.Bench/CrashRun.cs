@@ -244,8 +244,14 @@ public static class CrashRun
             {
                 return (Outcome.Corrupt, null, "the preference file does not parse: " + e.Message);
             }
+            // Opened on a copy: opening removes what a kill left half written, and the next child
+            // is to meet that as it is.
+            var copy = dir + "-check";
+            if (Directory.Exists(copy)) Directory.Delete(copy, true);
+            WindowCrashRun.CopyFolder(dir, copy);
             var log = new Log();
-            _ = new Prefs(dir, log);
+            _ = new Prefs(copy, log);
+            Directory.Delete(copy, true);
             if (log.Lines.Count > 0) return (Outcome.Corrupt, null, "the store complained on opening: " + log.Lines[0]);
             if (text == null)
                 return returnedSet.Count == 0 ? (Outcome.Good, new HashSet<string>(StringComparer.Ordinal), "") : (Outcome.Lost, null, "SAVE_DATA is missing");

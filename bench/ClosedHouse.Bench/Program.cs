@@ -4,7 +4,7 @@ using ClosedHouse.Bench;
 var commands = new Dictionary<string, (string Help, Func<string[], int> Run)>
 {
     ["perf"] = ("the performance table (save cost, late start, frame cost, start-up, scene load); --quick for a short run", PerfCommand.Run),
-    ["crash"] = ("kills the game while it saves and checks every store it leaves; --kills N (500), --jobs N, --seed N, --keep", CrashCommand.Run),
+    ["crash"] = ("kills the game while it saves and checks every store it leaves; --kills N (500), --jobs N, --seed N, --keep; --window kills the real game in its window as it plays itself (--kills 200 by default)", CrashCommand.Run),
     ["monkey"] = ("random taps, drags, keys, focus and ad events with the game's invariants checked after each; --events N (100000), --seed N, --stop, --trace, --over game|flow|demos, --free-threads", MonkeyCommand.Run),
     ["crash-child"] = ("the game as the crash run kills it (started by crash)", CrashChild.Run),
 };

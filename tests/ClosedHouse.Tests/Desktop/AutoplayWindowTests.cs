@@ -136,3 +136,22 @@ public sealed class AutoplayRunFactAttribute : FactAttribute
             Skip = $"a whole autoplay in a window takes a minute or more; set {Variable}=1 to run it (CI does)";
     }
 }
+
+/// <summary>A short crash run against the real game in its window; the bench's crash --window runs the long one.</summary>
+public sealed class WindowCrashTests(ITestOutputHelper output)
+{
+    [AutoplayRunFact]
+    public void The_game_killed_in_its_window_and_started_again_loses_no_saved_row()
+    {
+        var game = ClosedHouse.Bench.Executables.Game();
+        Assert.True(game != null, "the game is not built beside the tests");
+        using var display = ClosedHouse.Bench.VirtualDisplay.Open(out var why);
+        Assert.True(display != null, "no display: " + why);
+        var kills = int.TryParse(Environment.GetEnvironmentVariable("CLOSED_HOUSE_WINDOW_KILLS"), out var n) ? n : 8;
+        var result = ClosedHouse.Bench.WindowCrashRun.Run(new(kills, Environment.TickCount, game!, display!.Name));
+        output.WriteLine(result.ToString());
+        Assert.True(result.Lost == 0 && result.Corrupt == 0, result.ToString());
+        Assert.Equal(kills, result.Kills);
+        Assert.True(result.MostRows > 0, "the game never saved before a kill:\n" + result);
+    }
+}

@@ -82,8 +82,8 @@ public sealed class DesktopSmokeTests
     [MemberData(nameof(HostileArguments))]
     public void Bad_screenshot_places_fail_loudly_leaving_nothing_and_bad_fonts_are_refused(string what, int exitCode, string said)
     {
-        var xvfb = DesktopProcess.OnPath("xvfb-run");
-        Assert.True(xvfb != null, "xvfb-run is not installed");
+        using var display = ClosedHouse.Bench.VirtualDisplay.Open(out var why);
+        Assert.True(display != null, "no display: " + why);
         var data = TestStage.NewDataFolder();
         var shots = Directory.CreateDirectory(Path.Combine(data, "shots")).FullName;
         File.WriteAllText(Path.Combine(data, "blocker"), "");
@@ -97,7 +97,7 @@ public sealed class DesktopSmokeTests
             _ => ["--font", noise],
         };
         var started = DateTime.UtcNow;
-        var r = DesktopProcess.Run(xvfb!, ["-a", "-s", XvfbServerArgs, DesktopProcess.Executable(), "--data-dir", data, "--frames", "5", .. extra]);
+        var r = DesktopProcess.Run(DesktopProcess.Executable(), ["--data-dir", data, "--frames", "5", .. extra], new Dictionary<string, string?> { ["DISPLAY"] = display!.Name });
         Assert.True(r.ExitCode == exitCode, r.ToString());
         Assert.Single(r.Stderr.Split('\n'), l => l.Contains(said));
         Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(30), "the start took too long");
