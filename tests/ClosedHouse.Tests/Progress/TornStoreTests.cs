@@ -172,7 +172,8 @@ public class TornStoreTests
             if (!keepPrevious) File.Delete(path + ".previous");
             var stage = t.Reopen();
             stage.Load("Main");
-            return stage.Get("MessageBox").ActiveSelf ? stage.Get("MessageText").GetComponent<UiText>()!.Text : "";
+            var shown = stage.Get("MessageText").GetComponent<UiText>()!;
+            return stage.Get("MessageBox").ActiveSelf ? shown.Key ?? shown.Text : "";
         }
         var whole = File.ReadAllBytes(path);
         Assert.Equal(ClosedHouse.Content.InGameMenu.RecoveredMessage, Told(whole[..^1], keepPrevious: true));
@@ -181,7 +182,7 @@ public class TornStoreTests
         var inRecord = Encoding.UTF8.GetString(whole).IndexOf("hintflags", StringComparison.Ordinal);
         Assert.Equal(ClosedHouse.Content.InGameMenu.PartlyLostMessage, Told(whole[..inRecord], keepPrevious: false));
         Assert.True(SaveManager.instance.GetItemFlag(Item.Type.Bottle));
-        Assert.DoesNotContain('\n', ClosedHouse.Content.InGameMenu.RecoveredMessage + ClosedHouse.Content.InGameMenu.PartlyLostMessage);
+        Assert.All(new[] { ClosedHouse.Content.InGameMenu.RecoveredMessage, ClosedHouse.Content.InGameMenu.PartlyLostMessage }, key => Assert.DoesNotContain('\n', t.Stage.Texts.Get(key)));
     }
 
     [Fact]
