@@ -13,7 +13,7 @@ namespace ClosedHouse.Tests.Progress;
 /// </summary>
 public class BadSaveTests
 {
-    private static SceneRegistry Scenes() => new SceneRegistry().Add("Main", s =>
+    internal static SceneRegistry Scenes() => new SceneRegistry().Add("Main", s =>
     {
         var howTo = s.Create("HowTo");
         s.Create("Save").AddComponent(new SaveManager { HowToCanvas = howTo });

@@ -10,13 +10,8 @@ namespace ClosedHouse.Tests.Reliability;
 /// </summary>
 public class HostileDiskTests
 {
-    private static SceneRegistry Scenes() => new SceneRegistry().Add("Main", s =>
-    {
-        var howTo = s.Create("HowTo");
-        s.Create("Save").AddComponent(new SaveManager { HowToCanvas = howTo });
-    });
-
-    private static Stage Open(string folder) => new(new StageOptions { Scenes = Scenes(), DataFolder = folder });
+    /// <summary>The store's own scene, with the log written to its file as in the game.</summary>
+    private static Stage Open(string folder) => new(new StageOptions { Scenes = Progress.BadSaveTests.Scenes(), DataFolder = folder });
 
     private static void Run(string command, params string[] args)
     {
