@@ -135,6 +135,7 @@ public static class DialLockViews
         o.AddComponent(new UiImage { Sprite = WheelPicture });
         o.AddComponent<AudioSource>();
         var button = o.AddComponent<UiButton>();
+        button.OnClick.Add(o.AddComponent(new ButtonPress()).Press, $"{name}Wheel{i} sinks");
         o.AddComponent<Turnable>();
         var text = Ui.Text(o, $"{name}Wheel{i}Value", 0, 30, w, h - 60, "", 104, Palette.Ink);
         return (button, text);

@@ -87,6 +87,7 @@ public static class LockPanels
             var button = Ui.Node(plate.Face, ButtonName(name, i), x, y, ButtonPx, ButtonPx);
             images[i] = button.AddComponent(new UiImage { Sprite = initial(i) });
             presses[i] = button.AddComponent(new UiButton());
+            presses[i].OnClick.Add(button.AddComponent(new ButtonPress()).Press, $"{name}Button{i} sinks");
         }
 
         return new LockPanel { Plate = plate, Buttons = images, Presses = presses, Pictures = pictures };

@@ -75,9 +75,11 @@ public sealed class PlaythroughTests
             // What moves by itself (the fire's flames) is no sign of a restore.
             var live = VisibleState.Live(shown, Shown(stage));
             var after = $"after \"{step.Title}\" ({step.Checkpoint})";
+            var stored = stage.Prefs.GetString(SaveManager.SAVE_KEY);
 
             stage = Reopen(t);
             var first = Shown(stage);
+            if (stage.Prefs.GetString(SaveManager.SAVE_KEY) != stored) faults.Add($"{after}, reopened: the record changed");
             faults.AddRange(VisibleState.Differences(Without(shown, live), Without(first, live)).Select(d => $"{after}, reopened: {d}"));
             faults.AddRange(stage.Audio.History.Where(e => e.Action == AudioAction.OneShot).Select(e => $"{after}, reopened: the sound {e.Clip?.Name} plays"));
             stage.Advance(2f);
