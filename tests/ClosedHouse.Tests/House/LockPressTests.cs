@@ -20,11 +20,8 @@ public sealed class LockPressTests
     [Fact]
     public void Every_press_on_a_lock_sinks_and_clicks_the_same_way_and_comes_back_up()
     {
-        using var t = new TestStage(GameContent.CreateScenes(), prepare: s => s.Services.Ads.Settings.Mode = AdMode.Fail);
-        var stage = t.Stage;
-        stage.Load(HouseScene.SceneName);
-        stage.Frame();
-        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
 
         var faults = new List<string>();
         var looks = new HashSet<string>();

@@ -11,11 +11,8 @@ public sealed class CloseUpTests
     [Fact]
     public void The_close_up_names_the_item_it_shows_and_then_the_product_of_a_combination()
     {
-        using var t = new TestStage(GameContent.CreateScenes(), prepare: s => s.Services.Ads.Settings.Mode = AdMode.Fail);
-        var stage = t.Stage;
-        stage.Load(HouseScene.SceneName);
-        stage.Frame();
-        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
         foreach (var step in Walkthrough.Steps.Take(2)) WalkthroughPlayer.Play(stage, step, settle: 0f);
         var name = stage.Get("ZoomItemName");
 
