@@ -61,12 +61,8 @@ public sealed class Stage : IDisposable
         Services.Attach(this);
         // Every text given by name reads anew in the other language.
         Texts.Changed += MarkPictureChanged;
-        Current = this;
         MainThread.Claim();
     }
-
-    /// <summary>The stage that ran last; static accessors of single-instance components use it.</summary>
-    public static Stage? Current { get; private set; }
 
     public StageOptions Options { get; }
     public string DataFolder { get; }
@@ -182,7 +178,6 @@ public sealed class Stage : IDisposable
     /// <summary>Loads a scene now: everything not surviving loads is destroyed, the scene is built, all its creation hooks run, then all its start hooks.</summary>
     public void Load(string name)
     {
-        Current = this;
         var build = registry.Get(name);
         pendingLoad = null;
         if (ActiveScene != null)
@@ -244,7 +239,6 @@ public sealed class Stage : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (the fixed delta by default).</summary>
     public void Frame(float? dt = null)
     {
-        Current = this;
         DeltaTime = dt ?? Options.FixedDelta;
         clock.Add(DeltaTime);
         FrameCount++;
@@ -298,7 +292,6 @@ public sealed class Stage : IDisposable
     /// <summary>A tap at a game-screen point, as a mouse click or a touch delivers it.</summary>
     public TapResult TapAt(Vector2 point)
     {
-        Current = this;
         var r = Picker.Pick(point);
         Picker.Deliver(r);
         return r;

@@ -13,7 +13,7 @@ public sealed class AdIntNewGame : Component
     public string adUnitId => placement?.adUnitId ?? "";
     public InterstitialAd? interstitialAd => placement?.interstitialAd;
 
-    protected override void OnCreate() => placement = new InterstitialPlacement(this, OnOpeningAd, () => newGame.Invoke());
+    protected override void OnCreate() => placement = new InterstitialPlacement(this, OnOpeningAd, () => newGame.Invoke(Stage.Log));
 
     protected override void OnStart() => placement.Start();
 

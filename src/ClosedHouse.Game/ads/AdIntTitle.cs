@@ -13,7 +13,7 @@ public sealed class AdIntTitle : Component
     public string adUnitId => placement?.adUnitId ?? "";
     public InterstitialAd? interstitialAd => placement?.interstitialAd;
 
-    protected override void OnCreate() => placement = new InterstitialPlacement(this, OnOpeningAd, () => loadGame.Invoke());
+    protected override void OnCreate() => placement = new InterstitialPlacement(this, OnOpeningAd, () => loadGame.Invoke(Stage.Log));
 
     protected override void OnStart() => placement.Start();
 

@@ -65,7 +65,7 @@ internal sealed class InterstitialPlacement
     public void HandleOnAdOpened(object? sender, EventArgs args)
     {
         Log.Write("HandleAdOpened event received");
-        onOpeningAd.Invoke();
+        onOpeningAd.Invoke(owner.Stage.Log);
     }
 
     public void HandleOnAdClosed(object? sender, EventArgs args)

@@ -11,20 +11,15 @@ public sealed class StoreReviewManager : Component
 {
     private static StoreReviewManager? instance;
 
-    /// <summary>The manager of the running stage, found in the loaded scenes or made on the spot.</summary>
-    public static StoreReviewManager? Instance
+    /// <summary>The manager of <paramref name="stage"/>, found in its loaded scenes or made on the spot.</summary>
+    public static StoreReviewManager? For(Stage stage)
     {
-        get
-        {
-            var stage = Stage.Current;
-            if (stage == null) return null;
-            if (instance == null || !instance.IsAlive || instance.SceneObject.Scene?.Stage != stage)
-                instance = stage.FindAll<StoreReviewManager>(includeInactive: false).FirstOrDefault();
-            if (instance == null)
-                instance = stage.CreateObject(nameof(StoreReviewManager)).AddComponent<StoreReviewManager>();
-            if (instance == null || !instance.IsAlive) stage.Log.Error("Not Found StoreReviewManager.");
-            return instance;
-        }
+        if (instance == null || !instance.IsAlive || instance.SceneObject.Scene?.Stage != stage)
+            instance = stage.FindAll<StoreReviewManager>(includeInactive: false).FirstOrDefault();
+        if (instance == null)
+            instance = stage.CreateObject(nameof(StoreReviewManager)).AddComponent<StoreReviewManager>();
+        if (instance == null || !instance.IsAlive) stage.Log.Error("Not Found StoreReviewManager.");
+        return instance;
     }
 
     protected override void OnCreate() => SceneObject.MarkSurvivesLoads();

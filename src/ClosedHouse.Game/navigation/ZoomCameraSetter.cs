@@ -17,6 +17,6 @@ public sealed class ZoomCameraSetter : Component
     public void OnClickObjPlayAnim()
     {
         CameraManager.instance.SetZoomCamera(zoomCamera);
-        ClearedAction.Invoke();
+        ClearedAction.Invoke(Stage.Log);
     }
 }

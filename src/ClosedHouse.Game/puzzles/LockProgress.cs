@@ -46,7 +46,7 @@ public sealed class LockProgress
         SetTapCollider(item, false);
         if (!IsSolved()) return false;
         SetTapCollider(lockObject, false);
-        clearedAction.Invoke();
+        clearedAction.Invoke(lockObject.Scene!.Stage.Log);
         if (KeepsOwnFlag) SetTapCollider(item, true);
         return true;
     }

@@ -36,7 +36,7 @@ public sealed class Menu : Component
         Stage.Log.Write(number.ToString());
         if (number == 3)
         {
-            adInt.Invoke();
+            adInt.Invoke(Stage.Log);
             return;
         }
         Press();

@@ -64,7 +64,7 @@ public sealed class FocusRing
         }
         if (direction is { } d && (d.Y != 0) && current.Value.Object.GetComponent<Turnable>() is { } dial)
         {
-            if (d.Y > 0 && dial.TurnBack.Count > 0) dial.TurnBack.Invoke();
+            if (d.Y > 0 && dial.TurnBack.Count > 0) dial.TurnBack.Invoke(stage.Log);
             else stage.Tap(dial.SceneObject);
             return;
         }

@@ -117,9 +117,9 @@ public sealed class Picker
             .ToList();
 
     /// <summary>Runs what a pick reached: the button's or the collider's callbacks.</summary>
-    internal static void Deliver(TapResult r)
+    internal void Deliver(TapResult r)
     {
-        if (r.Button != null && r.Button.Interactable) r.Button.OnClick.Invoke();
-        else r.Collider?.OnTap.Invoke();
+        if (r.Button != null && r.Button.Interactable) r.Button.OnClick.Invoke(stage.Log);
+        else r.Collider?.OnTap.Invoke(stage.Log);
     }
 }

@@ -37,11 +37,12 @@ public sealed class ActionList
         return copy;
     }
 
-    public void Invoke()
+    /// <summary>Runs every callback in order; one that throws is written to <paramref name="log"/> (its stage's) and skipped.</summary>
+    public void Invoke(Log log)
     {
         // A copy, so that a callback may rewire the list without disturbing this call. One
         // callback that throws costs only itself: the ones after it (the door that opens, the
         // pickup made tappable) still run.
-        foreach (var (action, label) in actions.ToArray()) Guarded.Run(action, $"the action '{label}'", Stage.Current?.Log);
+        foreach (var (action, label) in actions.ToArray()) Guarded.Run(action, $"the action '{label}'", log);
     }
 }

@@ -92,7 +92,7 @@ public class AppOpenAndReviewTests
         Assert.Equal(2, review.Requests);
         t.Stage.Click("ReviewStar4");
         Assert.Equal(4, review.Rating);
-        StoreReviewManager.Instance!.RequestReview();
+        StoreReviewManager.For(t.Stage)!.RequestReview();
         t.Stage.Advance(0.1f);
         Assert.Equal(3, review.Requests);
         Assert.False(review.IsPromptShowing);

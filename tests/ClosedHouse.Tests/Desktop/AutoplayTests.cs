@@ -35,7 +35,7 @@ public sealed class AutoplayTests
         run.Until(() => run.Autoplay.StepsDone >= 2);
 
         Assert.Equal(Walkthrough.Steps.Count, run.Autoplay.Planned.Count);
-        Assert.True(Reached(Walkthrough.Steps[0]) && Reached(Walkthrough.Steps[1]));
+        Assert.True(Reached(stage, Walkthrough.Steps[0]) && Reached(stage, Walkthrough.Steps[1]));
         var log = stage.Log.Lines;
         Assert.Contains("autoplay: no progress in the data folder: 「はじめから」", log);
         Assert.Contains(log, l => l.StartsWith("ads: showing Interstitial", StringComparison.Ordinal));
@@ -65,10 +65,10 @@ public sealed class AutoplayTests
         Assert.DoesNotContain(log, l => l.Contains("「はじめから」"));
         Assert.Equal(Walkthrough.Steps.Skip(done), run.Autoplay.Planned);
         Assert.Contains($"autoplay: {done} of {Walkthrough.Steps.Count} steps already done; playing on from step {done + 1}", log);
-        Assert.True(Walkthrough.Steps.Take(done).All(Reached), "the saved checkpoints were kept");
+        Assert.True(Walkthrough.Steps.Take(done).All(s => Reached(stage, s)), "the saved checkpoints were kept");
         if (done + 1 < Walkthrough.Steps.Count)
         {
-            Assert.True(Reached(Walkthrough.Steps[done]));
+            Assert.True(Reached(stage, Walkthrough.Steps[done]));
             return;
         }
         Assert.True(run.Autoplay.Succeeded, run.Autoplay.Failure);
@@ -150,8 +150,8 @@ public sealed class AutoplayTests
     }
 
     /// <summary>From the stored record, which outlives the house scene (the clear scene has no store).</summary>
-    private static bool Reached(WalkStep step) =>
-        SaveDataReader.Read(Stage.Current!.Prefs.GetString(SaveManager.SAVE_KEY) ?? "").Data.hintflags[(int)step.Checkpoint];
+    private static bool Reached(Stage stage, WalkStep step) =>
+        SaveDataReader.Read(stage.Prefs.GetString(SaveManager.SAVE_KEY) ?? "").Data.hintflags[(int)step.Checkpoint];
 
     /// <summary>A new game in the house with the first <paramref name="steps"/> steps played by scripted taps.</summary>
     private static void PlayHeadless(Stage stage, int steps)

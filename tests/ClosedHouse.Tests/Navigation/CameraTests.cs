@@ -6,9 +6,9 @@ namespace ClosedHouse.Tests.Navigation;
 
 public class CameraTests
 {
-    private static bool Shown(string name) => Stage.Current!.Get(name).ActiveSelf;
+    private static bool Shown(Stage stage, string name) => stage.Get(name).ActiveSelf;
 
-    private static (bool Back, bool Left, bool Right) Buttons() => (Shown("BackButton"), Shown("LeftButton"), Shown("RightButton"));
+    private static (bool Back, bool Left, bool Right) Buttons(Stage stage) => (Shown(stage, "BackButton"), Shown(stage, "LeftButton"), Shown(stage, "RightButton"));
 
     [Fact]
     public void Nested_spots_push_and_the_back_button_pops_one_level_at_a_time()
@@ -16,7 +16,7 @@ public class CameraTests
         using var t = new ItemSandbox().Open();
         var stage = t.Stage;
         var cm = CameraManager.instance;
-        Assert.Equal((false, true, true), Buttons());
+        Assert.Equal((false, true, true), Buttons(stage));
         Assert.Equal("MainCamera", stage.CameraInUse!.SceneObject.Name);
         Assert.False(stage.Get("ShelfCamera").ActiveSelf);
         // The drawer lies inside the shelf and cannot be reached before zooming in.
@@ -24,25 +24,25 @@ public class CameraTests
 
         stage.Tap(stage.Get("Shelf"));
         Assert.Equal((1, "ShelfCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
-        Assert.Equal((true, false, false), Buttons());
+        Assert.Equal((true, false, false), Buttons(stage));
         // The spot camera stands inside its spot's box: a tap beside the drawer reaches nothing.
         stage.TapAt(new Vector2(20, 400));
         Assert.Equal(1, cm.zoomcount);
 
         stage.Tap(stage.Get("Drawer"));
         Assert.Equal((2, "DrawerCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
-        Assert.Equal((true, false, false), Buttons());
+        Assert.Equal((true, false, false), Buttons(stage));
         Assert.Same(stage.CameraInUse, ZoomPanel.instance.canvas.RenderCamera);
         Assert.Empty(stage.Audio.Played);
 
         stage.Click("BackButton");
         Assert.Equal((1, "ShelfCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
-        Assert.Equal((true, false, false), Buttons());
+        Assert.Equal((true, false, false), Buttons(stage));
         Assert.False(stage.Get("DrawerCamera").ActiveSelf);
 
         stage.Click("BackButton");
         Assert.Equal((0, "MainCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
-        Assert.Equal((false, true, true), Buttons());
+        Assert.Equal((false, true, true), Buttons(stage));
         Assert.Same(stage.CameraInUse, ZoomPanel.instance.canvas.RenderCamera);
         Assert.Equal(new[] { "button", "button" }, stage.Audio.Played);
     }
@@ -86,7 +86,7 @@ public class CameraTests
             Extra = s =>
             {
                 var zoom = s.Find("Shelf")!.GetComponent<ZoomCameraSetter>()!;
-                zoom.ClearedAction.Add(() => seen.Add(Stage.Current!.CameraInUse!.SceneObject.Name));
+                zoom.ClearedAction.Add(() => seen.Add(s.Stage.CameraInUse!.SceneObject.Name));
                 var collider = s.Find("Shelf")!.GetComponent<BoxCollider>()!;
                 collider.OnTap.Clear();
                 collider.OnTap.Add(zoom.OnClickObjPlayAnim);
@@ -106,7 +106,7 @@ public class CameraTests
         var cm = CameraManager.instance;
         cm.OnBack();
         Assert.Equal((0, "MainCamera"), (cm.zoomcount, stage.CameraInUse!.SceneObject.Name));
-        Assert.Equal((false, true, true), Buttons());
+        Assert.Equal((false, true, true), Buttons(stage));
 
         // A stack of two levels: the viewpoint and one zoom.
         cm.cameras = new[] { cm.cameras[0], null! };

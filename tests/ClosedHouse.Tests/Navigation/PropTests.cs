@@ -52,9 +52,9 @@ public class PropTests
         var animation = t.Stage.Get("ChestDoor").GetComponent<Animation>()!;
         Assert.Same(animation, t.Stage.Get("ChestDoor").GetComponent<Chest>()!.anim);
 
-        opened.Invoke();
+        opened.Invoke(t.Stage.Log);
         t.Stage.Advance(0.5f);
-        opened.Invoke();
+        opened.Invoke(t.Stage.Log);
         Assert.Equal(2, animation.PlayCount);
         Assert.Empty(t.Stage.Audio.Played);
     }

@@ -34,7 +34,7 @@ public class IsolationTests
         t.Stage.Load("A");
         var ran = new List<string>();
         var list = new ActionList().Add(() => ran.Add("door"), "door").Add(Fails, "lamp").Add(() => ran.Add("pickup"), "pickup");
-        list.Invoke();
+        list.Invoke(t.Stage.Log);
         Assert.Equal(new[] { "door", "pickup" }, ran);
         var error = Assert.Single(t.Stage.Log.Lines, l => l.StartsWith("ERROR:"));
         Assert.Contains("'lamp'", error);

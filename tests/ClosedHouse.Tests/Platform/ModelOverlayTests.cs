@@ -24,9 +24,9 @@ public class ModelOverlayTests
 
         var a = t.Stage.Instantiate(template);
         var b = t.Stage.Instantiate(template);
-        a.GetComponent<BoxCollider>()!.OnTap.Invoke();
-        a.GetComponent<BoxCollider>()!.OnTap.Invoke();
-        b.GetComponent<BoxCollider>()!.OnTap.Invoke();
+        a.GetComponent<BoxCollider>()!.OnTap.Invoke(t.Stage.Log);
+        a.GetComponent<BoxCollider>()!.OnTap.Invoke(t.Stage.Log);
+        b.GetComponent<BoxCollider>()!.OnTap.Invoke(t.Stage.Log);
 
         Assert.Equal(0, counter.Taps);
         Assert.Equal(2, a.GetComponent<Counter>()!.Taps);

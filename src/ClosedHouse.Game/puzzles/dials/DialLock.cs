@@ -101,7 +101,7 @@ public sealed class DialLock
             switch (step)
             {
                 case DialStep.ItemOn: LockProgress.SetTapCollider(parts.Item, true); break;
-                case DialStep.RunClearedAction: parts.ClearedAction.Invoke(); break;
+                case DialStep.RunClearedAction: parts.ClearedAction.Invoke(parts.Panel.Stage.Log); break;
                 case DialStep.PlayOpenBox: parts.AudioSource.PlayOneShot(parts.OpenBox); break;
                 case DialStep.Back: CameraManager.instance.OnBack(); break;
                 case DialStep.OwnOff: LockProgress.SetTapCollider(parts.Panel.SceneObject, false); break;

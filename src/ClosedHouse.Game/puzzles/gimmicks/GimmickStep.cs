@@ -51,7 +51,7 @@ public abstract record GimmickStep
 
     private sealed record RunCleared : GimmickStep
     {
-        internal override void Run(GimmickParts parts) => parts.ClearedAction!.Invoke();
+        internal override void Run(GimmickParts parts) => parts.ClearedAction!.Invoke(parts.Panel.Stage.Log);
     }
 
     private sealed record GoBack : GimmickStep

@@ -99,7 +99,7 @@ public sealed class MarkCycleLock<TMark> where TMark : struct, Enum
         opened = true;
         LockProgress.SetTapCollider(parts.Item, true);
         parts.Panel.Stage.Log.Write(ClearedLog);
-        parts.ClearedAction.Invoke();
+        parts.ClearedAction.Invoke(parts.Panel.Stage.Log);
         CameraManager.instance.OnBack();
         LockProgress.SetTapCollider(parts.Panel.SceneObject, false);
         progress.RecordSolved(parts.Hint);

@@ -74,7 +74,7 @@ public sealed class SequenceLock
 
     private void Open(Parts parts)
     {
-        parts.ClearedAction.Invoke();
+        parts.ClearedAction.Invoke(parts.Panel.Stage.Log);
         LockProgress.SetTapCollider(parts.Panel.SceneObject, false);
         CameraManager.instance.OnBack();
         parts.Panel.Stage.Log.Write(ClearedLog);
