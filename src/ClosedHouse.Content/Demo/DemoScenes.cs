@@ -9,12 +9,14 @@ namespace ClosedHouse.Content;
 /// </summary>
 public static class DemoScenes
 {
-    public static IReadOnlyList<string> Names { get; } = new[] { DemoItems.SceneName, LocksDemo.SceneName, DialLocksDemo.SceneName, ArtGallery.SceneName };
+    public static IReadOnlyList<string> Names { get; } = new[] { DemoItems.SceneName, LocksDemo.SceneName, DialLocksDemo.SceneName, ArtGallery.SceneName, ColourSheet.LocksScene, ColourSheet.CluesScene };
 
     /// <summary>The game's scenes and the demos.</summary>
     public static SceneRegistry WithDemos(this SceneRegistry scenes) => scenes
         .Add(LocksDemo.SceneName, GameContent.Speaking(LocksDemo.Build))
         .Add(DialLocksDemo.SceneName, GameContent.Speaking(DialLocksDemo.Build))
         .Add(DemoItems.SceneName, GameContent.Speaking(DemoItems.Build))
-        .Add(ArtGallery.SceneName, GameContent.Speaking(ArtGallery.Build));
+        .Add(ArtGallery.SceneName, GameContent.Speaking(ArtGallery.Build))
+        .Add(ColourSheet.LocksScene, GameContent.Speaking(ColourSheet.BuildLocks))
+        .Add(ColourSheet.CluesScene, GameContent.Speaking(ColourSheet.BuildClues));
 }

@@ -129,7 +129,11 @@ public static class LockKinds
         var view = DialLockViews.Letters(s.Parent, s.Name, s.At, DeskNewPanel.AnswerForClues.Count, s.Width, s.Facing, s.Plate);
         var panel = view.Lock.AddComponent(new DeskNewPanel { texts = view.Dials, item = s.Releases, openBox = LockSounds.Open });
         for (int i = 0; i < view.Dials.Length; i++)
+        {
             Ui.Image(view.Dials[i].SceneObject, $"{s.Name}Band{i}", 14, 186, 122, 16, MagazineClue.WheelColours[i], blocksTaps: false);
+            // The band's colour is told by its shape as well, the same as on the magazine's letters.
+            Ui.Image(view.Dials[i].SceneObject, $"{s.Name}BandMark{i}", 55, 172, 40, 40, Rgba.White, ColourMarks.Swatch(MagazineClue.WheelColours[i]), blocksTaps: false);
+        }
         view.AfterEachTurn(panel.OnClickButton, nameof(DeskNewPanel.OnClickButton));
         panel.ClearedAction.Add(view.ShowOpen, "lamp");
         return new BuiltLock(panel, view.Plate, panel.ClearedAction);

@@ -71,14 +71,34 @@ public static class MarkArt
         .Circle(C, C, 30, Palette.Yellow)
         .Circle(C - 9, C - 9, 9, Palette.White.WithAlpha(0.7f)));
 
-    /// <summary>The aluminium case's five colours.</summary>
-    public static Picture[] CaseColours() => Colours("dularumin", Palette.Blue, Palette.Brown, Palette.Green, Palette.Purple, Palette.Yellow);
+    /// <summary>
+    /// The aluminium case's five colours, each with the shapes of the primaries it is mixed from
+    /// (green shows blue's square and yellow's circle), as the palette's drops show them.
+    /// </summary>
+    public static Picture[] CaseColours() => Set("dularumin",
+        new[] { Palette.Blue, Palette.Brown, Palette.Green, Palette.Purple, Palette.Yellow }
+            .Select((c, i) => (Action<Picture>)(p => Disc(p, c, CaseMix((DUraluminNewPanel.Mark)(i + 1))))).ToArray());
+
+    /// <summary>What mixing gives each of the aluminium case's colours: the primaries its palette well holds.</summary>
+    public static Rgba[] CaseMix(DUraluminNewPanel.Mark m) => m switch
+    {
+        DUraluminNewPanel.Mark.Blue => new[] { Palette.Blue },
+        DUraluminNewPanel.Mark.Yellow => new[] { Palette.Yellow },
+        DUraluminNewPanel.Mark.Green => new[] { Palette.Blue, Palette.Yellow },
+        DUraluminNewPanel.Mark.Purple => new[] { Palette.Blue, Palette.Red },
+        DUraluminNewPanel.Mark.Brown => new[] { Palette.Red, Palette.Yellow, Palette.Blue },
+        _ => Array.Empty<Rgba>(),
+    };
 
     /// <summary>The washstand's left door: blue, pink and yellow.</summary>
     public static Picture[] WashstandColours() => Colours("washroomleft", Palette.Blue, Palette.Pink, Palette.Yellow);
 
+    /// <summary>Discs of colour, each carrying its colour's shape.</summary>
     public static Picture[] Colours(string set, params Rgba[] colours) =>
-        Set(set, colours.Select(c => (Action<Picture>)(p => p.Circle(C, C, 36, Palette.Ink).Circle(C, C, 33, c))).ToArray());
+        Set(set, colours.Select(c => (Action<Picture>)(p => Disc(p, c, new[] { c }))).ToArray());
+
+    private static void Disc(Picture p, Rgba colour, IReadOnlyList<Rgba> shapes) =>
+        p.Circle(C, C, 46, Palette.Ink).Circle(C, C, 43, colour).Marks(colour, shapes, C, C, shapes.Count == 1 ? 48 : 66);
 
     /// <summary>Arrows pointing up, right, down and left (clockwise from the top).</summary>
     public static Picture[] DustBinArrows() => Arrows("duskbox");
@@ -107,7 +127,8 @@ public static class MarkArt
         {
             var x = 30 + i * 30;
             if (i < k) p.Circle(x, C, 15, Palette.Highlight.WithAlpha(0.4f));
-            p.Circle(x, C, 11, i < k ? Palette.Highlight : Palette.MetalDark);
+            // A dark rim round every lamp, so a lit one shows on the light tile without its colour.
+            p.Circle(x, C, 13, Palette.Ink).Circle(x, C, 10, i < k ? Palette.Highlight : Palette.MetalDark);
         }
     })).ToArray());
 

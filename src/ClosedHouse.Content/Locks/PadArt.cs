@@ -31,8 +31,8 @@ public static class PadArt
     private static void Halves(Picture p, Rgba left, Rgba right)
     {
         p.RoundRect(C - 50, C - 40, 100, 76, 10, Palette.Ink);
-        p.Rect(C - 46, C - 36, 45, 68, left);
-        p.Rect(C + 1, C - 36, 45, 68, right);
+        p.Rect(C - 46, C - 36, 45, 68, left).Mark(left, C - 23.5f, C - 2, 30);
+        p.Rect(C + 1, C - 36, 45, 68, right).Mark(right, C + 23.5f, C - 2, 30);
     }
 
     public static Picture[] WateringCans() => Row("joro", 3, WateringCan);

@@ -18,6 +18,62 @@ public sealed class Png
         get { var i = (y * Width + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
     }
 
+    /// <summary>Writes an 8-bit RGB picture, each row unfiltered.</summary>
+    public static void Write(string path, int width, int height, Func<int, int, (byte R, byte G, byte B)> pixel)
+    {
+        using var idat = new MemoryStream();
+        using (var z = new ZLibStream(idat, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var row = new byte[1 + width * 3];
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    var (r, g, b) = pixel(x, y);
+                    row[1 + x * 3] = r; row[2 + x * 3] = g; row[3 + x * 3] = b;
+                }
+                z.Write(row);
+            }
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; header[9] = 2;
+        using var file = File.Create(path);
+        file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", idat.ToArray());
+        Chunk(file, "IEND", Array.Empty<byte>());
+    }
+
+    private static void Chunk(Stream file, string type, byte[] body)
+    {
+        var head = new byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, body.Length);
+        System.Text.Encoding.ASCII.GetBytes(type, head.AsSpan(4));
+        file.Write(head);
+        file.Write(body);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(head.AsSpan(4), body));
+        file.Write(crc);
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
+    {
+        var c = 0xFFFFFFFFu;
+        void Feed(ReadOnlySpan<byte> bytes)
+        {
+            foreach (var b in bytes)
+            {
+                c ^= b;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+        }
+        Feed(type);
+        Feed(body);
+        return c ^ 0xFFFFFFFFu;
+    }
+
     public static Png Read(string path) => Decode(File.ReadAllBytes(path), path);
 
     public static Png Decode(byte[] data, string path)

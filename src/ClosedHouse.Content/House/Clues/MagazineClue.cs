@@ -39,6 +39,8 @@ public static class MagazineClue
             var colour = index >= 0 ? WheelColours[index] : Palette.MetalDark.WithAlpha(0.45f);
             p.Circle(x, y, 52, Palette.White).Ring(x, y, 52, 3, Palette.Ink.WithAlpha(0.15f));
             p.Text(x, y, 80, colour, jumble[i].ToString(), TextAlign.Center);
+            // A coloured letter carries its wheel's shape too, as the wheel's band does.
+            if (index >= 0) p.Circle(x + 38, y + 38, 19, Palette.Ink).Circle(x + 38, y + 38, 17, colour).Mark(colour, x + 38, y + 38, 22);
         }
         p.Rect(30, h - 40, w - 60, 8, Palette.Ink.WithAlpha(0.2f));
         return p;

@@ -298,17 +298,6 @@ public static class MarkClues
         }
     }
 
-    /// <summary>What mixing gives each of the aluminium case's colours: the drops put in a well of the palette.</summary>
-    private static Rgba[] Drops(DUraluminNewPanel.Mark m) => m switch
-    {
-        DUraluminNewPanel.Mark.Blue => new[] { Palette.Blue },
-        DUraluminNewPanel.Mark.Yellow => new[] { Palette.Yellow },
-        DUraluminNewPanel.Mark.Green => new[] { Palette.Blue, Palette.Yellow },
-        DUraluminNewPanel.Mark.Purple => new[] { Palette.Blue, Palette.Red },
-        DUraluminNewPanel.Mark.Brown => new[] { Palette.Red, Palette.Yellow, Palette.Blue },
-        _ => Array.Empty<Rgba>(),
-    };
-
     /// <summary>
     /// A painter's palette with six wells left to right; each well holds drops of the primary
     /// colours that mix to the case's colour for that position (blue and yellow make green…).
@@ -326,12 +315,14 @@ public static class MarkClues
             var cy = 150 + (i / 3) * 170f;
             p.Circle(cx, cy, 58, Palette.Ink.WithAlpha(0.3f)).Circle(cx, cy, 54, Palette.White);
             p.Circle(cx - 50, cy - 44, 20, Palette.Ink).Text(cx - 50, cy - 42, 30, Palette.Paper, (i + 1).ToString(), TextAlign.Center);
-            var drops = Drops(answer[i]);
+            var drops = MarkArt.CaseMix(answer[i]);
             for (int k = 0; k < drops.Length; k++)
             {
                 var a = (k * 360f / Math.Max(1, drops.Length) - 90) * MathF.PI / 180f;
-                var r = drops.Length == 1 ? 0 : 22;
-                p.Circle(cx + MathF.Cos(a) * r, cy + 6 + MathF.Sin(a) * r, 16, drops[k]);
+                var r = drops.Length == 1 ? 0 : 24;
+                var (x, y) = (cx + MathF.Cos(a) * r, cy + 6 + MathF.Sin(a) * r);
+                // Each drop carries its colour's shape, as the case's buttons do.
+                p.Circle(x, y, 19, drops[k]).Mark(drops[k], x, y, 22);
             }
         }
         return p;

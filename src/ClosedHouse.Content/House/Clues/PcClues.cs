@@ -93,6 +93,8 @@ public static class PcClues
             p.Polygon(Palette.Ink, a - new Vector2(5, 4), b + new Vector2(5, -4), tip + new Vector2(0, 8));
             p.Polygon(l, a, mid, tip);
             p.Polygon(r, mid, b, tip);
+            // Each half carries its colour's shape, as the chest pad's keys do.
+            p.Mark(l, cx - 19, top + 52, 26).Mark(r, cx + 19, top + 52, 26);
         }
         return p;
     }
