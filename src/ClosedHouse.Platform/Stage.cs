@@ -294,6 +294,7 @@ public sealed class Stage : IDisposable
     {
         var r = Picker.Pick(point);
         Picker.Deliver(r);
+        Reveal.Forget();
         return r;
     }
 

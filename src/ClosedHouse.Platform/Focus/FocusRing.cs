@@ -22,9 +22,6 @@ public sealed class FocusRing
     public SceneObject? Focused => visible ? focused : null;
     public bool Visible => visible;
 
-    /// <summary>Raised when the ring appears, hides or moves, so a retained picture is drawn again.</summary>
-    public event Action? Changed;
-
     /// <summary>Where the ring is drawn, in reference pixels; null while it is hidden.</summary>
     public RectF? Rect => Focused is { } o && TapTargets.Find(stage, o) is { } t ? t.Rect : null;
 
@@ -114,6 +111,5 @@ public sealed class FocusRing
         if (target == focused && show == visible) return;
         focused = target;
         visible = show;
-        Changed?.Invoke();
     }
 }

@@ -23,14 +23,19 @@ public sealed class HotspotReveal
 
     public bool Active => stage.Input.GetKey(Key.Reveal) || HeldByButton;
 
-    /// <summary>Raised when the reveal starts or ends, so a retained picture is drawn again.</summary>
-    public event Action? Changed;
+    /// <summary>Frames for which one finding of the spots is drawn: finding them is a few milliseconds, a frame is sixteen.</summary>
+    private const int FramesPerLook = 4;
+
+    private List<RevealedSpot> spots = new();
+    private int lookedAt = -1;
 
     /// <summary>The spots of the current view, each with its used-up state; empty while the reveal is not held.</summary>
-    public List<RevealedSpot> Spots()
+    public IReadOnlyList<RevealedSpot> Spots()
     {
-        var spots = new List<RevealedSpot>();
-        if (!Active) return spots;
+        if (!Active) return Array.Empty<RevealedSpot>();
+        if (lookedAt >= 0 && stage.FrameCount - lookedAt < FramesPerLook) return spots;
+        lookedAt = stage.FrameCount;
+        spots = new List<RevealedSpot>();
         foreach (var t in TapTargets.Reachable(stage))
             if (!t.OnScreenCanvas) spots.Add(new RevealedSpot(t.Object, t.Rect, UsedUp?.Invoke(t.Object) ?? false));
         return spots;
@@ -42,6 +47,10 @@ public sealed class HotspotReveal
     {
         if (Active == wasActive) return;
         wasActive = Active;
-        Changed?.Invoke();
+        // What a tap may have changed meanwhile is looked at afresh when the reveal comes back.
+        lookedAt = -1;
     }
+
+    /// <summary>After a tap the view may differ: the next look finds the spots again.</summary>
+    internal void Forget() => lookedAt = -1;
 }
