@@ -91,6 +91,8 @@ public sealed class DesktopHost : IDisposable
         };
         Focus.FocusChanged += focused => Stage.Log.Write(focused ? "window: back in the foreground" : "window: in the background");
         Stage.Services.Ads.Settings.Mode = options.Ads;
+        // The check looks at the larger layout, which the scenes build when the option is on as they load.
+        if (options.LargeText || options.CheckLargeText) Stage.TextScale = Stage.LargeTextScale;
         Focus.FocusChanged += Stage.Services.Ads.NotifyFocus;
         if (options.Autoplay)
         {
@@ -120,6 +122,7 @@ public sealed class DesktopHost : IDisposable
             return 0;
         }
         Stage.Load(options.Scene);
+        if (options.CheckLargeText) return CheckLargeText();
         int frames = 0;
         var firstFrame = true;
         var loopStarted = clock.Elapsed;
@@ -194,6 +197,14 @@ public sealed class DesktopHost : IDisposable
         }
         Console.Error.WriteLine("closed-house: autoplay failed: " + player.Failure);
         return AutoplayFailedExit;
+    }
+
+    private int CheckLargeText()
+    {
+        var faults = LargeTextCheck.Run(Stage, fonts);
+        Console.Out.WriteLine($"large text: {faults.Count} text(s) of \"{options.Scene}\" would shrink at {Stage.LargeTextScale}× their size");
+        foreach (var fault in faults) Console.Out.WriteLine("  " + fault);
+        return faults.Count == 0 ? 0 : 1;
     }
 
     private static void CollectGarbage()

@@ -103,6 +103,15 @@ public sealed class FontLibrary : IDisposable
         log.Write($"text: does not fit in '{where}': \"{text.Replace("\n", "\\n")}\"");
     }
 
+    /// <summary>Notes, once per text, an enlarged text that had to shrink to fit its box.</summary>
+    public void Shrunk(string text, string where, float ofAuthored)
+    {
+        if (!shrunk.Add(text)) return;
+        log.Write($"text: enlarged text shrunk to {ofAuthored:0.00}× to fit in '{where}': \"{text.Replace("\n", "\\n")}\"");
+    }
+
+    private readonly HashSet<string> shrunk = new();
+
     public void Dispose()
     {
         japanese.Dispose();

@@ -12,6 +12,8 @@ public sealed class DesktopOptions
     public string? Language;
     public bool Verbose;
     public bool ReportFirstFrame;
+    public bool LargeText;
+    public bool CheckLargeText;
     public bool Help;
     public bool Version;
     public string? IconsFolder;
@@ -60,6 +62,10 @@ public static class OptionParser
             (o, v) => o.FrameCache = CacheMode(v)),
         new("--autoplay-check", null, $"with --autoplay: before each click, check that the picture shows what the click reaches (and that pickups, clues and locks can be seen); exits {DesktopHost.SightFailedExit} when anything was found",
             (o, _) => o.AutoplayCheck = true),
+        new("--large-text", null, "draw hints, messages and item names 1.3 times larger",
+            (o, _) => o.LargeText = true),
+        new("--check-large-text", null, "fit every hint, message and item name of the scene at the larger size into its box, in every language, list those that would shrink, and exit (1 when any would)",
+            (o, _) => o.CheckLargeText = true),
         new("--report-first-frame", null, "print \"first-frame MS\" on standard output once the first frame is shown (for start-up timing)",
             (o, _) => o.ReportFirstFrame = true),
         new("--write-icons", "DIR", "write the game's icon (PNG, .ico, .icns) into DIR and exit; the packages are made from these",

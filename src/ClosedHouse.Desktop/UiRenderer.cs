@@ -56,8 +56,10 @@ public sealed class UiRenderer
             if (text != null)
             {
                 var words = text.Text;
-                var (size, fits) = TextLayout.Fit(fonts, words, text.FontSize * scale, rect.Width, rect.Height, text.Wrap);
+                var (size, fits) = TextLayout.Fit(fonts, words, text.ShownSize * scale, rect.Width, rect.Height, text.Wrap);
                 if (!fits) fonts.DoesNotFit(words, n.Object.Name);
+                // A text the larger-text option enlarged must keep that size: a box too small for it is a layout fault.
+                else if (text.Grows && text.ShownSize > text.FontSize && size < text.ShownSize * scale * 0.999f) fonts.Shrunk(words, n.Object.Name, size / (text.FontSize * scale));
                 TextLayout.Draw(fonts, words, rect.X, rect.Y, rect.Width, rect.Height, size, text.Align, text.Wrap, Premultiplied.Of(text.Color, n.Alpha));
             }
         }

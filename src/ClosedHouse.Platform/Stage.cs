@@ -113,6 +113,21 @@ public sealed class Stage : IDisposable
     /// <summary>Transforms whose placement changed since the last composed picture, each once.</summary>
     public IReadOnlyList<Transform> Moved => moved;
 
+    private float textScale = 1f;
+
+    /// <summary>
+    /// How much larger than authored the texts meant to be read are drawn (<see cref="UiText.Grows"/>):
+    /// 1, or <see cref="LargeTextScale"/> with the larger-text option.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set { if (textScale == value) return; textScale = value; MarkPictureChanged(); }
+    }
+
+    /// <summary>The larger-text option's scale of hints, messages and item names.</summary>
+    public const float LargeTextScale = 1.3f;
+
     /// <summary>Says that the picture changed in a way the stage cannot see (the backend's own marks over it, say).</summary>
     public void MarkPictureChanged() => pictureStale = true;
 

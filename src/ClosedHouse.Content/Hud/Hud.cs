@@ -123,6 +123,7 @@ public static class Hud
         Ui.Image(panel, "ZoomCard", 80, cardTop, 920, 1080, Rgba.White, HudArt.CloseUpCard, blocksTaps: false);
         Ui.Text(panel, "ZoomCaption", 80, cardTop + 1080 - 84, 920, 64, "closeUp.caption", 36, Palette.PanelLight.WithAlpha(0.8f));
         var itemName = Ui.Text(panel, "ZoomItemName", 80, cardTop + 28, 920, 80, "", 52, Palette.PanelLight);
+        itemName.Grows = true;
 
         var view = new SceneObject("ZoomView", panel.Transform);
         view.Transform.LocalRotation = Quaternion.Inverse(halfTurn);

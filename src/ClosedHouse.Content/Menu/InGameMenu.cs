@@ -17,6 +17,9 @@ public sealed record MenuParts(
     SceneObject HintContainer,
     SceneObject HintFailedPanel)
 {
+    /// <summary>The size of a hint message: larger with the larger-text option.</summary>
+    public System.Numerics.Vector2 HintBox { get; init; } = new(InGameMenu.HintWidth, InGameMenu.HintHeight);
+
     /// <summary>
     /// Adds the hint messages, one per checkpoint in checkpoint order, each hidden until the hint
     /// component shows it; give the result to <see cref="Hint.hints"/>. A message shows its nudge,
@@ -24,12 +27,16 @@ public sealed record MenuParts(
     /// </summary>
     public SceneObject[] AddHintMessages(IEnumerable<(string Nudge, string Answer)> texts) => texts.Select((text, i) =>
     {
-        const float half = InGameMenu.HintHeight / 2f;
-        var message = Ui.Node(HintContainer, "HintText" + i, 0, 0, InGameMenu.HintWidth, InGameMenu.HintHeight);
-        Ui.Text(message, $"HintNudge{i}", 0, 0, InGameMenu.HintWidth, half - 20, text.Nudge, 44);
-        var answer = Ui.Text(message, $"HintAnswer{i}", 0, half, InGameMenu.HintWidth, half, text.Answer, 44, Palette.WoodDark);
+        var (w, h) = (HintBox.X, HintBox.Y);
+        // The answer is the longer text: with the larger box, it gets the larger share.
+        var half = h > InGameMenu.HintHeight ? h * 0.44f : h / 2f;
+        var message = Ui.Node(HintContainer, "HintText" + i, 0, 0, w, h);
+        var nudge = Ui.Text(message, $"HintNudge{i}", 0, 0, w, half - 20, text.Nudge, 44);
+        var answer = Ui.Text(message, $"HintAnswer{i}", 0, half, w, h - half, text.Answer, 44, Palette.WoodDark);
+        // Hints are read: the larger-text option enlarges them.
+        nudge.Grows = answer.Grows = true;
         var reveal = message.AddComponent(new HintAnswer { answer = answer.SceneObject });
-        reveal.showButton = Ui.Pill(message, $"HintAnswerButton{i}", (InGameMenu.HintWidth - 460) / 2f, half + 60, 460, 110,
+        reveal.showButton = Ui.Pill(message, $"HintAnswerButton{i}", (w - 460) / 2f, half + 60, 460, 110,
             "hint.showAnswer", reveal.OnClickShow, Ui.Tone.Primary, 46).SceneObject;
         reveal.Hide();
         message.SetActive(false);
@@ -106,9 +113,12 @@ public static class InGameMenu
         SettingsRows.Add(canvas, setting, setting, 60, 310);
         Ui.Pill(setting, "SettingBackButton", 130, 310 + SettingsRows.Height, 500, 110, "common.close", menu.OnBackSetting, Ui.Tone.Quiet, 46);
 
-        var hintMessage = Card(bg, "HintMessage", 860, 1100, "hint.title");
-        var container = Ui.Node(hintMessage, "HintContainer", 50, 150, HintWidth, HintHeight);
-        Ui.Pill(hintMessage, "HintMessageBackButton", 180, 950, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
+        // With the larger-text option the hint card takes most of the screen, so its enlarged texts keep their size.
+        var large = scene.Stage.TextScale > 1f;
+        var hintBox = large ? new System.Numerics.Vector2(900, 1000) : new System.Numerics.Vector2(HintWidth, HintHeight);
+        var hintMessage = Card(bg, "HintMessage", hintBox.X + 100, hintBox.Y + 340, "hint.title");
+        var container = Ui.Node(hintMessage, "HintContainer", 50, 150, hintBox.X, hintBox.Y);
+        Ui.Pill(hintMessage, "HintMessageBackButton", (hintBox.X + 100 - 500) / 2f, hintBox.Y + 190, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
 
         var failed = Card(bg, "HintFailedPanel", 760, 560, "hint.title");
         Ui.Text(failed, "HintFailedBody", 60, 170, 640, 160, "hint.failed", 40);
@@ -118,7 +128,7 @@ public static class InGameMenu
         var (howTo, howToClose) = HowTo(scene);
         // A new game opens the overlay to begin; from the menu it only closes again.
         howToButton.OnClick.Add(() => howToClose.Key = HowToCloseFromMenu, "how-to closes");
-        var messages = MessageBox(scene);
+        var messages = MessageBox(scene, large);
 
         var random = scene.Create("IntRandom").AddComponent(new IntRandom { menuBGPanel = bg, menuPanel = main });
         menu.adInt.Add(random.ShowInterstitialAd, "IntRandom.ShowInterstitialAd");
@@ -141,7 +151,7 @@ public static class InGameMenu
         reward.HintPanel = hintPanel;
 
         scene.Create("SaveNotice").AddComponent(new SaveNotice { message = CannotSaveMessage, recoveredMessage = RecoveredMessage, partlyLostMessage = PartlyLostMessage });
-        return new MenuParts(canvas, menu, reward, random, messages, music, transitions, howTo, hintMessage, container, failed);
+        return new MenuParts(canvas, menu, reward, random, messages, music, transitions, howTo, hintMessage, container, failed) { HintBox = hintBox };
     }
 
     /// <summary>The how-to-play overlay: its own canvas above the menu, closed by its own silent button.</summary>
@@ -158,14 +168,17 @@ public static class InGameMenu
         return (canvas, label.GetComponent<UiText>()!);
     }
 
-    private static MessagePanel MessageBox(Scene scene)
+    private static MessagePanel MessageBox(Scene scene, bool large)
     {
         var canvas = Ui.ScreenCanvas(scene, "MessageCanvas", ScreenLayout.MessageOrder);
         var box = Ui.Shade(canvas, "MessageBox", 0.5f);
-        var card = Card(box, "MessageCard", 820, 640, "message.title");
-        var text = Ui.Text(card, "MessageText", 50, 160, 720, 300, "", 40);
+        // The message's box grows with the larger-text option, so the enlarged message keeps its size.
+        var (w, h) = large ? (860f, 420f) : (720f, 300f);
+        var card = Card(box, "MessageCard", w + 100, h + 340, "message.title");
+        var text = Ui.Text(card, "MessageText", 50, 160, w, h, "", 40);
+        text.Grows = true;
         var panel = canvas.AddComponent(new MessagePanel { messagePanel = box, messageText = text });
-        Ui.Pill(card, "MessageOkButton", 160, 490, 500, 110, "common.ok", panel.HidePanel, Ui.Tone.Primary);
+        Ui.Pill(card, "MessageOkButton", (w + 100 - 500) / 2f, h + 190, 500, 110, "common.ok", panel.HidePanel, Ui.Tone.Primary);
         box.SetActive(false);
         return panel;
     }

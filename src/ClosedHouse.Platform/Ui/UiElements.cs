@@ -61,6 +61,12 @@ public sealed class UiText : Component
     public TextAlign Align { get => align; set => Redraw(ref align, value); }
     public bool Wrap { get => wrap; set => Redraw(ref wrap, value); }
     public bool RaycastTarget;
+
+    /// <summary>A text meant to be read (a hint, a message, an item's name): the larger-text option enlarges it by <see cref="Stage.TextScale"/>.</summary>
+    public bool Grows;
+
+    /// <summary>The size it is drawn at on this stage, the larger-text option taken in.</summary>
+    public float ShownSize => Grows && SceneObject?.Scene?.Stage is { } stage ? fontSize * stage.TextScale : fontSize;
 }
 
 /// <summary>A tappable UI element; the tap runs <see cref="OnClick"/>. Its rectangle is the hit area.</summary>

@@ -1,0 +1,19 @@
+using ClosedHouse.Game;
+using ClosedHouse.Platform;
+
+namespace ClosedHouse.Content;
+
+/// <summary>
+/// What the boxes of texts meant to be read may come to hold besides what they hold when built:
+/// the close-up's caption takes any item's name, the message box the messages the game gives. The
+/// larger-text check fits each of them, in every language, at its enlarged size.
+/// </summary>
+public static class ReadingTexts
+{
+    public static IEnumerable<string> Keys(string box) => box switch
+    {
+        "ZoomItemName" => ItemCatalogue.Kinds.Select(GameTexts.ItemName),
+        "MessageText" => new[] { InGameMenu.CannotSaveMessage, InGameMenu.RecoveredMessage, InGameMenu.PartlyLostMessage },
+        _ => Array.Empty<string>(),
+    };
+}
