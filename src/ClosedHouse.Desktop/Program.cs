@@ -25,6 +25,8 @@ if (options.Help)
     return 0;
 }
 var scenes = GameContent.CreateScenes();
+// The demos (where parts and art are judged on their own) come in only when one is asked for by name.
+if (DemoScenes.Names.Contains(options.Scene)) scenes = scenes.WithDemos();
 if (!scenes.Contains(options.Scene))
 {
     Console.Error.WriteLine($"closed-house: there is no scene \"{options.Scene}\"; the scenes are {string.Join(", ", scenes.Names.Select(n => $"\"{n}\""))}");
