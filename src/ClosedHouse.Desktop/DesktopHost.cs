@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         Focus.FocusChanged += focused => Stage.Log.Write(focused ? "window: back in the foreground" : "window: in the background");
         Stage.Services.Ads.Settings.Mode = options.Ads;
         // The check looks at the larger layout, which the scenes build when the option is on as they load.
-        if (options.LargeText || options.CheckLargeText) Stage.TextScale = Stage.LargeTextScale;
+        if (options.LargeText || options.CheckLargeText) Stage.LargeTextAlways = true;
         Focus.FocusChanged += Stage.Services.Ads.NotifyFocus;
         if (options.Autoplay)
         {

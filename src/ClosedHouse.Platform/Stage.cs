@@ -113,16 +113,29 @@ public sealed class Stage : IDisposable
     /// <summary>Transforms whose placement changed since the last composed picture, each once.</summary>
     public IReadOnlyList<Transform> Moved => moved;
 
+    private bool largeTextAlways;
     private float textScale = 1f;
 
     /// <summary>
     /// How much larger than authored the texts meant to be read are drawn (<see cref="UiText.Grows"/>):
-    /// 1, or <see cref="LargeTextScale"/> with the larger-text option.
+    /// <see cref="LargeTextScale"/> while the player's settings ask for larger text (or
+    /// <see cref="LargeTextAlways"/> does), 1 otherwise.
     /// </summary>
-    public float TextScale
+    public float TextScale => textScale;
+
+    /// <summary>Larger text asked for from outside the settings (the command line), whatever they say.</summary>
+    public bool LargeTextAlways
     {
-        get => textScale;
-        set { if (textScale == value) return; textScale = value; MarkPictureChanged(); }
+        get => largeTextAlways;
+        set { largeTextAlways = value; HearTextScale(); }
+    }
+
+    private void HearTextScale()
+    {
+        var scale = Settings.LargeText || largeTextAlways ? LargeTextScale : 1f;
+        if (scale == textScale) return;
+        textScale = scale;
+        MarkPictureChanged();
     }
 
     /// <summary>The larger-text option's scale of hints, messages and item names.</summary>
@@ -332,6 +345,7 @@ public sealed class Stage : IDisposable
     {
         Audio.MusicVolume = Settings.MusicVolume;
         Audio.SoundVolume = Settings.SoundVolume;
+        HearTextScale();
     }
 
     public void Dispose()

@@ -17,8 +17,8 @@ public sealed record MenuParts(
     SceneObject HintContainer,
     SceneObject HintFailedPanel)
 {
-    /// <summary>The size of a hint message: larger with the larger-text option.</summary>
-    public System.Numerics.Vector2 HintBox { get; init; } = new(InGameMenu.HintWidth, InGameMenu.HintHeight);
+    /// <summary>Lays the hint messages out for the text size in use.</summary>
+    internal ReadingBoxes? Boxes { get; init; }
 
     /// <summary>
     /// Adds the hint messages, one per checkpoint in checkpoint order, each hidden until the hint
@@ -27,9 +27,7 @@ public sealed record MenuParts(
     /// </summary>
     public SceneObject[] AddHintMessages(IEnumerable<(string Nudge, string Answer)> texts) => texts.Select((text, i) =>
     {
-        var (w, h) = (HintBox.X, HintBox.Y);
-        // The answer is the longer text: with the larger box, it gets the larger share.
-        var half = h > InGameMenu.HintHeight ? h * 0.44f : h / 2f;
+        var (w, h, half) = (InGameMenu.HintWidth, InGameMenu.HintHeight, InGameMenu.HintHeight / 2f);
         var message = Ui.Node(HintContainer, "HintText" + i, 0, 0, w, h);
         var nudge = Ui.Text(message, $"HintNudge{i}", 0, 0, w, half - 20, text.Nudge, 44);
         var answer = Ui.Text(message, $"HintAnswer{i}", 0, half, w, h - half, text.Answer, 44, Palette.WoodDark);
@@ -38,6 +36,16 @@ public sealed record MenuParts(
         var reveal = message.AddComponent(new HintAnswer { answer = answer.SceneObject });
         reveal.showButton = Ui.Pill(message, $"HintAnswerButton{i}", (w - 460) / 2f, half + 60, 460, 110,
             "hint.showAnswer", reveal.OnClickShow, Ui.Tone.Primary, 46).SceneObject;
+        if (Boxes != null)
+        {
+            // In the larger card the answer, the longer text, gets the larger share.
+            var (lw, lh) = (InGameMenu.LargeHintWidth, InGameMenu.LargeHintHeight);
+            var lhalf = lh * 0.44f;
+            Boxes.Place(message, new RectF(0, 0, w, h), new RectF(0, 0, lw, lh));
+            Boxes.Place(nudge.SceneObject, new RectF(0, 0, w, half - 20), new RectF(0, 0, lw, lhalf - 20));
+            Boxes.Place(answer.SceneObject, new RectF(0, half, w, h - half), new RectF(0, lhalf, lw, lh - lhalf));
+            Boxes.Place(reveal.showButton, new RectF((w - 460) / 2f, half + 60, 460, 110), new RectF((lw - 460) / 2f, lhalf + 60, 460, 110));
+        }
         reveal.Hide();
         message.SetActive(false);
         return message;
@@ -60,6 +68,9 @@ public static class InGameMenu
 {
     public const float HintWidth = 760;
     public const float HintHeight = 760;
+    /// <summary>A hint message's size with larger text: most of the screen, so the enlarged texts keep their size.</summary>
+    public const float LargeHintWidth = 900;
+    public const float LargeHintHeight = 1000;
 
     /// <summary>The how-to-play overlay's button: to begin a new game, or to close it when opened from the menu.</summary>
     public const string HowToCloseAtStart = "howTo.start", HowToCloseFromMenu = "common.close";
@@ -113,12 +124,14 @@ public static class InGameMenu
         SettingsRows.Add(canvas, setting, setting, 60, 310);
         Ui.Pill(setting, "SettingBackButton", 130, 310 + SettingsRows.Height, 500, 110, "common.close", menu.OnBackSetting, Ui.Tone.Quiet, 46);
 
-        // With the larger-text option the hint card takes most of the screen, so its enlarged texts keep their size.
-        var large = scene.Stage.TextScale > 1f;
-        var hintBox = large ? new System.Numerics.Vector2(900, 1000) : new System.Numerics.Vector2(HintWidth, HintHeight);
-        var hintMessage = Card(bg, "HintMessage", hintBox.X + 100, hintBox.Y + 340, "hint.title");
-        var container = Ui.Node(hintMessage, "HintContainer", 50, 150, hintBox.X, hintBox.Y);
-        Ui.Pill(hintMessage, "HintMessageBackButton", (hintBox.X + 100 - 500) / 2f, hintBox.Y + 190, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
+        var boxes = holder.AddComponent(new ReadingBoxes());
+        var hintMessage = Card(bg, "HintMessage", HintWidth + 100, HintHeight + 340, "hint.title");
+        var container = Ui.Node(hintMessage, "HintContainer", 50, 150, HintWidth, HintHeight);
+        var hintBack = Ui.Pill(hintMessage, "HintMessageBackButton", 180, HintHeight + 190, 500, 110, "common.close", menu.OnBackHintMessage, Ui.Tone.Quiet, 46);
+        // With larger text the hint card takes most of the screen.
+        Grow(boxes, hintMessage, HintWidth, HintHeight, LargeHintWidth, LargeHintHeight);
+        boxes.Place(container, new RectF(50, 150, HintWidth, HintHeight), new RectF(50, 150, LargeHintWidth, LargeHintHeight));
+        boxes.Place(hintBack.SceneObject, new RectF(180, HintHeight + 190, 500, 110), new RectF((LargeHintWidth + 100 - 500) / 2f, LargeHintHeight + 190, 500, 110));
 
         var failed = Card(bg, "HintFailedPanel", 760, 560, "hint.title");
         Ui.Text(failed, "HintFailedBody", 60, 170, 640, 160, "hint.failed", 40);
@@ -128,7 +141,7 @@ public static class InGameMenu
         var (howTo, howToClose) = HowTo(scene);
         // A new game opens the overlay to begin; from the menu it only closes again.
         howToButton.OnClick.Add(() => howToClose.Key = HowToCloseFromMenu, "how-to closes");
-        var messages = MessageBox(scene, large);
+        var messages = MessageBox(scene, boxes);
 
         var random = scene.Create("IntRandom").AddComponent(new IntRandom { menuBGPanel = bg, menuPanel = main });
         menu.adInt.Add(random.ShowInterstitialAd, "IntRandom.ShowInterstitialAd");
@@ -151,7 +164,7 @@ public static class InGameMenu
         reward.HintPanel = hintPanel;
 
         scene.Create("SaveNotice").AddComponent(new SaveNotice { message = CannotSaveMessage, recoveredMessage = RecoveredMessage, partlyLostMessage = PartlyLostMessage });
-        return new MenuParts(canvas, menu, reward, random, messages, music, transitions, howTo, hintMessage, container, failed) { HintBox = hintBox };
+        return new MenuParts(canvas, menu, reward, random, messages, music, transitions, howTo, hintMessage, container, failed) { Boxes = boxes };
     }
 
     /// <summary>The how-to-play overlay: its own canvas above the menu, closed by its own silent button.</summary>
@@ -168,22 +181,34 @@ public static class InGameMenu
         return (canvas, label.GetComponent<UiText>()!);
     }
 
-    private static MessagePanel MessageBox(Scene scene, bool large)
+    private static MessagePanel MessageBox(Scene scene, ReadingBoxes boxes)
     {
         var canvas = Ui.ScreenCanvas(scene, "MessageCanvas", ScreenLayout.MessageOrder);
         var box = Ui.Shade(canvas, "MessageBox", 0.5f);
-        // The message's box grows with the larger-text option, so the enlarged message keeps its size.
-        var (w, h) = large ? (860f, 420f) : (720f, 300f);
+        const float w = 720, h = 300, lw = 860, lh = 420;
         var card = Card(box, "MessageCard", w + 100, h + 340, "message.title");
         var text = Ui.Text(card, "MessageText", 50, 160, w, h, "", 40);
         text.Grows = true;
         var panel = canvas.AddComponent(new MessagePanel { messagePanel = box, messageText = text });
-        Ui.Pill(card, "MessageOkButton", (w + 100 - 500) / 2f, h + 190, 500, 110, "common.ok", panel.HidePanel, Ui.Tone.Primary);
+        var ok = Ui.Pill(card, "MessageOkButton", 160, h + 190, 500, 110, "common.ok", panel.HidePanel, Ui.Tone.Primary);
+        // With larger text the message's box grows, so the enlarged message keeps its size.
+        Grow(boxes, card, w, h, lw, lh);
+        boxes.Place(text.SceneObject, new RectF(50, 160, w, h), new RectF(50, 160, lw, lh));
+        boxes.Place(ok.SceneObject, new RectF(160, h + 190, 500, 110), new RectF((lw + 100 - 500) / 2f, lh + 190, 500, 110));
         box.SetActive(false);
         return panel;
     }
 
-    /// <summary>A centred card with a heading, on the given backdrop.</summary>
+    /// <summary>A card made by <see cref="Card"/> around a box of w × h, and the same card around the larger box.</summary>
+    private static void Grow(ReadingBoxes boxes, SceneObject card, float w, float h, float lw, float lh)
+    {
+        RectF At(float cw, float ch) => new((ScreenLayout.Width - cw) / 2f, (ScreenLayout.Height - ch) / 2f, cw, ch);
+        boxes.Place(card, At(w + 100, h + 340), At(lw + 100, lh + 340));
+        boxes.Card(card.GetComponent<UiImage>()!, card.GetComponent<UiImage>()!.Sprite!, Ui.Card(lw + 100, lh + 340, Palette.PanelLight, Palette.WoodLight));
+        var heading = card.Transform.Children.Select(c => c.SceneObject).First(o => o.Name == card.Name + "Heading");
+        boxes.Place(heading, new RectF(40, 40, w + 20, 90), new RectF(40, 40, lw + 20, 90));
+    }
+
     private static SceneObject Card(SceneObject parent, string name, float w, float h, string heading, float? top = null)
     {
         var x = (ScreenLayout.Width - w) / 2f;

@@ -5,7 +5,7 @@ namespace ClosedHouse.Content;
 
 /// <summary>
 /// The rows of the settings panel, stacked down a card: music volume, sound volume, language,
-/// fullscreen. The title's panel and the in-game menu's share them. A new row is one more call
+/// fullscreen, larger text. The title's panel and the in-game menu's share them. A new row is one more call
 /// in <see cref="Add"/>: each row takes the height it needs and the next starts below it.
 /// </summary>
 public static class SettingsRows
@@ -31,7 +31,10 @@ public static class SettingsRows
         settings.musicSlider = Slider(card, "MusicVolume", "settings.musicVolume", x, ref y);
         settings.soundSlider = Slider(card, "SoundVolume", "settings.soundVolume", x, ref y);
         settings.languageMarks = Languages(card, settings, x, ref y);
-        settings.fullscreenValue = Fullscreen(card, settings, x, ref y);
+        // Fullscreen and larger text share a row, each an on/off button under its label.
+        settings.fullscreenValue = Switch(card, "Fullscreen", "settings.fullscreen", settings.ToggleFullscreen, x, y);
+        settings.largeTextValue = Switch(card, "LargeText", "settings.largeText", settings.ToggleLargeText, x + Width / 2f + 10, y);
+        y += ChoiceRow;
         return settings;
     }
 
@@ -64,11 +67,12 @@ public static class SettingsRows
         return marks;
     }
 
-    private static UiText Fullscreen(SceneObject card, SettingsPanel settings, float x, ref float y)
+    /// <summary>A label over an on/off button, half the row wide; returns the button's label, which shows the state.</summary>
+    private static UiText Switch(SceneObject card, string name, string label, Action toggle, float x, float y)
     {
-        Ui.Text(card, "FullscreenLabel", x, y + 40, Width / 2f, 80, "settings.fullscreen", 40, Palette.WoodDark, TextAlign.Left);
-        var button = Ui.Pill(card, "FullscreenButton", x + Width / 2f + 10, y + 40, Width / 2f - 10, 80, "settings.off", settings.ToggleFullscreen, Ui.Tone.Plain, 40);
-        y += ChoiceRow;
+        var w = Width / 2f - 10;
+        Ui.Text(card, name + "Label", x, y, w, 56, label, 40, Palette.WoodDark, TextAlign.Left);
+        var button = Ui.Pill(card, name + "Button", x, y + 66, w, 80, "settings.off", toggle, Ui.Tone.Plain, 40);
         return button.SceneObject.Transform.Children[0].SceneObject.GetComponent<UiText>()!;
     }
 }

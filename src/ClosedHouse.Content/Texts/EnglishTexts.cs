@@ -66,6 +66,7 @@ public static class EnglishTexts
         ["settings.soundVolume"] = "Sound volume",
         ["settings.language"] = "Language",
         ["settings.fullscreen"] = "Fullscreen",
+        ["settings.largeText"] = "Larger text",
         ["settings.on"] = "On",
         ["settings.off"] = "Off",
         ["language.ja"] = "日本語",

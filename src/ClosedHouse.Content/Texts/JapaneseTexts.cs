@@ -66,6 +66,7 @@ public static class JapaneseTexts
         ["settings.soundVolume"] = "効果音の音量",
         ["settings.language"] = "言語",
         ["settings.fullscreen"] = "全画面",
+        ["settings.largeText"] = "大きな文字",
         ["settings.on"] = "オン",
         ["settings.off"] = "オフ",
         ["language.ja"] = "日本語",

@@ -3,7 +3,7 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Game;
 
 /// <summary>
-/// The settings panel: music and sound volume on sliders, the language, fullscreen. Each choice is
+/// The settings panel: music and sound volume on sliders, the language, fullscreen, larger text. Each choice is
 /// applied at once (a new language changes every text on screen) and kept in the player's
 /// settings file. The title and the in-game menu each have one; the menu's music on/off switch
 /// stays beside it as it was.
@@ -16,6 +16,7 @@ public sealed class SettingsPanel : Component
     /// <summary>One mark per language of <see cref="Texts.Languages"/>, in that order, shown on the one in use.</summary>
     public SceneObject[] languageMarks = Array.Empty<SceneObject>();
     public UiText fullscreenValue;
+    public UiText largeTextValue;
     public AudioClip pushButton;
     private AudioSource audioSource;
     private bool shown;
@@ -66,6 +67,13 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    public void ToggleLargeText()
+    {
+        audioSource?.PlayOneShot(pushButton);
+        Stage.Settings.LargeText = !Stage.Settings.LargeText;
+        Refresh();
+    }
+
     private void Use(string language)
     {
         audioSource?.PlayOneShot(pushButton);
@@ -83,5 +91,6 @@ public sealed class SettingsPanel : Component
         for (int i = 0; i < languageMarks.Length && i < Texts.Languages.Count; i++)
             languageMarks[i].SetActive(Texts.Languages[i] == Stage.Texts.Language);
         fullscreenValue.Key = settings.Fullscreen ? "settings.on" : "settings.off";
+        largeTextValue.Key = Stage.TextScale > 1f ? "settings.on" : "settings.off";
     }
 }

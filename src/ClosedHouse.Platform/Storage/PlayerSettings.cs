@@ -4,7 +4,7 @@ namespace ClosedHouse.Platform;
 
 /// <summary>
 /// The player's own choices, which outlive every restart: music and sound volume, the language,
-/// fullscreen and the window's size. They live in <see cref="FileName"/> beside the progress file,
+/// fullscreen, larger text and the window's size. They live in <see cref="FileName"/> beside the progress file,
 /// in a store of their own written the same durable way, so a damaged settings file costs only
 /// the settings (it is moved aside and the defaults apply) and never touches the progress record.
 /// A value that does not read back as what it should be falls back to its default alone.
@@ -20,6 +20,7 @@ public sealed class PlayerSettings
     private const string SoundKey = "soundVolume";
     private const string LanguageKey = "language";
     private const string FullscreenKey = "fullscreen";
+    private const string LargeTextKey = "largeText";
     private const string WidthKey = "windowWidth";
     private const string HeightKey = "windowHeight";
 
@@ -58,6 +59,13 @@ public sealed class PlayerSettings
     {
         get => store.GetString(FullscreenKey) == "true";
         set => Set(FullscreenKey, value ? "true" : "false");
+    }
+
+    /// <summary>Hints, messages and item names drawn larger.</summary>
+    public bool LargeText
+    {
+        get => store.GetString(LargeTextKey) == "true";
+        set => Set(LargeTextKey, value ? "true" : "false");
     }
 
     /// <summary>The size the window had when last changed, or null when none was kept (or what was kept is no size a window can have).</summary>

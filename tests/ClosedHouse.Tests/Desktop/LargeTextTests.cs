@@ -10,7 +10,7 @@ public sealed class LargeTextTests
     [Fact]
     public void Hints_messages_and_item_names_grow_by_the_option_and_nothing_else_does()
     {
-        using var t = new TestStage(GameContent.CreateScenes(), prepare: s => s.TextScale = Stage.LargeTextScale);
+        using var t = new TestStage(GameContent.CreateScenes(), prepare: s => s.LargeTextAlways = true);
         var stage = t.Stage;
         stage.Load(HouseScene.SceneName);
         var growing = stage.FindAll<UiText>().Where(x => x.Grows).Select(x => x.SceneObject.Name).ToList();
@@ -22,6 +22,35 @@ public sealed class LargeTextTests
         var name = stage.Get("ZoomItemName").GetComponent<UiText>()!;
         Assert.Equal(name.FontSize * 1.3f, name.ShownSize, 3);
         Assert.Equal(stage.Get("MenuButtonLabel").GetComponent<UiText>()!.FontSize, stage.Get("MenuButtonLabel").GetComponent<UiText>()!.ShownSize);
+    }
+
+    [Fact]
+    public void The_settings_panel_switches_larger_text_at_once_keeps_the_choice_and_lays_the_hint_card_out_anew()
+    {
+        using var t = new TestStage(GameContent.CreateScenes(), prepare: s => s.Services.Ads.Settings.Mode = AdMode.Fail);
+        var stage = t.Stage;
+        stage.Load(HouseScene.SceneName);
+        stage.Frame();
+        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        RectF Card() => UiLayout.Locate(stage.Get("HintMessage"), stage)!.Value.Rect;
+        var normal = Card();
+        Assert.Equal(1f, stage.TextScale);
+
+        stage.Click("MenuButton");
+        stage.RunUntil(() => stage.Get("SettingButton").ActiveInHierarchy, 120, "the menu");
+        stage.Click("SettingButton");
+        stage.Click("LargeTextButton");
+        stage.Frame();
+        Assert.Equal(Stage.LargeTextScale, stage.TextScale);
+        Assert.True(Card().W > normal.W && Card().H > normal.H, "the hint card kept its size with larger text");
+        Assert.Equal("settings.on", stage.Get("LargeTextButtonLabel").GetComponent<UiText>()!.Key);
+
+        stage = t.Reopen();
+        Assert.True(stage.Settings.LargeText, "the choice of larger text was not kept");
+        stage.Load(HouseScene.SceneName);
+        stage.Frame();
+        Assert.Equal(Stage.LargeTextScale, stage.TextScale);
+        Assert.Equal(Card(), UiLayout.Locate(stage.Get("HintMessage"), stage)!.Value.Rect);
     }
 
     [Fact]
