@@ -41,7 +41,9 @@ public static class SaveCost
 
             int n = quick ? 50 : 1000;
             int row = 0;
-            void Setter() => save.SetHintFlag(row++ % 44, true);
+            // One row set and cleared in turn, so that every call writes: bytes already on the disk
+            // are not written again.
+            void Setter() => save.SetHintFlag(44, row++ % 2 == 0);
             var (game, raw) = Measure.Alternate(n, Setter, Raw);
             Row(table, "save: setter vs raw write+flush+rename", game, raw);
             var (game2, raw2) = Measure.Alternate(n, Setter, RawWithFolderFlush);

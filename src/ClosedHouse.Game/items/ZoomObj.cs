@@ -25,10 +25,13 @@ public sealed class ZoomObj : Component
             box.SetItem(product);
             // This replaces (destroys) the tapped model; nothing below may need this component's scene.
             ZoomPanel.instance.ShowItem(product);
+            // The product's got row is written before the ingredients' used rows: a game killed
+            // between two of these saves then holds the product or the ingredients again, never
+            // neither (which would leave it with no way on).
             var save = SaveManager.instance;
+            save.SetFlag(made, true);
             save.SetUsedFlag(a, true);
             save.SetUsedFlag(b, true);
-            save.SetFlag(made, true);
         }
     }
 }

@@ -27,6 +27,38 @@ public class CombinationTests
         stage.Click("LeftButton");
     }
 
+    [Fact]
+    public void A_game_that_dies_at_any_moment_of_a_combination_still_holds_the_product_or_both_ingredients()
+    {
+        int operations = int.MaxValue;
+        for (int at = 1; at <= operations; at++)
+        {
+            var folder = TestStage.NewDataFolder();
+            var disk = new SimulatedDisk();
+            disk.PutFolder(folder);
+            using var t = new TestStage(new ItemSandbox().Scenes(), dataFolder: folder, files: disk);
+            t.Stage.Load("Main");
+            ShowAndSelect(t.Stage, Item.Type.Bottle, Item.Type.Hammer);
+            disk.ResetCount();
+            if (operations == int.MaxValue)
+            {
+                // A clean run counts the disk operations that the combination makes.
+                t.Stage.TapModel();
+                operations = disk.Operations;
+                Assert.True(operations > 10, $"only {operations} disk operations");
+                at = 0;
+                continue;
+            }
+            disk.Fault = new Fault(at, FaultKind.PowerCut);
+            t.Stage.TapModel();
+            disk.Revive();
+            t.Reopen().Load("Main");
+            var held = Held();
+            Assert.True(held.Contains(Item.Type.Eraser) || held.Contains(Item.Type.Bottle) && held.Contains(Item.Type.Hammer),
+                $"power cut at operation {at} of {operations}: the bar holds only {string.Join(", ", held)}");
+        }
+    }
+
     [Theory]
     [InlineData(Item.Type.Bottle, Item.Type.Hammer)]
     [InlineData(Item.Type.Hammer, Item.Type.Bottle)]
@@ -46,7 +78,7 @@ public class CombinationTests
         Assert.Same(ZoomPanel.instance.zoomObjParent, ZoomPanel.instance.zoomItem.Transform.Parent);
         Assert.Null(Bar.selectSlot);
         Assert.Null(Bar.showSlot);
-        Assert.Equal(new[] { "hint 15", "used Bottle", "used Hammer", "got Eraser" }, stage.WritesSince(mark));
+        Assert.Equal(new[] { "hint 15", "got Eraser", "used Bottle", "used Hammer" }, stage.WritesSince(mark));
         Assert.True(Hint.instance.Clearhint[(int)Hint.HintFlag.HintBottleHammer]);
         Assert.Equal(new[] { "combine" }, stage.Audio.Played);
         Assert.Equal(1, stage.Log.Count("拡大中のものをクリック:" + shown + "Model"));
