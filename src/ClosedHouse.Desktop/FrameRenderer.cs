@@ -48,6 +48,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<List<UiNode>> layerNodes = new();
     private readonly List<List<ModelOverlay>> layerOverlays = new();
     private RenderTexture2D smooth;
+    private RenderTexture2D still;
     private RenderTexture2D quick;
     private RenderTexture2D fresh;
     private Letterbox composedFor;
@@ -87,8 +88,17 @@ public sealed class FrameRenderer : IDisposable
         var settle = !changed && shownQuick;
         if (changed || settle)
         {
-            if (quickly) Compose(stage, box, ref quick, 1);
-            else Compose(stage, box, ref smooth, Supersample);
+            var contentChanged = !hasPicture || stage.PictureStale;
+            if (quickly)
+            {
+                Compose(stage, box, ref quick, 1, contentChanged);
+                SetTextureFilter(quick.Texture, TextureFilter.Point);
+            }
+            else
+            {
+                Compose(stage, box, ref smooth, Supersample, contentChanged);
+                Downsample(box);
+            }
             shownQuick = quickly;
             composedFor = box;
             hasPicture = true;
@@ -103,12 +113,8 @@ public sealed class FrameRenderer : IDisposable
         changedLastFrame = changed;
 
         BeginDrawing();
-        ClearBackground(Color.Black);
+        Present(shownQuick ? quick : still, box);
         Premultiplied.Begin();
-        var texture = (shownQuick ? quick : smooth).Texture;
-        // Render textures hold their rows bottom up: a negative source height turns them over.
-        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
         // The focus ring and the reveal's outlines are drawn over the picture on every frame, as the
         // click marker is: they follow the keyboard, not the scene, and cost a few lines to draw.
         BeginScissorMode(box.X, box.Y, box.Width, box.Height);
@@ -120,7 +126,44 @@ public sealed class FrameRenderer : IDisposable
         EndDrawing();
     }
 
-    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample)
+    /// <summary>
+    /// Averages the smooth picture down to the window's size once, so that showing it again is a
+    /// copy of pixels rather than a filtered drawing of four times as many.
+    /// </summary>
+    private void Downsample(Letterbox box)
+    {
+        if (Target(ref still, box, 1)) SetTextureFilter(still.Texture, TextureFilter.Point);
+        var source = smooth.Texture;
+        BeginTextureMode(still);
+        ClearBackground(Color.Black);
+        Premultiplied.Begin();
+        // Render textures hold their rows bottom up: a negative source height turns them over.
+        DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height),
+            new Rectangle(0, 0, still.Texture.Width, still.Texture.Height), Vector2.Zero, 0f, Color.White);
+        EndBlendMode();
+        EndTextureMode();
+    }
+
+    /// <summary>
+    /// Puts a composed picture into the letterbox, texel for pixel (it has the framebuffer's size)
+    /// and without blending, since it covers what lies below: on a software rasteriser the window's
+    /// frame then costs about what a bare window's clearing costs.
+    /// </summary>
+    private static void Present(RenderTexture2D picture, Letterbox box)
+    {
+        // Only bars beside or above the game screen need clearing.
+        if (box.X > 0 || box.Y > 0 || box.Width < GetScreenWidth() || box.Height < GetScreenHeight()) ClearBackground(Color.Black);
+        var texture = picture.Texture;
+        Rgl.Flush();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        Rgl.Flush();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <param name="contentChanged">False when only placements changed since the last picture, so world canvases keep what they show.</param>
+    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample, bool contentChanged = true)
     {
         Target(ref target, box, supersample);
         var camera = stage.CameraInUse;
@@ -130,7 +173,7 @@ public sealed class FrameRenderer : IDisposable
             ui.Prepare(layerNodes[i], box.Scale, atLeastOwnSize: false);
             foreach (var overlay in layerOverlays[i]) scene.PrepareOverlay(overlay, box);
         }
-        if (camera != null) scene.PrepareWorld(stage, camera, box);
+        if (camera != null) scene.PrepareWorld(stage, camera, box, contentChanged);
 
         var surface = Surface.Of(target);
         var scale = box.Scale * surface.Width / box.Width;
@@ -174,16 +217,19 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>A texture of the letterbox's size times the supersampling, made again when the window's size changes.</summary>
-    private static void Target(ref RenderTexture2D target, Letterbox box, int supersample)
+    /// <returns>Whether the texture was made anew.</returns>
+    private static bool Target(ref RenderTexture2D target, Letterbox box, int supersample)
     {
-        var factor = Math.Min(supersample, MaxTargetSide / (float)Math.Max(box.Width, box.Height));
-        var w = Math.Max(1, (int)MathF.Round(box.Width * factor));
-        var h = Math.Max(1, (int)MathF.Round(box.Height * factor));
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        var window = Surface.Window(box);
+        var factor = Math.Min(supersample, MaxTargetSide / (float)Math.Max(window.Width, window.Height));
+        var w = Math.Max(1, (int)MathF.Round(window.Width * factor));
+        var h = Math.Max(1, (int)MathF.Round(window.Height * factor));
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return false;
         if (target.Id != 0) UnloadRenderTexture(target);
         target = LoadRenderTexture(w, h);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return true;
     }
 
     /// <summary>Composes the frame afresh beside the kept picture and compares the two, pixel for pixel.</summary>
@@ -218,7 +264,9 @@ public sealed class FrameRenderer : IDisposable
     {
         if (smooth.Id != 0) UnloadRenderTexture(smooth);
         if (quick.Id != 0) UnloadRenderTexture(quick);
+        if (still.Id != 0) UnloadRenderTexture(still);
         if (fresh.Id != 0) UnloadRenderTexture(fresh);
+        scene.Batches.Dispose();
         worldCanvases.Dispose();
         pictures.Dispose();
     }

@@ -27,9 +27,13 @@ public static class Primitives
     private static readonly UnitMesh[] Spheres = { MakeSphere(6, 12), MakeSphere(10, 20), MakeSphere(16, 32) };
 
     /// <summary>The mesh of a shape for an object about <paramref name="pixelRadius"/> window pixels in radius.</summary>
-    public static UnitMesh For(Shape shape, float pixelRadius = float.MaxValue)
+    public static UnitMesh For(Shape shape, float pixelRadius = float.MaxValue) => At(shape, Level(pixelRadius));
+
+    /// <summary>The level of detail for an object about <paramref name="pixelRadius"/> window pixels in radius.</summary>
+    public static int Level(float pixelRadius) => pixelRadius < 12f ? 0 : pixelRadius < 80f ? 1 : 2;
+
+    public static UnitMesh At(Shape shape, int level)
     {
-        var level = pixelRadius < 12f ? 0 : pixelRadius < 80f ? 1 : 2;
         return shape switch
         {
             Shape.Box => Box,

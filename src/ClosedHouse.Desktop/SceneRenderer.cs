@@ -34,6 +34,11 @@ public sealed class SceneRenderer
 
     private readonly PictureCache pictures;
     private readonly WorldCanvasTextures canvases;
+    private readonly StaticBatches batches = new();
+    private readonly List<MeshRenderer> roomShapes = new();
+    private View batchView;
+    private readonly Func<Matrix4x4, int> levelOf;
+    private readonly Func<Vector3, float, bool> maySee;
     private readonly List<Later> translucent = new();
     private readonly List<MeshRenderer> meshes = new();
     private readonly List<SpriteRenderer> sprites = new();
@@ -49,7 +54,11 @@ public sealed class SceneRenderer
     {
         this.pictures = pictures;
         this.canvases = canvases;
+        levelOf = world => Primitives.Level(batchView.PixelRadius(world, UnitRadius));
+        maySee = (centre, radius) => batchView.MaySee(Matrix4x4.CreateTranslation(centre), radius);
     }
+
+    public StaticBatches Batches => batches;
 
     /// <summary>Light falling on a surface with this world normal.</summary>
     public static float Shade(Vector3 normal) => Ambient + Diffuse * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
@@ -81,7 +90,7 @@ public sealed class SceneRenderer
     }
 
     /// <summary>Textures the room needs this frame: pictures on quads and sprites, and the world canvases. Runs before drawing starts.</summary>
-    public void PrepareWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box)
+    public void PrepareWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, bool contentChanged = true)
     {
         var view = new View(Eye.Of(camera), box);
         CollectWorld(stage);
@@ -89,7 +98,7 @@ public sealed class SceneRenderer
         foreach (var c in worldCanvases)
         {
             var size = view.PixelSize(c.Transform, c.Size / c.PixelsPerUnit);
-            if (size != null) canvases.Render(stage, c, size.Value);
+            if (size != null) canvases.Render(stage, c, size.Value, contentChanged);
         }
     }
 
@@ -127,8 +136,17 @@ public sealed class SceneRenderer
     public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, Surface surface, SurfacePaint? paint = null)
     {
         CollectWorld(stage);
-        if (paint == null) drawnInWorld.Clear();
-        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint);
+        List<MeshRenderer>? batched = null;
+        if (paint == null)
+        {
+            drawnInWorld.Clear();
+            // Every shape of the room, shown or not, in the scene's order: the runs of the GPU batches.
+            roomShapes.Clear();
+            foreach (var r in stage.FindAll<MeshRenderer>(includeInactive: true))
+                if (ModelOverlay.Owning(r.SceneObject) == null) roomShapes.Add(r);
+            batched = roomShapes;
+        }
+        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint, batched);
     }
 
     /// <summary>
@@ -194,7 +212,9 @@ public sealed class SceneRenderer
         DrawPass(new View(Eye.Of(overlay), box), surface, far - slice, far, null, paint);
     }
 
-    private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn, SurfacePaint? paint = null)
+    /// <param name="batched">For the room's picture: every shape of it, drawn from GPU buffers where they are plain and opaque.</param>
+    private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn, SurfacePaint? paint = null,
+        List<MeshRenderer>? batched = null)
     {
         translucent.Clear();
         Rgl.Flush();
@@ -218,6 +238,7 @@ public sealed class SceneRenderer
                 continue;
             }
             drawn?.Add(r);
+            if (batched != null && StaticBatches.Takes(r)) continue;
             if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
                 translucent.Add(new Later(view.Distance(world.Translation), r, null, null, world));
             else DrawMesh(r, world, view);
@@ -246,6 +267,11 @@ public sealed class SceneRenderer
             translucent.Add(new Later(view.Distance(c.Transform.Position), null, null, c, c.Transform.WorldMatrix));
         }
 
+        if (batched != null)
+        {
+            batchView = view;
+            batches.Draw(batched, view.Eye.Position, levelOf, maySee);
+        }
         Rgl.Flush();
         // See-through things test against the depth of what is behind them but do not hide each other.
         Rlgl.DisableDepthMask();
@@ -363,7 +389,7 @@ public sealed class SceneRenderer
         Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
 
     /// <summary>An eye as the renderer needs it: where it is and how many pixels a unit covers at a distance.</summary>
-    private readonly struct View
+    private struct View
     {
         private readonly float pixelsPerUnitAtOne;
         private readonly Vector3 right, up;

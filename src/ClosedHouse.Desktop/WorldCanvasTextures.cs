@@ -8,7 +8,9 @@ namespace ClosedHouse.Desktop;
 /// <summary>
 /// A world canvas is drawn like a screen canvas, into a texture of its own that the 3D view then
 /// shows on a quad. The texture is about as large as the canvas shows on screen (never above its
-/// pixel size or <see cref="MaxSide"/>), and redrawn every frame since its contents may change.
+/// pixel size or <see cref="MaxSide"/>). It is drawn again when the stage's picture changed in
+/// more than placements (its UI may be what changed) or when it needs another size; while the
+/// eye only moves, the texture it has is still what it shows.
 /// </summary>
 public sealed class WorldCanvasTextures : IDisposable
 {
@@ -28,7 +30,8 @@ public sealed class WorldCanvasTextures : IDisposable
     public WorldCanvasTextures(UiRenderer ui) { this.ui = ui; }
 
     /// <summary>Draws the canvas into its texture, sized for <paramref name="onScreen"/> window pixels.</summary>
-    public void Render(Stage stage, Canvas canvas, Vector2 onScreen)
+    /// <param name="contentChanged">Whether anything but placements changed since the texture was drawn.</param>
+    public void Render(Stage stage, Canvas canvas, Vector2 onScreen, bool contentChanged = true)
     {
         var size = canvas.Size;
         if (size.X <= 0 || size.Y <= 0) return;
@@ -43,7 +46,14 @@ public sealed class WorldCanvasTextures : IDisposable
         }
         // Keep the texture while its size is near enough, so a moving camera does not reallocate every frame.
         var current = entry.Target.Texture;
-        if (entry.Target.Id == 0 || w > current.Width * 1.25f || w < current.Width * 0.6f)
+        var resized = entry.Target.Id == 0 || w > current.Width * 1.25f || w < current.Width * 0.6f;
+        // Kept across a frame it was not drawn in, a texture may have missed a change of its UI.
+        if (!resized && !contentChanged && entry.DrawnAt == frame - 1)
+        {
+            entry.DrawnAt = frame;
+            return;
+        }
+        if (resized)
         {
             if (entry.Target.Id != 0) UnloadRenderTexture(entry.Target);
             entry.Target = LoadRenderTexture(w, h);

@@ -1,0 +1,212 @@
+using System.Numerics;
+using ClosedHouse.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ClosedHouse.Desktop;
+
+/// <summary>
+/// The room's plain opaque shapes (everything but pictures and see-through things) in GPU
+/// buffers: the renderers are taken in runs of <see cref="PerBatch"/> in the scene's order (which
+/// keeps a piece of furniture together), and each run is one mesh in world space, uploaded once
+/// and drawn with one call. A run is built again only when one of its renderers changes what it
+/// draws (placement, colour, shape, shown or hidden, the level of detail its size on screen asks
+/// for), so a door swinging open rebuilds its own run and the rest of the house stays on the GPU.
+///
+/// The light is worked out per vertex by the shader from the same directional light, ambient
+/// part and two-sided sheets as <see cref="SceneRenderer.Shade"/>.
+/// </summary>
+public sealed unsafe class StaticBatches : IDisposable
+{
+    public const int PerBatch = 48;
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 eyePosition;
+        out vec4 fragColor;
+        const vec3 light = normalize(vec3(0.35, 0.85, 0.45));
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            // A sheet is lit on the side the eye sees.
+            if (vertexTexCoord.y > 0.5 && dot(n, eyePosition - vertexPosition) < 0.0) n = -n;
+            float shade = vertexTexCoord.x > 0.5 ? 1.0 : 0.55 + 0.45 * max(0.0, dot(n, light));
+            fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>What a renderer draws, as far as its run's mesh depends on it.</summary>
+    private readonly record struct Look(Matrix4x4 World, Rgba Color, Shape Shape, bool Unlit, int Level, bool Drawn);
+
+    private sealed class Batch
+    {
+        public readonly MeshRenderer?[] Members = new MeshRenderer?[PerBatch];
+        public readonly Look[] Looks = new Look[PerBatch];
+        public int Count;
+        public Mesh Mesh;
+        public bool Uploaded;
+        public Vector3 Center;
+        public float Radius;
+        public bool Empty;
+    }
+
+    private readonly List<Batch> batches = new();
+    private Shader shader;
+    private Material material;
+    private int eyeLocation = -1;
+    private bool ready;
+
+    /// <summary>Runs rebuilt so far (for the log and the benchmarks).</summary>
+    public long Rebuilt { get; private set; }
+
+    /// <summary>Whether a renderer is drawn from the batches rather than one by one.</summary>
+    public static bool Takes(MeshRenderer r) => r.Color.A == 255 && !(r.Shape == Shape.Quad && r.Picture != null);
+
+    private void EnsureShader()
+    {
+        if (ready) return;
+        shader = LoadShaderFromMemory(VertexShader, FragmentShader);
+        eyeLocation = GetShaderLocation(shader, "eyePosition");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+        ready = true;
+    }
+
+    /// <summary>
+    /// Brings the runs up to date with <paramref name="renderers"/> (every renderer of the room, shown
+    /// or not, in the scene's order) and draws those the eye may see. <paramref name="levelOf"/> gives
+    /// the level of detail of a renderer's shape, and <paramref name="maySee"/> tests a bounding sphere.
+    /// </summary>
+    public void Draw(List<MeshRenderer> renderers, Vector3 eye, Func<Matrix4x4, int> levelOf, Func<Vector3, float, bool> maySee)
+    {
+        EnsureShader();
+        var needed = (renderers.Count + PerBatch - 1) / PerBatch;
+        while (batches.Count < needed) batches.Add(new Batch());
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            var start = b * PerBatch;
+            var count = Math.Clamp(renderers.Count - start, 0, PerBatch);
+            var stale = batch.Count != count;
+            batch.Count = count;
+            for (int i = 0; i < count; i++)
+            {
+                var r = renderers[start + i];
+                var look = LookOf(r, levelOf);
+                if (!ReferenceEquals(batch.Members[i], r) || batch.Looks[i] != look)
+                {
+                    batch.Members[i] = r;
+                    batch.Looks[i] = look;
+                    stale = true;
+                }
+            }
+            for (int i = count; i < PerBatch; i++) batch.Members[i] = null;
+            if (stale) Build(batch);
+        }
+
+        // Near runs first: what they hide of the runs behind them is then never shaded.
+        order.Clear();
+        foreach (var batch in batches)
+            if (!batch.Empty && batch.Uploaded && maySee(batch.Center, batch.Radius))
+                order.Add((Vector3.DistanceSquared(eye, batch.Center), batch));
+        order.Sort(NearFirst);
+        Rgl.Flush();
+        SetShaderValue(shader, eyeLocation, &eye, ShaderUniformDataType.Vec3);
+        foreach (var (_, batch) in order) DrawMesh(batch.Mesh, material, Matrix4x4.Identity);
+    }
+
+    private readonly List<(float Distance, Batch Batch)> order = new();
+    private static readonly Comparison<(float Distance, Batch Batch)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static Look LookOf(MeshRenderer r, Func<Matrix4x4, int> levelOf)
+    {
+        var drawn = r.Enabled && r.SceneObject.ActiveInHierarchy && Takes(r);
+        if (!drawn) return default;
+        var world = r.Transform.WorldMatrix;
+        var level = r.Shape is Shape.Cylinder or Shape.Sphere ? levelOf(world) : 0;
+        return new Look(world, r.Color, r.Shape, r.Unlit, level, true);
+    }
+
+    private void Build(Batch batch)
+    {
+        Rebuilt++;
+        if (batch.Uploaded) { UnloadMesh(batch.Mesh); batch.Uploaded = false; }
+        var vertices = 0;
+        for (int i = 0; i < batch.Count; i++)
+            if (batch.Looks[i].Drawn) vertices += Triangles(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
+        batch.Empty = vertices == 0;
+        if (batch.Empty) return;
+
+        var mesh = new Mesh(vertices, vertices / 3);
+        mesh.Vertices = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
+        mesh.Normals = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)MemAlloc((uint)(vertices * 2 * sizeof(float)));
+        mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
+        var at = 0;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var look = batch.Looks[i];
+            if (!look.Drawn) continue;
+            var unit = Primitives.At(look.Shape, look.Level);
+            var normals = Matrix4x4.Invert(look.World, out var inverse) ? Matrix4x4.Transpose(inverse) : look.World;
+            var sheet = look.Shape == Shape.Quad;
+            var c = look.Color;
+            void Put(int index)
+            {
+                var p = Vector3.Transform(unit.Positions[index], look.World);
+                var n = Vector3.TransformNormal(unit.Normals[index], normals);
+                mesh.Vertices[at * 3] = p.X; mesh.Vertices[at * 3 + 1] = p.Y; mesh.Vertices[at * 3 + 2] = p.Z;
+                mesh.Normals[at * 3] = n.X; mesh.Normals[at * 3 + 1] = n.Y; mesh.Normals[at * 3 + 2] = n.Z;
+                mesh.TexCoords[at * 2] = look.Unlit ? 1f : 0f; mesh.TexCoords[at * 2 + 1] = sheet ? 1f : 0f;
+                mesh.Colors[at * 4] = c.R; mesh.Colors[at * 4 + 1] = c.G; mesh.Colors[at * 4 + 2] = c.B; mesh.Colors[at * 4 + 3] = 255;
+                min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+                at++;
+            }
+            if (unit.Quads)
+                for (int q = 0; q < unit.Positions.Length; q += 4)
+                {
+                    Put(q); Put(q + 1); Put(q + 2);
+                    Put(q); Put(q + 2); Put(q + 3);
+                }
+            else
+                for (int v = 0; v < unit.Positions.Length; v++) Put(v);
+        }
+        UploadMesh(ref mesh, false);
+        batch.Mesh = mesh;
+        batch.Uploaded = true;
+        batch.Center = (min + max) / 2f;
+        batch.Radius = Vector3.Distance(min, max) / 2f;
+    }
+
+    /// <summary>Vertices of a unit mesh drawn as triangles.</summary>
+    private static int Triangles(UnitMesh m) => m.Quads ? m.Positions.Length / 4 * 6 : m.Positions.Length;
+
+    /// <summary>Drops every run, as when the scene they were made from is gone.</summary>
+    public void Clear()
+    {
+        foreach (var b in batches)
+            if (b.Uploaded) UnloadMesh(b.Mesh);
+        batches.Clear();
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        if (ready) UnloadShader(shader);
+        ready = false;
+    }
+}
