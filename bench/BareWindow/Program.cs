@@ -2,14 +2,15 @@ using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-// The least a raylib program does to show what the game's first frame shows: the same window
-// (540 × 960, same flags) and the same font file loaded with the game's starting set of
-// codepoints. The performance table times the game against it.
-//   BareWindow [--font PATH] [--frames N] [--report-first-frame]
+// The least a raylib program does to show what the game shows: the same window (540 × 960, same
+// flags, capped at 60 fps), the same font file loaded with the game's starting set of codepoints,
+// and every frame a cube and a line of Japanese text. The performance table times the game against it.
+//   BareWindow [--font PATH] [--frames N] [--report-first-frame] [--report-frames N]
 var started = Stopwatch.StartNew();
 string? font = null;
 int frames = 0;
 bool report = false;
+int measureFrom = 0;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -17,27 +18,47 @@ for (int i = 0; i < args.Length; i++)
         case "--font": font = args[++i]; break;
         case "--frames": frames = int.Parse(args[++i]); break;
         case "--report-first-frame": report = true; break;
+        case "--report-frames": measureFrom = int.Parse(args[++i]); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 
 SetTraceLogLevel(TraceLogLevel.Error);
-SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(540, 960, "閉ざされた家");
 SetTargetFPS(60);
 var codepoints = StartingCodepoints();
 var loaded = font != null ? LoadFontEx(font, 64, codepoints, codepoints.Length) : GetFontDefault();
 const string text = "閉ざされた家";
+var camera = new Camera3D(new System.Numerics.Vector3(2, 2, 3), System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY, 45, CameraProjection.Perspective);
 int shown = 0;
+long measureTicks = 0, measureAllocated = 0;
+TimeSpan measureCpu = default;
 while (!WindowShouldClose())
 {
     BeginDrawing();
     ClearBackground(new Color(15, 20, 48, 255));
+    BeginMode3D(camera);
+    DrawCube(System.Numerics.Vector3.Zero, 1, 1, 1, new Color(200, 120, 80, 255));
+    EndMode3D();
     DrawTextEx(loaded, text, new System.Numerics.Vector2(60, 170), 64, 0, Color.RayWhite);
     EndDrawing();
     shown++;
     if (shown == 1 && report) Console.Out.WriteLine($"first-frame {started.Elapsed.TotalMilliseconds:F1}");
+    if (measureFrom > 0 && shown == measureFrom)
+    {
+        measureTicks = Stopwatch.GetTimestamp();
+        measureCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        measureAllocated = GC.GetTotalAllocatedBytes(precise: true);
+    }
     if (frames > 0 && shown >= frames) break;
+}
+if (measureFrom > 0 && shown > measureFrom)
+{
+    var wall = Stopwatch.GetElapsedTime(measureTicks).TotalMilliseconds;
+    var cpu = (Process.GetCurrentProcess().TotalProcessorTime - measureCpu).TotalMilliseconds;
+    var allocated = GC.GetTotalAllocatedBytes(precise: true) - measureAllocated;
+    Console.Out.WriteLine(FormattableString.Invariant($"frames-measured {shown - measureFrom} wall-ms {wall:F1} cpu-ms {cpu:F1} allocated-bytes {allocated} main-thread-bytes {allocated}"));
 }
 if (font != null) UnloadFont(loaded);
 CloseWindow();

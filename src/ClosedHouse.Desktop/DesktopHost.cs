@@ -127,6 +127,7 @@ public sealed class DesktopHost : IDisposable
         var firstFrame = true;
         var loopStarted = clock.Elapsed;
         var captured = false;
+        var meter = options.ReportFrames is { } from ? new FrameMeter(from) : null;
         while (!WindowShouldClose())
         {
             var dt = firstFrame ? Stage.Options.FixedDelta : Math.Clamp(GetFrameTime(), 0f, MaxDelta);
@@ -143,6 +144,7 @@ public sealed class DesktopHost : IDisposable
             if (last && options.Screenshot != null) { capture.Capture(options.Screenshot); captured = true; }
             renderer.Render(Stage, box, autoplay != null ? () => ClickMarker.Draw(autoplay.Pointer, box) : null);
             shownFrames++;
+            meter?.Shown(shownFrames);
             if (firstFrame)
             {
                 firstFrame = false;
@@ -160,6 +162,7 @@ public sealed class DesktopHost : IDisposable
             capture.Capture(options.Screenshot);
             renderer.Render(Stage, Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Stage.ReferenceSize));
         }
+        if (meter?.Report() is { } measured) Console.Out.WriteLine(measured);
         var seconds = (clock.Elapsed - loopStarted).TotalSeconds;
         Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps), {renderer.Composed} composed, {renderer.Reused} shown again");
         if (options.FrameCache == FrameCacheMode.Check)

@@ -23,6 +23,7 @@ public sealed class DesktopOptions
     public string? AutoplayShots;
     public FrameCacheMode FrameCache = FrameCacheMode.On;
     public bool AutoplayCheck;
+    public int? ReportFrames;
 }
 
 /// <summary>A command line the game cannot run with; the message says what is wrong.</summary>
@@ -70,6 +71,8 @@ public static class OptionParser
             (o, _) => o.ReportFirstFrame = true),
         new("--write-icons", "DIR", "write the game's icon (PNG, .ico, .icns) into DIR and exit; the packages are made from these",
             (o, v) => o.IconsFolder = Path.GetFullPath(v)),
+        new("--report-frames", "N", "print what the frames after the N-th cost (time, CPU of all threads, bytes allocated) when the game ends (for the benchmarks)",
+            (o, v) => o.ReportFrames = PositiveInt("--report-frames", v)),
         new("--verbose", null, "echo the debug log to the console", (o, _) => o.Verbose = true),
         new("--version", null, "print the game's version and exit", (o, _) => o.Version = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
