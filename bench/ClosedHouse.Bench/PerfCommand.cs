@@ -2,7 +2,7 @@ namespace ClosedHouse.Bench;
 
 /// <summary>
 /// The performance table: every figure a ratio to a baseline measured in the same run.
-/// --quick runs few samples (to prove it works, not to measure); --only save,late,frame,load,window,package
+/// --quick runs few samples (to prove it works, not to measure); --only save,late,frame,load,unload,window,package
 /// runs some sections.
 /// </summary>
 public static class PerfCommand
@@ -13,6 +13,7 @@ public static class PerfCommand
         ("late", (t, q, _) => LateStart.Run(t, q)),
         ("frame", FrameCost.Run),
         ("load", (t, q, _) => SceneLoad.Run(t, q)),
+        ("unload", (t, q, _) => SceneUnload.Run(t, q)),
         ("window", WindowCost.Run),
         ("package", PackagedStartUp.Run),
     };

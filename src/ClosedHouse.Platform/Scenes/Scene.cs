@@ -13,6 +13,7 @@ public sealed class Scene
     // the renderer and picking ask several times a frame, and the list changes only on loads.
     private readonly Dictionary<Type, Array> found = new();
     internal bool Running;
+    private bool unloading;
 
     internal Scene(string name, Stage stage) { Name = name; Stage = stage; }
 
@@ -61,7 +62,7 @@ public sealed class Scene
     }
 
     /// <summary>The components of type <typeparamref name="T"/> as they are now, in the order they were added; never changed afterwards.</summary>
-    private T[] Snapshot<T>() where T : class
+    internal T[] Snapshot<T>() where T : class
     {
         if (found.TryGetValue(typeof(T), out var cached)) return (T[])cached;
         var list = new List<T>();
@@ -90,6 +91,9 @@ public sealed class Scene
 
     internal void Forget(SceneObject o, bool shallow = false)
     {
+        // While the whole scene goes, its lists go at the end in one step: taking each object out
+        // of them one by one made an unload quadratic in the scene's size.
+        if (unloading) return;
         roots.Remove(o);
         var objects = shallow ? new[] { o } : o.SelfAndDescendants().ToArray();
         foreach (var x in objects)
@@ -106,7 +110,12 @@ public sealed class Scene
 
     internal void DestroyAll()
     {
-        foreach (var r in roots.ToArray()) r.Destroy();
+        unloading = true;
+        try
+        {
+            foreach (var r in roots.ToArray()) r.Destroy();
+        }
+        finally { unloading = false; }
         Stage.MarkPictureChanged();
         roots.Clear();
         components.Clear();
