@@ -117,9 +117,12 @@ public sealed class FrameRenderer : IDisposable
         Premultiplied.Begin();
         // The focus ring and the reveal's outlines are drawn over the picture on every frame, as the
         // click marker is: they follow the keyboard, not the scene, and cost a few lines to draw.
-        BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-        AccessOverlay.Draw(stage, box);
-        EndScissorMode();
+        if (stage.Reveal.Active || stage.Focus.Rect != null)
+        {
+            BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+            AccessOverlay.Draw(stage, box);
+            EndScissorMode();
+        }
         over?.Invoke();
         capture.Flush();
         EndBlendMode();

@@ -306,14 +306,21 @@ public sealed class Stage : IDisposable
     {
         get
         {
-            // Asked several times a frame: one pass, no sorting; the first among equals wins.
+            // Asked several times a frame (every frame by the window): one pass over the scenes'
+            // snapshots, no sorting and nothing allocated; the first among equals wins.
             Camera? best = null;
-            foreach (var c in FindAll<Camera>())
-            {
-                if (!c.SceneObject.ActiveInHierarchy) continue;
-                if (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.ActivatedAt > best.ActivatedAt)) best = c;
-            }
+            if (ActiveScene != null) Better(ActiveScene, ref best);
+            Better(Persistent, ref best);
             return best;
+
+            static void Better(Scene scene, ref Camera? best)
+            {
+                foreach (var c in scene.Snapshot<Camera>())
+                {
+                    if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
+                    if (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.ActivatedAt > best.ActivatedAt)) best = c;
+                }
+            }
         }
     }
 

@@ -11,6 +11,8 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingStart = new();
     private readonly HashSet<Component> pending = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> framed = new();
+    // The frame hooks of this frame, copied so that a hook may add or remove others; kept, so a frame allocates nothing.
+    private readonly List<Component> running = new();
     private static readonly Dictionary<Type, bool> HasFrameHook = new();
 
     /// <summary>While a scene loads, starts wait until every creation hook of the scene has run.</summary>
@@ -56,11 +58,18 @@ internal sealed class Lifecycle
     internal void RunFrameHooks()
     {
         framed.RemoveAll(c => c.Destroyed || c.SceneObject.IsDestroyed);
-        foreach (var c in framed.ToArray())
+        // A hook that runs a whole frame itself gets a copy of its own.
+        var hooks = running.Count == 0 ? running : new List<Component>();
+        hooks.AddRange(framed);
+        try
         {
-            if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            c.OnFrame();
+            foreach (var c in hooks)
+            {
+                if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) continue;
+                c.OnFrame();
+            }
         }
+        finally { hooks.Clear(); }
     }
 
     internal void Forget(Func<Component, bool> which)

@@ -14,6 +14,7 @@ public sealed class Routine
 public sealed class Routines
 {
     private readonly List<Routine> running = new();
+    private readonly List<Routine> stepping = new();
 
     public int Count => running.Count;
 
@@ -28,7 +29,11 @@ public sealed class Routines
 
     internal void Update()
     {
-        foreach (var r in running.ToArray()) Step(r);
+        // A copy, since a step may start routines; kept, so a frame allocates nothing.
+        var now = stepping.Count == 0 ? stepping : new List<Routine>();
+        now.AddRange(running);
+        try { foreach (var r in now) Step(r); }
+        finally { now.Clear(); }
     }
 
     private void Step(Routine r)

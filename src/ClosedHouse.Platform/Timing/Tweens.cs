@@ -30,6 +30,7 @@ public sealed class Tween
 public sealed class Tweens
 {
     private readonly List<Tween> active = new();
+    private readonly List<Tween> stepping = new();
 
     public int Count => active.Count;
 
@@ -43,17 +44,24 @@ public sealed class Tweens
 
     internal void Update(float dt)
     {
-        foreach (var t in active.ToArray())
+        // A copy, since completions may start tweens; kept, so a frame allocates nothing.
+        var now = stepping.Count == 0 ? stepping : new List<Tween>();
+        now.AddRange(active);
+        try
         {
-            if (t.IsKilled) { active.Remove(t); continue; }
-            t.Time.Add(dt);
-            var u = t.Time.Fraction(t.Duration);
-            t.Set(t.From + (t.To - t.From) * u);
-            if (u < 1f) continue;
-            t.IsDone = true;
-            active.Remove(t);
-            t.Completed?.Invoke();
+            foreach (var t in now)
+            {
+                if (t.IsKilled) { active.Remove(t); continue; }
+                t.Time.Add(dt);
+                var u = t.Time.Fraction(t.Duration);
+                t.Set(t.From + (t.To - t.From) * u);
+                if (u < 1f) continue;
+                t.IsDone = true;
+                active.Remove(t);
+                t.Completed?.Invoke();
+            }
         }
+        finally { now.Clear(); }
     }
 
     internal void Clear() => active.Clear();
