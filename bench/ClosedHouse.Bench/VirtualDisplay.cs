@@ -28,17 +28,20 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
         var xvfb = OnPath("Xvfb");
         if (xvfb == null) { why = "no DISPLAY and no Xvfb (apt-get install xvfb)"; return null; }
-        for (int n = 90; n < 190; n++)
+        for (int n = 90; n < 590; n++)
         {
             if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var started = DateTime.UtcNow;
             var p = Process.Start(psi)!;
             _ = p.StandardError.ReadToEndAsync();
             _ = p.StandardOutput.ReadToEndAsync();
             var until = Stopwatch.StartNew();
-            while (until.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
+            // The server's socket, made by this server (a killed one may have left its own behind).
+            bool Listening() => File.Exists($"/tmp/.X11-unix/X{n}") && File.GetLastWriteTimeUtc($"/tmp/.X11-unix/X{n}") >= started.AddSeconds(-1);
+            while (until.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !Listening()) Thread.Sleep(20);
+            if (!p.HasExited && Listening()) return new VirtualDisplay($":{n}", p);
             if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
         }
         why = "Xvfb did not start";
