@@ -38,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     private readonly PickBuffer? pickBuffer;
     private readonly SightCheck? sight;
     private bool windowOpen;
+    // Made once: a lambda over the loop's own box would be a new object every frame.
+    private readonly Action? drawMarker;
+    private Letterbox markerBox;
     private int shownFrames;
 
     public DesktopHost(DesktopOptions options, SceneRegistry scenes, Stopwatch startedAt)
@@ -103,6 +106,8 @@ public sealed class DesktopHost : IDisposable
                 sight = new SightCheck(Stage, pickBuffer);
             }
             autoplay = new Autoplay(Stage, input, speed, sight: sight);
+            var player = autoplay;
+            drawMarker = () => ClickMarker.Draw(player.Pointer, markerBox);
             if (options.AutoplayShots is { } shots) autoplay.ShotWanted += name => capture.Capture(Path.Combine(shots, name));
             // Fast play is bound by the frames alone.
             if (speed == AutoplaySpeed.Fast) SetTargetFPS(0);
@@ -142,7 +147,8 @@ public sealed class DesktopHost : IDisposable
             frames++;
             var last = options.Frames is { } limit && frames >= limit || autoplay?.Finished == true;
             if (last && options.Screenshot != null) { capture.Capture(options.Screenshot); captured = true; }
-            renderer.Render(Stage, box, autoplay != null ? () => ClickMarker.Draw(autoplay.Pointer, box) : null);
+            markerBox = box;
+            renderer.Render(Stage, box, drawMarker);
             shownFrames++;
             meter?.Shown(shownFrames);
             if (firstFrame)

@@ -68,7 +68,9 @@ public sealed class FocusRing
         var targets = TapTargets.Reachable(stage);
         if (step != 0)
         {
-            var at = targets.FindIndex(t => t.Object == current.Value.Object);
+            // Captured here, not the method's own local: a closure over that would be made on every frame.
+            var from = current.Value.Object;
+            var at = targets.FindIndex(t => t.Object == from);
             var next = at < 0 ? 0 : ((at + step) % targets.Count + targets.Count) % targets.Count;
             Set(targets[next].Object, true);
         }
