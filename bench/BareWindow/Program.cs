@@ -55,9 +55,9 @@ while (!WindowShouldClose())
 }
 if (measureFrom > 0 && shown > measureFrom)
 {
+    var allocated = GC.GetTotalAllocatedBytes(precise: true) - measureAllocated;
     var wall = Stopwatch.GetElapsedTime(measureTicks).TotalMilliseconds;
     var cpu = (Process.GetCurrentProcess().TotalProcessorTime - measureCpu).TotalMilliseconds;
-    var allocated = GC.GetTotalAllocatedBytes(precise: true) - measureAllocated;
     Console.Out.WriteLine(FormattableString.Invariant($"frames-measured {shown - measureFrom} wall-ms {wall:F1} cpu-ms {cpu:F1} allocated-bytes {allocated} main-thread-bytes {allocated}"));
 }
 if (font != null) UnloadFont(loaded);

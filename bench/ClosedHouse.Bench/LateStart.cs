@@ -5,10 +5,11 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Bench;
 
 /// <summary>
-/// Loading "Main" late in the game: a record with checkpoints 0 to 43 reached, so the inventory
-/// bar's start replay writes the record once per checkpoint. The baseline is the same load from a
-/// fresh record (which writes nothing) plus as many raw durable writes (with the folder flush) of
-/// the same bytes. The writes of each load are counted through the store's file layer.
+/// Loading "Main" late in the game: a record with checkpoints 0 to 43 reached, whose start replay
+/// records every reached checkpoint again. The baseline is what a player starting a new game
+/// waits for: the same load from a fresh record. The writes of each load are counted through the
+/// store's file layer; a late start costs what a new one does once the replay writes only what
+/// changes (a record already on the disk needs no second write).
 /// </summary>
 public static class LateStart
 {
@@ -28,13 +29,11 @@ public static class LateStart
         using var dir = new Measure.TempFolder("late-start");
         var lateFolder = dir.Sub("late");
         WriteLateRecord(lateFolder, scene);
-        var bytes = File.ReadAllBytes(Path.Combine(lateFolder, Prefs.FileName));
 
         var lateFiles = new CountingFiles();
         var freshFiles = new CountingFiles();
         using var late = new Stage(new StageOptions { Scenes = GameContent.CreateScenes().WithDemos(), DataFolder = lateFolder, Files = lateFiles });
         using var fresh = new Stage(new StageOptions { Scenes = GameContent.CreateScenes().WithDemos(), DataFolder = dir.Sub("fresh"), Files = freshFiles });
-        var raw = new RawWrite(dir.Sub("raw"), bytes);
 
         int lateWrites = -1, freshWrites = -1;
         void Late()
@@ -48,14 +47,13 @@ public static class LateStart
             freshFiles.Writes = 0;
             fresh.Load(scene);
             freshWrites = freshFiles.Writes;
-            for (int i = 0; i < Reached; i++) raw.WriteWithFolderFlush();
         }
         // One untimed frame after each load lets the stage drain what the load queued.
         void Settle() { late.Frame(); fresh.Frame(); }
 
         var (game, baseline) = Measure.Alternate(quick ? 8 : 150, Late, Fresh, warmup: 3, between: Settle);
-        var name = $"late start: {scene}, {Reached} checkpoints ({lateWrites} writes) vs fresh ({freshWrites} writes) + {Reached} raw durable writes";
-        table.AddRatioRows(name, game, baseline, 1.3);
+        var name = $"late start: {scene}, {Reached} checkpoints ({lateWrites} writes) vs a new game ({freshWrites} writes)";
+        table.AddRatioRows(name, game, baseline, 1.1);
         return lateWrites;
     }
 

@@ -12,7 +12,7 @@ public static class PerfCommand
         ("save", (t, q, _) => SaveCost.Run(t, q)),
         ("late", (t, q, _) => LateStart.Run(t, q)),
         ("frame", FrameCost.Run),
-        ("load", (t, q, _) => SceneLoad.Run(t, q)),
+        ("load", (t, q, _) => { FirstLoad.Run(t, q); SceneLoad.Run(t, q); }),
         ("unload", (t, q, _) => SceneUnload.Run(t, q)),
         ("window", WindowCost.Run),
         ("package", PackagedStartUp.Run),

@@ -38,21 +38,28 @@ public static class WindowCost
         var (startGame, startBare) = StartUps(game, data, bare, fontArgs, runs, display.Name, alsa);
         AddRows(table, $"start-up: process start to first Title frame vs bare window ({runs} runs each)", startGame, startBare, 1.5);
 
-        // Peak memory: a few seconds of "Main" against the bare program drawing the same time.
-        int frames = quick ? 60 : 300, memoryRuns = quick ? 1 : 3;
+        WindowFrames.Run(table, display, game, bare, fontArgs, dir, quick);
+
+        // Peak memory: a whole fast autoplay from the title to the clear scene (quick: a few
+        // seconds of "Main"), against the bare program drawing for about as long.
+        int memoryRuns = 1;
         var rssGame = new List<double>();
         var rssBare = new List<double>();
+        var what = quick ? "Main, 60 frames" : "a fast autoplay from the title to the clear scene";
         for (int i = 0; i < memoryRuns; i++)
         {
-            var g = WindowRun.Start(game, new[] { "--data-dir", dir.Sub("main"), "--scene", "Main", "--frames", frames.ToString() }, display.Name, alsa);
-            var b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", frames.ToString() }), display.Name, alsa);
+            var args = quick
+                ? new[] { "--data-dir", dir.Sub("main"), "--scene", "Main", "--frames", "60" }
+                : new[] { "--data-dir", dir.Sub($"autoplay{i}"), "--autoplay", "--autoplay-speed", "fast", "--ads", "instant" };
+            var g = WindowRun.Start(game, args, display.Name, alsa, timeoutSeconds: 600);
+            var b = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", quick ? "60" : "3600" }), display.Name, alsa, timeoutSeconds: 120);
             Check(g, "game", timed: false); Check(b, "bare window", timed: false);
             rssGame.Add(g.PeakRssBytes / 1048576.0);
             rssBare.Add(b.PeakRssBytes / 1048576.0);
         }
         var mg = Measure.Median(rssGame.ToArray());
         var mb = Measure.Median(rssBare.ToArray());
-        table.Add($"peak memory: Main, {frames} frames, vs bare window (median of {memoryRuns})", $"{mg:F1} MiB", $"{mb:F1} MiB", $"{mg / mb:F2}", "≤ 1.5", mg / mb <= 1.5 ? "yes" : "no");
+        table.Add($"peak memory: {what}, vs bare window (median of {memoryRuns})", $"{mg:F1} MiB", $"{mb:F1} MiB", $"{mg / mb:F2}", "≤ 1.5", mg / mb <= 1.5 ? "yes" : "no");
     }
 
     /// <summary>Start-up of both programs with one frame, in turns, the bare program first in every other pair.</summary>
@@ -99,6 +106,7 @@ public static class WindowCost
     {
         table.Add("start-up: process start to first Title frame vs bare window", "skipped", why, "", "≤ 1.5", "");
         table.Add("peak memory: Main vs bare window", "skipped", why, "", "≤ 1.5", "");
+        table.Add("frame: the real window, per view, vs bare window", "skipped", why, "", $"≤ {WindowFrames.Goal}, ≥ {WindowFrames.LeastFps} fps, 0 B", "");
     }
 
     /// <summary>The font file the game's log says it loaded, or null for raylib's own.</summary>
@@ -115,6 +123,7 @@ public static class Executables
 {
     public static string? Game() => Find(Path.Combine("src", "ClosedHouse.Desktop"), "closed-house");
     public static string? Bare() => Find(Path.Combine("bench", "BareWindow"), "BareWindow");
+    public static string? Bench() => Find(Path.Combine("bench", "ClosedHouse.Bench"), "ClosedHouse.Bench");
 
     /// <summary>The checkout this bench was built in, or null.</summary>
     public static string? RepositoryRoot()

@@ -34,10 +34,11 @@ public sealed class FrameMeter
     public string? Report()
     {
         if (frames <= 0) return null;
-        var wall = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
-        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
+        // The counters first: what reading the CPU time allocates is not the frames'.
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - startAllocated;
         var main = GC.GetAllocatedBytesForCurrentThread() - startMainAllocated;
+        var wall = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
         return FormattableString.Invariant($"frames-measured {frames} wall-ms {wall:F1} cpu-ms {cpu:F1} allocated-bytes {allocated} main-thread-bytes {main}");
     }
 }

@@ -18,7 +18,8 @@ public class PerfCommandTests(ITestOutputHelper output)
         var code = PerfCommand.Run(new[] { "--quick" }, text);
         output.WriteLine(text.ToString());
         Assert.Equal(0, code);
-        foreach (var row in new[] { "save: setter vs raw", "late start: Main", "frame: Main", "scene load: Title → Main", "start-up:", "peak memory:", PackagedStartUp.Row })
+        foreach (var row in new[] { "save: setter vs raw", "late start: Main", "frame: Main", "scene load: Title → Main", "scene load: first Title → Main in a fresh process",
+                     "scene unload:", "start-up:", "frame: title", "frame: PC corner", "peak memory:", PackagedStartUp.Row })
             Assert.Contains(row, text.ToString());
         // The packaged row needs the archives, which only a run after ./package has (CI's does).
         var packaged = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CLOSED_HOUSE_PACKAGES"));
