@@ -18,12 +18,10 @@ public sealed class FixtureMarkPanel : Component
     public AudioClip pushButton;
     public AudioClip openBox;
     private AudioSource audioSource;
-    private readonly Mark[] currentMarks = new Mark[Answer.Length];
-    private readonly Mark[] clearMarks = (Mark[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
     private readonly MarkCycleLock<Mark> row;
 
-    public FixtureMarkPanel() => row = new(currentMarks, clearMarks, Mark.Max, LockProgress.ByItem(Item.Type.VacuumCleaner));
+    public FixtureMarkPanel() => row = new(Answer, Mark.Max, LockProgress.ByItem(Item.Type.VacuumCleaner));
 
     protected override void OnStart()
     {

@@ -17,14 +17,12 @@ public sealed class DUraluminNewPanel : Component
     public AudioClip pushButton;
     public AudioClip openBox;
     private AudioSource audioSource;
-    private readonly Mark[] currentMarks = new Mark[Answer.Length];
-    private readonly Mark[] clearMarks = (Mark[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
 
     private readonly MarkCycleLock<Mark> row;
 
     public DUraluminNewPanel() =>
-        row = new(currentMarks, clearMarks, Mark.Max, LockProgress.ByItem(Item.Type.JewelRedRight));
+        row = new(Answer, Mark.Max, LockProgress.ByItem(Item.Type.JewelRedRight));
 
     protected override void OnStart()
     {

@@ -18,14 +18,12 @@ public sealed class DoorBedRoomNewPanel : Component
     public AudioClip openBox;
     private AudioSource audioSource;
     public Hint hint;
-    private readonly Mark[] currentMarks = new Mark[Answer.Length];
-    private readonly Mark[] clearMarks = (Mark[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
 
     private readonly MarkCycleLock<Mark> row;
 
     public DoorBedRoomNewPanel() =>
-        row = new(currentMarks, clearMarks, Mark.Max, LockProgress.ByFlag(SaveManager.Flag.DoorBedRoomdNewGimmick, Hint.HintFlag.HintDoorBedRoom));
+        row = new(Answer, Mark.Max, LockProgress.ByFlag(SaveManager.Flag.DoorBedRoomdNewGimmick, Hint.HintFlag.HintDoorBedRoom));
 
     protected override void OnStart()
     {

@@ -18,14 +18,12 @@ public sealed class DoorWashROomNewPanel : Component
     public AudioClip openBox;
     private AudioSource audioSource;
     public Hint hint;
-    private readonly Mark[] currentMarks = new Mark[Answer.Length];
-    private readonly Mark[] clearMarks = (Mark[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
 
     private readonly MarkCycleLock<Mark> row;
 
     public DoorWashROomNewPanel() =>
-        row = new(currentMarks, clearMarks, Mark.Max, LockProgress.ByFlag(SaveManager.Flag.DoorWashRoomNewGimmick, Hint.HintFlag.HintDoorTVRoom));
+        row = new(Answer, Mark.Max, LockProgress.ByFlag(SaveManager.Flag.DoorWashRoomNewGimmick, Hint.HintFlag.HintDoorTVRoom));
 
     protected override void OnStart()
     {

@@ -6,8 +6,8 @@ namespace ClosedHouse.Game;
 /// <summary>
 /// The behaviour shared by every mark-cycling lock: a row of buttons, each stepping through the
 /// lock's marks and back to blank, compared with the answer after every tap. Each lock panel owns
-/// one, hands it its mark arrays once and its designer-set parts on every call, so the panels
-/// themselves only declare their marks, answer and progress row.
+/// one, which keeps the row's marks; the panel hands it its answer once and its designer-set parts
+/// on every call, so the panels themselves only declare their marks, answer and progress row.
 /// </summary>
 public sealed class MarkCycleLock<TMark> where TMark : struct, Enum
 {
@@ -39,10 +39,11 @@ public sealed class MarkCycleLock<TMark> where TMark : struct, Enum
             throw new InvalidOperationException($"{typeof(TMark)} must be an int enum");
     }
 
-    public MarkCycleLock(TMark[] currentMarks, TMark[] clearMarks, TMark max, LockProgress progress)
+    /// <param name="answer">One mark per button; the row starts blank.</param>
+    public MarkCycleLock(IReadOnlyList<TMark> answer, TMark max, LockProgress progress)
     {
-        this.currentMarks = currentMarks;
-        this.clearMarks = clearMarks;
+        clearMarks = answer.ToArray();
+        currentMarks = new TMark[clearMarks.Length];
         this.max = Ordinal(max);
         this.progress = progress;
     }

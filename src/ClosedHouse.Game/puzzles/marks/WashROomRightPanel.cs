@@ -17,14 +17,12 @@ public sealed class WashROomRightPanel : Component
     public AudioClip pushButton;
     public AudioClip openBox;
     private AudioSource audioSource;
-    private readonly Mark[] currentMarks = new Mark[Answer.Length];
-    private readonly Mark[] clearMarks = (Mark[])Answer.Clone();
     public readonly ActionList ClearedAction = new();
 
     private readonly MarkCycleLock<Mark> row;
 
     public WashROomRightPanel() =>
-        row = new(currentMarks, clearMarks, Mark.Max, LockProgress.ByItem(Item.Type.IcePick));
+        row = new(Answer, Mark.Max, LockProgress.ByItem(Item.Type.IcePick));
 
     protected override void OnStart()
     {
