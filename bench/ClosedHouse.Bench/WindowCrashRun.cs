@@ -21,10 +21,14 @@ public static class WindowCrashRun
     /// <param name="MaxSecondsToKill">Kills come at a moment drawn from 2 s to this after the start (one in ten earlier, in start-up).</param>
     public sealed record Settings(int Kills, int Seed, string Game, string Display, double MaxSecondsToKill = 10, bool Keep = false);
 
+    /// <summary>A start that ended with the autoplay unable to resume is reported apart (<see cref="Result.StuckAt"/>) and does not count as a loss.</summary>
     public sealed class Result
     {
         public int Kills;
         public int GamesFinished;
+        /// <summary>Starts after a kill from which the autoplay could not play on (a step it cannot resume); the store is checked all the same.</summary>
+        public int AutoplayStuck;
+        public readonly List<string> StuckAt = new();
         public int RecordsChecked;
         public int Lost;
         public int Corrupt;
@@ -35,13 +39,17 @@ public static class WindowCrashRun
         public override string ToString()
         {
             var s = new StringBuilder();
-            s.AppendLine($"window kills: {Kills} ({GamesFinished} games played to the end in between, up to {MostRows} rows saved)");
+            s.AppendLine($"window kills: {Kills} ({GamesFinished} games played to the end in between, up to {MostRows} rows saved; {AutoplayStuck} starts where the autoplay could not play on)");
             s.AppendLine($"records checked: {RecordsChecked}, lost: {Lost}, corrupt: {Corrupt}");
             s.Append($"time: {Elapsed.TotalSeconds:F1} s");
             foreach (var p in Problems.Take(20)) s.Append("\n  " + p);
+            foreach (var p in StuckAt.Distinct().Take(10)) s.Append("\n  autoplay could not play on: " + p);
             return s.ToString();
         }
     }
+
+    /// <summary>The desktop's exit code for an autoplay that could not reach the clear scene.</summary>
+    private const int AutoplayFailed = 3;
 
     private static readonly Regex RunStart = new(@"^[\d:.]+ window: \d+x\d+ at", RegexOptions.Compiled);
 
@@ -62,7 +70,15 @@ public static class WindowCrashRun
             {
                 var after = random.NextDouble() < 0.1 ? random.NextDouble() * 2 : 2 + random.NextDouble() * (settings.MaxSecondsToKill - 2);
                 var (killed, exit, output) = Once(settings, folder, alsa, after);
-                if (!killed && exit != 0)
+                // The autoplay could not resume the step a kill cut short: not a matter of the
+                // store, which is checked as after any run; the game starts over on an empty folder.
+                var stuck = !killed && exit == AutoplayFailed;
+                if (stuck)
+                {
+                    result.AutoplayStuck++;
+                    result.StuckAt.Add(output.Trim().Split('\n').Last(l => l.Contains("autoplay failed")).Replace("closed-house: autoplay failed: ", ""));
+                }
+                else if (!killed && exit != 0)
                 {
                     result.Problems.Add($"the game failed with exit code {exit}: {output.Trim()}");
                     result.Corrupt++;
@@ -83,13 +99,13 @@ public static class WindowCrashRun
                 seen = rows;
                 if (!killed)
                 {
-                    result.GamesFinished++;
+                    if (!stuck) result.GamesFinished++;
                     Directory.Delete(folder, true);
                     Directory.CreateDirectory(folder);
                     seen.Clear();
                 }
                 if (progress != null && result.RecordsChecked % 20 == 0)
-                    progress.WriteLine($"  {result.Kills} kills, {result.GamesFinished} games finished, {result.Lost} lost, {result.Corrupt} corrupt");
+                    progress.WriteLine($"  {result.Kills} kills, {result.GamesFinished} games finished, {result.AutoplayStuck} autoplay stops, {result.Lost} lost, {result.Corrupt} corrupt");
             }
         }
         finally
