@@ -7,17 +7,18 @@ namespace ClosedHouse.Content;
 /// The shape that goes with each colour a puzzle tells apart, the same on a lock and on its clue,
 /// so that a player who cannot tell the colours apart (or sees no colour at all) reads the shapes
 /// instead: red a triangle, blue a square, yellow a circle, green a diamond, purple a cross, pink
-/// a ring, brown a bar. The shape is drawn in white on dark colours and in ink on light ones, so
+/// a ring, brown a bar, orange a star. The shape is drawn in white on dark colours and in ink on light ones, so
 /// it stands out by lightness as well.
 /// </summary>
 public static class ColourMarks
 {
-    public enum Shape { Triangle, Square, Circle, Diamond, Cross, Ring, Bar }
+    public enum Shape { Triangle, Square, Circle, Diamond, Cross, Ring, Bar, Star }
 
     private static readonly (Rgba Colour, Shape Shape)[] Shapes =
     {
         (Palette.Red, Shape.Triangle), (Palette.Blue, Shape.Square), (Palette.Yellow, Shape.Circle),
         (Palette.Green, Shape.Diamond), (Palette.Purple, Shape.Cross), (Palette.Pink, Shape.Ring), (Palette.Brown, Shape.Bar),
+        (Palette.Orange, Shape.Star),
     };
 
     /// <summary>The colours that carry a shape.</summary>
@@ -50,6 +51,12 @@ public static class ColourMarks
             Shape.Diamond => p.Polygon(ink, new Vector2(cx, cy - r), new Vector2(cx + r * 0.8f, cy), new Vector2(cx, cy + r), new Vector2(cx - r * 0.8f, cy)),
             Shape.Cross => p.Rect(cx - r, cy - r * 0.28f, 2 * r, r * 0.56f, ink).Rect(cx - r * 0.28f, cy - r, r * 0.56f, 2 * r, ink),
             Shape.Ring => p.Ring(cx, cy, r * 0.7f, r * 0.3f, ink),
+            Shape.Star => p.Polygon(ink, Enumerable.Range(0, 10).Select(k =>
+            {
+                var (sin, cos) = MathF.SinCos(k * MathF.PI / 5f - MathF.PI / 2f);
+                var reach = k % 2 == 0 ? r : r * 0.45f;
+                return new Vector2(cx + cos * reach, cy + sin * reach);
+            }).ToArray()),
             _ => p.Rect(cx - r, cy - r * 0.3f, 2 * r, r * 0.6f, ink),
         };
     }
@@ -64,6 +71,17 @@ public static class ColourMarks
         var each = size / colours.Count * 1.1f;
         for (int i = 0; i < colours.Count; i++)
             p.MarkShape(For(colours[i]), cx + (i - (colours.Count - 1) / 2f) * each, cy, each * 0.9f, InkOn(field));
+        return p;
+    }
+
+    /// <summary>
+    /// The colours in an order of their own (a rainbow), each a tile with its shape, side by side:
+    /// the key a player reads an order of colours from by their shapes.
+    /// </summary>
+    public static Picture Row(string name, IReadOnlyList<Rgba> colours, int tile = 64)
+    {
+        var p = new Picture(name, colours.Count * tile + 12, tile + 12).RoundRect(0, 0, colours.Count * tile + 12, tile + 12, 10, Palette.Paper);
+        for (int i = 0; i < colours.Count; i++) p.Embed(Swatch(colours[i], tile), 6 + i * tile, 6, tile, tile);
         return p;
     }
 

@@ -47,6 +47,7 @@ public static class ColourSheet
         (PcClues.Pennants(), new RectF(20, 20, 600, 200)),
         (MagazineClue.Page(), new RectF(660, 20, 400, 552)),
         (MarkClues.PaintPalette(), new RectF(20, 260, 612, 432)),
+        (ColourMarks.Row("clue-rainbow-key", SequenceClues.Rainbow), new RectF(660, 600, 396, 76)),
         (ScreenClues.TvTestCard(), new RectF(20, 740, 1040, 585)),
     };
 

@@ -68,6 +68,7 @@ public static class SequenceClues
     /// <summary>
     /// Six pencils lying side by side, each with a cap of a rainbow colour; read in rainbow order
     /// (red, orange, yellow, green, blue, purple), their lengths are the cooler box's presses.
+    /// Each cap has a tag with its colour's shape, and a rainbow sticker shows the order by shapes.
     /// </summary>
     public static void Pencils(Room room, SceneObject group)
     {
@@ -80,7 +81,11 @@ public static class SequenceClues
             room.Cylinder("Wood", V(length / 2, 0, 0), 0.011f, length, Palette.Yellow.Shade(0.95f), g, new Vector3(0, 0, 90));
             room.Cylinder("Cap", V(-0.006f, 0, 0), 0.012f, 0.014f, Rainbow[r], g, new Vector3(0, 0, 90));
             room.Cylinder("Tip", V(length + 0.008f, 0, 0), 0.007f, 0.016f, Palette.WoodLight, g, new Vector3(0, 0, 90));
+            // The cap's colour is told by its shape as well, on a tag lying beside it.
+            room.Picture("CapMark", V(-0.028f, -0.005f, 0), new Vector2(0.018f), ColourMarks.Swatch(Rainbow[r]), new Vector3(-90, 0, 0), g);
         }
+        // A rainbow sticker beside them gives the order of the colours by their shapes too.
+        room.Picture(room.Site.Unique("RainbowKey"), V(0.07f, 0.001f, -0.03f), new Vector2(0.13f, 0.025f), ColourMarks.Row("clue-rainbow-key", Rainbow), new Vector3(-90, 0, 0), group);
     }
 
     /// <summary>
@@ -142,7 +147,8 @@ public static class SequenceClues
 
     /// <summary>
     /// Three watering cans hanging on the fence (red, blue, yellow, left to right) and six flowers
-    /// in the bed below them; each flower's colour names the can whose button is pressed.
+    /// in the bed below them; each flower's colour names the can whose button is pressed. Can and
+    /// flower carry the colour's shape as well, so the match can be made without telling colours.
     /// </summary>
     public static void FlowersAndCans(Room room, SceneObject bed)
     {
@@ -156,6 +162,8 @@ public static class SequenceClues
             room.Ball(room.Site.Unique("FlowerLeaf" + i), V(x + 0.03f, 0.22f, 0), V(0.05f, 0.02f, 0.03f), Palette.Leaf, bed);
             room.Ball(room.Site.Unique("Flower" + i), V(x, 0.45f, 0), V(0.09f, 0.09f, 0.04f), CanColours[presses[i]], bed);
             room.Ball(room.Site.Unique("FlowerHeart" + i), V(x, 0.45f, 0.02f), new Vector3(0.03f), Palette.Yellow.Shade(1.1f), bed);
+            // The flower's colour is told by its shape too, the same as on its can.
+            room.Picture(room.Site.Unique("FlowerMark" + i), V(x, 0.45f, 0.045f), new Vector2(0.07f), ColourMarks.Swatch(CanColours[presses[i]]), parent: bed);
         }
         for (int c = 0; c < 3; c++)
         {
@@ -164,6 +172,7 @@ public static class SequenceClues
             room.Cylinder("Body", V(0, 0, 0), 0.16f, 0.2f, CanColours[c], g, new Vector3(90, 0, 0));
             Parts.Rod(g, "Spout", V(0.06f, -0.04f, 0.02f), V(0.18f, 0.08f, 0.02f), 0.02f, CanColours[c].Shade(0.85f));
             room.Box("Handle", V(-0.04f, 0.12f, 0), V(0.1f, 0.02f, 0.02f), CanColours[c].Shade(0.85f), g);
+            room.Picture("Mark", V(0, 0, 0.105f), new Vector2(0.1f), ColourMarks.Swatch(CanColours[c]), parent: g);
         }
     }
 
