@@ -87,6 +87,8 @@ public static class Kitchen
         var inside = Parts.Group(body, name + "Inside", V(0, 0.2f, 0));
         PropKit.Shelf(body, name + "Rack", 0.3f, 0.6f, 0.6f, Palette.Stainless, 0.04f);
         var door = PropKit.Flap(body, name + "Door", V(0, 0.06f, 0.3f), 0.58f, 0.6f, 0.04f, c);
+        // The panel between the door and the hob closes the front, so nothing inside shows until the door opens.
+        Parts.Box(body, name + "Fascia", V(0, 0.71f, 0.285f), V(0.52f, 0.22f, 0.02f), c.Shade(0.95f));
         Parts.Box(door.Part, name + "Window", V(0, 0.32f, 0.041f), V(0.42f, 0.3f, 0.004f), Palette.Iron.Shade(0.8f));
         Parts.Cylinder(door.Part, name + "Bar", V(0, 0.54f, 0.07f), 0.025f, 0.46f, Palette.Stainless, V(0, 0, 90));
         return new Oven(root, knobs, door, inside);

@@ -23,10 +23,10 @@ namespace ClosedHouse.Desktop;
 /// </summary>
 public sealed class SightCheck
 {
-    /// <summary>The least part of the game screen a pickup covers when it can be taken (about 200 pixels of a 540 × 960 window).</summary>
-    public const float MinPickupShare = 1f / 2500f;
+    /// <summary>The least part of the game screen a pickup covers when it can be taken (about 90 pixels of a 540 × 960 window, a patch of 9 × 9).</summary>
+    public const float MinPickupShare = 1f / 6000f;
     /// <summary>A lock plate showing less than this part of the screen is seen in passing, not offered.</summary>
-    private const float PlateShowsShare = 1f / 2000f;
+    private const float PlateShowsShare = 1f / 20000f;
 
     private readonly Stage stage;
     private readonly PickBuffer buffer;
@@ -84,10 +84,20 @@ public sealed class SightCheck
             return;
         }
         // Its own art, or the world canvas it is a button of.
-        if (Within(s.Object, target) || (s.Object.GetComponent<Canvas>() != null && Within(target, s.Object))) return;
-        if (!HasArt(target) && target.GetComponent<BoxCollider>() is { } box
-            && SurfaceInside(s.Object, camera.ScreenPointToRay(point, stage.ReferenceSize), box)) return;
-        Find(where, $"'{target.Name}' is tapped at ({point.X:0}, {point.Y:0}), but '{Describe(s.Object)}' is drawn there");
+        if (ShowsTarget(s, target, point, camera)) return;
+        // A player taps where the thing shows: any other point at which a tap reaches it will do.
+        foreach (var other in stage.ScreenPointsOf(target))
+            if (!InStrip(other) && buffer.At(other) is { Interface: false } there && ShowsTarget(there, target, other, camera)
+                && Stage.Reaches(stage.Picker.Pick(other), target)) return;
+        Find(where, $"'{target.Name}' is tapped at ({point.X:0}, {point.Y:0}), but '{Describe(s.Object)}' is drawn there (and wherever else a tap reaches it)");
+    }
+
+    /// <summary>Whether what a pixel shows is the target: its own art, the world canvas it is a button of, or for an invisible tap box a surface inside the box.</summary>
+    private bool ShowsTarget(Shown s, SceneObject target, Vector2 point, PlatformCamera camera)
+    {
+        if (Within(s.Object, target) || (s.Object.GetComponent<Canvas>() != null && Within(target, s.Object))) return true;
+        return !HasArt(target) && target.GetComponent<BoxCollider>() is { } box
+               && SurfaceInside(s.Object, camera.ScreenPointToRay(point, stage.ReferenceSize), box);
     }
 
     private void PickupShows(string where, SceneObject pickup)

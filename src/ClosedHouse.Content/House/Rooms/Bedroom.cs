@@ -12,8 +12,9 @@ namespace ClosedHouse.Content.House;
 public sealed class Bedroom
 {
     public static readonly Vector3 Origin = new(30, 0, 0);
-    public static readonly Vector3 EntryEye = new(0, 1.5f, 2.4f);
-    public static readonly Vector3 EntryLook = new(0, 0.85f, -2.6f);
+    // Turned a little down and to the bed's side, so the cooler box by the bed shows above the inventory bar.
+    public static readonly Vector3 EntryEye = new(0.22f, 1.55f, 2.4f);
+    public static readonly Vector3 EntryLook = new(0.22f, 0.45f, -2.6f);
 
     private readonly Site site;
 

@@ -12,9 +12,10 @@ namespace ClosedHouse.Content.House;
 public sealed class Garden
 {
     public static readonly Vector3 Origin = new(60, 0, 0);
-    public static readonly Vector3 EntryEye = new(0, 1.6f, 3.2f);
+    // Far enough back and wide enough that the lamps on the left and the clothesline on the right both show whole.
+    public static readonly Vector3 EntryEye = new(0, 1.6f, 3.5f);
     public static readonly Vector3 EntryLook = new(0, 0.75f, -3.5f);
-    public const float Fov = 60f;
+    public const float Fov = 64f;
 
     private readonly Site site;
 
@@ -79,8 +80,9 @@ public sealed class Garden
     {
         var root = Room.Group("SolarLamps", new Vector3(-1.55f, 0, -3.0f));
         MarkClues.SolarLamps(Room, root);
-        yard.Spot(Names.Spot.Lamps, new Vector3(-1.55f, 0.3f, -3.0f), new Vector3(1.35f, 0.6f, 0.3f),
+        var spot = yard.Spot(Names.Spot.Lamps, new Vector3(-1.55f, 0.3f, -3.0f), new Vector3(1.35f, 0.6f, 0.3f),
             eye: new Vector3(-1.55f, 0.95f, -1.65f), fov: 50f);
+        ClueMark.On(root, spot);
     }
 
     private void Fire(Place yard)
@@ -102,15 +104,17 @@ public sealed class Garden
         var room = Room;
         var bed = room.Group("FlowerBed", new Vector3(1.6f, 0, -3.05f));
         SequenceClues.FlowersAndCans(room, bed);
-        yard.Spot(Names.Spot.FlowerBed, new Vector3(1.6f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
+        var spot = yard.Spot(Names.Spot.FlowerBed, new Vector3(1.6f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
             eye: new Vector3(1.6f, 1.1f, -1.8f), fov: 50f);
+        ClueMark.On(bed, spot);
     }
 
     private void Clothesline(Place yard)
     {
         var root = Room.Group("Clothesline", new Vector3(1.58f, 0, -2.0f));
         MarkClues.Clothesline(Room, root);
-        yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
+        var spot = yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
             eye: new Vector3(1.55f, 1.55f, -0.5f), fov: 50f);
+        ClueMark.On(root, spot);
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class LivingRoom
         toWashRoom = washDoorway;
 
         var (genkanLeaf, genkanOpen, genkanDoorway) = Door(view, "Genkan", Names.Doorway.Genkan, 0.9f, genkan, Genkan.EntryEye, Genkan.EntryLook, Palette.Walnut, Genkan.Fov);
-        view.Lock<DoorGenkanNewPanel>(Names.Lock.GenkanDoor, new Vector3(0.5f, 1.22f, 0.025f), genkanDoorway.Entry!.SceneObject, width: 0.24f, parent: genkanLeaf)
+        view.Lock<DoorGenkanNewPanel>(Names.Lock.GenkanDoor, new Vector3(0.34f, 1.22f, 0.025f), genkanDoorway.Entry!.SceneObject, width: 0.24f, parent: genkanLeaf)
             .OnOpen(genkanOpen.Open, "door opens");
         toGenkan = genkanDoorway;
 

@@ -96,7 +96,9 @@ public sealed partial class LivingRoom
     {
         var room = Room;
         var counter = Content.Kitchen.Counter(room.Root, "Counter", South(0.72f, 0, 0.31f), SouthYaw, width: 1.2f);
-        var spot = view.Spot(Names.Spot.Counter, South(0.72f, 0.45f, 0.31f), new Vector3(1.24f, 0.92f, 0.66f),
+        // The spot's box reaches out past the bolt on the right door, so from the viewpoint a tap
+        // there zooms in first rather than working the bolt from across the room.
+        var spot = view.Spot(Names.Spot.Counter, South(0.72f, 0.45f, 0.38f), new Vector3(1.24f, 0.92f, 0.8f),
             eye: South(0.72f, 1.05f, 1.55f), look: South(0.72f, 0.42f, 0.3f), fov: 55f);
         var body = counter.Root;
 

@@ -49,9 +49,10 @@ public sealed partial class LivingRoom
 
         var doorSpot = view.Spot(Names.Spot.GardenDoor, East(z, 1.08f, 0.1f), new Vector3(0.25f, 2.2f, 0.9f),
             eye: East(z + 0.05f, 1.3f, 1.35f), look: East(z, 1.05f, 0), fov: 62f);
-        var doorway = doorSpot.Doorway(Names.Doorway.Garden, East(z, 1.05f, 0.12f), new Vector3(0.12f, 2.0f, w - 0.08f), garden,
+        // The tap box reaches back to the garden picture in the frame, which is what a player taps to go out.
+        var doorway = doorSpot.Doorway(Names.Doorway.Garden, East(z, 1.05f, 0.1f), new Vector3(0.2f, 2.0f, w - 0.08f), garden,
             Garden.EntryEye, Garden.EntryLook, Garden.Fov);
-        doorSpot.Lock<DoorGardenNewPanel>(Names.Lock.GardenDoor, new Vector3(0, 1.12f, 0.03f), doorway.Entry!.SceneObject, width: 0.34f, parent: pane)
+        doorSpot.Lock<DoorGardenNewPanel>(Names.Lock.GardenDoor, new Vector3(0.12f, 1.12f, 0.03f), doorway.Entry!.SceneObject, width: 0.34f, parent: pane)
             .OnOpen(slide.Open, "glass slides open");
         GardenEntry = doorway;
     }
