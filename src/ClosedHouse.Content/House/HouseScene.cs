@@ -20,7 +20,7 @@ public static class HouseScene
         ("PCコーナー", new(0.05f, 1.42f, 2.1f), new(0.05f, 1.0f, -3f)),
         ("テレビコーナー", new(-2.1f, 1.42f, -0.05f), new(3f, 1.0f, -0.05f)),
         // A little back and to the refrigerator's side, so its locks stand clear of the turn button.
-        ("キッチン", new(0.12f, 1.42f, -2.35f), new(0.12f, 1.0f, 3f)),
+        ("キッチン", new(0.2f, 1.42f, -2.35f), new(0.2f, 1.0f, 3f)),
         ("廊下側の壁", new(1.3f, 1.42f, 0f), new(-3f, 1.0f, 0f)),
     };
 

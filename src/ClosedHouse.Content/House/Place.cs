@@ -138,9 +138,33 @@ public sealed class Place
         return new Place(Site, Room, name, camera, this, entry);
     }
 
+    /// <summary>
+    /// Grows a spot's tap box to hold a lock plate standing proud of its furniture: from the level
+    /// above, a tap on the plate then zooms into the spot as a tap on the rest of the furniture
+    /// does, instead of meeting the plate's own box, which answers only from the spot.
+    /// </summary>
+    private static void Enclose(BoxCollider outer, BoxCollider inner)
+    {
+        if (!Matrix4x4.Invert(outer.Transform.WorldMatrix, out var toOuter)) return;
+        var min = outer.Center - outer.Size / 2f;
+        var max = outer.Center + outer.Size / 2f;
+        foreach (var sx in new[] { -0.5f, 0.5f })
+            foreach (var sy in new[] { -0.5f, 0.5f })
+                foreach (var sz in new[] { -0.5f, 0.5f })
+                {
+                    var corner = inner.Transform.TransformPoint(inner.Center + new Vector3(sx, sy, sz) * inner.Size);
+                    var p = Vector3.Transform(corner, toOuter);
+                    min = Vector3.Min(min, p - new Vector3(0.01f));
+                    max = Vector3.Max(max, p + new Vector3(0.01f));
+                }
+        outer.Center = (min + max) / 2f;
+        outer.Size = max - min;
+    }
+
     private void Enter(BoxCollider box, ZoomCameraSetter spot, bool playAnim)
     {
         Action push = playAnim ? spot.OnClickObjPlayAnim : spot.OnClickObj;
+        box.SceneObject.AddComponent(new TappedFrom { Level = Camera, Viewpoint = Viewpoint });
         box.OnTap.Add(() => { if (InUse) push(); }, $"{box.SceneObject.Name}.{(playAnim ? nameof(ZoomCameraSetter.OnClickObjPlayAnim) : nameof(ZoomCameraSetter.OnClickObj))}");
     }
 
@@ -190,6 +214,7 @@ public sealed class Place
     {
         var built = LockKinds.For<T>().Build(new LockSpot(this, Site.Name(name), at, Look.Rotation(euler), width, parent ?? Room.Root, releases, plate));
         var level = Adopt(name, built.Plate.ZoomCamera, built.Plate.Collider, built.Plate.ZoomSpot);
+        if (Entry != null) Enclose(Entry, built.Plate.Collider);
         return new Lock<T>((T)built.Panel, level, built.Cleared, built.Plate.ShowOpen);
     }
 

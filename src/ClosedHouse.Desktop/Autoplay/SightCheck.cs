@@ -86,10 +86,24 @@ public sealed class SightCheck
         // Its own art, or the world canvas it is a button of.
         if (ShowsTarget(s, target, point, camera)) return;
         // A player taps where the thing shows: any other point at which a tap reaches it will do.
-        foreach (var other in stage.ScreenPointsOf(target))
+        foreach (var other in stage.ScreenPointsOf(target).Concat(GridPoints(target, camera)))
             if (!InStrip(other) && buffer.At(other) is { Interface: false } there && ShowsTarget(there, target, other, camera)
                 && Stage.Reaches(stage.Picker.Pick(other), target)) return;
         Find(where, $"'{target.Name}' is tapped at ({point.X:0}, {point.Y:0}), but '{Describe(s.Object)}' is drawn there (and wherever else a tap reaches it)");
+    }
+
+    /// <summary>A finer spread of points over the target's tap box than the scripted taps try, on screen.</summary>
+    private IEnumerable<Vector2> GridPoints(SceneObject target, PlatformCamera camera)
+    {
+        if (target.GetComponent<BoxCollider>() is not { } box) yield break;
+        for (int i = 0; i < 9; i++)
+            for (int j = 0; j < 9; j++)
+                foreach (var z in new[] { 0.45f, 0f, -0.45f })
+                {
+                    var local = box.Center + new Vector3((i / 8f - 0.5f) * 0.96f * box.Size.X, (j / 8f - 0.5f) * 0.96f * box.Size.Y, z * box.Size.Z);
+                    if (camera.WorldToScreenPoint(box.Transform.TransformPoint(local), stage.ReferenceSize) is { } p
+                        && p.X >= 0 && p.Y >= 0 && p.X <= stage.ReferenceSize.X && p.Y <= stage.ReferenceSize.Y) yield return p;
+                }
     }
 
     /// <summary>Whether what a pixel shows is the target: its own art, the world canvas it is a button of, or for an invisible tap box a surface inside the box.</summary>
@@ -107,20 +121,47 @@ public sealed class SightCheck
         if (pixels < least) Find(where, $"the pickup '{pickup.Name}' shows {pixels} pixels when it is taken, fewer than {least}");
     }
 
-    /// <summary>Every lock plate that shows in this view keeps clear of the interface, whether or not it can be tapped from here.</summary>
+    /// <summary>
+    /// Lock plates that show in this view, worked from here or from the level a tap here leads to:
+    /// they keep clear of the interface, and a tap on one does what a tap on its furniture does
+    /// (plates of neighbouring spots seen in passing may be cut).
+    /// </summary>
     private void PlatesClear(string where, PlatformCamera camera)
     {
         var least = PlateShowsShare * buffer.Box.Width * buffer.Box.Height;
+        var entries = stage.FindAll<ZoomCameraSetter>(includeInactive: false)
+            .Where(z => z.zoomCamera != null && z.SceneObject.GetComponent<TappedFrom>() != null)
+            .GroupBy(z => z.zoomCamera).ToDictionary(g => g.Key, g => g.First().SceneObject.GetComponent<TappedFrom>()!);
         foreach (var c in stage.FindAll<ZoomCameraSetter>(includeInactive: false))
         {
             var plate = c.SceneObject;
-            if (!IsLockPlate(plate) || ModelOverlay.Owning(plate) != null) continue;
+            if (!IsLockPlate(plate) || ModelOverlay.Owning(plate) != null || plate.GetComponent<TappedFrom>() is not { } from) continue;
             if (buffer.Count(s => !s.Interface && Within(s.Object, plate)) < least) continue;
+            if (c.zoomCamera == camera) continue;
+            var live = Answers(from, camera);
+            var next = entries.TryGetValue(from.Level, out var up) && Answers(up, camera);
+            // The furniture it is on zooms in from here: a tap on the plate must too.
+            if (!live && next && CatchesTaps(plate, camera))
+                Find(where, $"the lock plate '{plate.Name}' catches taps in this view but does nothing, while a tap on the rest of its furniture zooms in");
+            if (!live && !next) continue;
             if (ScreenBounds(plate, camera) is not { } r) continue;
             var onScreen = Clip(r, new RectF(0, 0, stage.ReferenceSize.X, stage.ReferenceSize.Y));
             if (onScreen is { } shown && Covering(shown) is { } ui)
                 Find(where, $"the lock plate '{plate.Name}' shows in this view partly under {ui}");
         }
+    }
+
+    /// <summary>Whether a tap box answers while <paramref name="camera"/> is in use (a viewpoint's only at its place in the ring).</summary>
+    private static bool Answers(TappedFrom from, PlatformCamera camera) =>
+        from.Level == camera && (from.Viewpoint < 0 || CameraManager.instance is { zoomcount: 0 } cm && cm.currentIndex == from.Viewpoint);
+
+    /// <summary>Whether a tap on some pixel where the plate shows reaches the plate's own box.</summary>
+    private bool CatchesTaps(SceneObject plate, PlatformCamera camera)
+    {
+        foreach (var p in GridPoints(plate, camera))
+            if (!InStrip(p) && buffer.At(p) is { Interface: false } s && Within(s.Object, plate) && Stage.Reaches(stage.Picker.Pick(p), plate))
+                return true;
+        return false;
     }
 
     /// <summary>An object wholly on the screen and clear of the interface and the banner strips.</summary>

@@ -6,8 +6,8 @@ namespace ClosedHouse.Tests.Desktop;
 
 /// <summary>
 /// The real executable playing itself to the end under Xvfb, clicking through the window: once
-/// on a fresh data folder, and once killed half-way and started again on the same folder. Each
-/// run takes a minute or more, so they run where CLOSED_HOUSE_AUTOPLAY=1 is set (CI sets it).
+/// on a fresh data folder, once killed half-way and started again on the same folder, and once
+/// checking every click against a picture of object identities. Each run takes a minute or more, so they run where CLOSED_HOUSE_AUTOPLAY=1 is set (CI sets it).
 /// </summary>
 public sealed class AutoplayWindowTests(ITestOutputHelper output)
 {
@@ -30,6 +30,24 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
         var expected = new[] { "00-title.png", "00-new-game.png", "00-house.png", $"{Walkthrough.Steps.Count + 1:00}-clear.png" }
             .Concat(Walkthrough.Steps.Select((s, i) => $"{i + 1:00}-{s.Checkpoint}.png"));
         Assert.DoesNotContain(expected, f => !File.Exists(Path.Combine(shots, f)));
+    }
+
+    /// <summary>
+    /// The picture agrees with what the clicks reach: at every click of the walkthrough the pixel
+    /// under it shows the target, pickups show, clues and the locks worked from a view lie clear of
+    /// the interface, and nothing worked by hand answers from a viewpoint. Each finding names the
+    /// step, the target and what was drawn instead.
+    /// </summary>
+    [AutoplayRunFact]
+    public void Every_click_of_the_walkthrough_lands_on_what_the_picture_shows_there()
+    {
+        var data = TestStage.NewDataFolder();
+        var r = Run(Args(data, "--autoplay-check"));
+        output.WriteLine(r.Stdout);
+
+        Assert.True(r.ExitCode == 0, "the sight check found clicks the picture does not bear out:\n" + r.Stderr + "\n" + r.Stdout);
+        Assert.Contains(Reached, r.Stdout);
+        Assert.Contains("sight check: 0 finding(s)", r.Stdout);
     }
 
     [AutoplayRunFact]

@@ -113,8 +113,7 @@ public sealed class Garden
     {
         var root = Room.Group("Clothesline", new Vector3(1.58f, 0, -2.0f));
         MarkClues.Clothesline(Room, root);
-        var spot = yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
+        yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
             eye: new Vector3(1.55f, 1.55f, -0.5f), fov: 50f);
-        ClueMark.On(root, spot);
     }
 }
