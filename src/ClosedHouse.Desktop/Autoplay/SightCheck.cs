@@ -86,9 +86,9 @@ public sealed class SightCheck
         // Its own art, or the world canvas it is a button of.
         if (ShowsTarget(s, target, point, camera)) return;
         // A player taps where the thing shows: any other point at which a tap reaches it will do.
-        foreach (var other in stage.ScreenPointsOf(target).Concat(GridPoints(target, camera)))
+        foreach (var other in stage.Script.ScreenPointsOf(target).Concat(GridPoints(target, camera)))
             if (!InStrip(other) && buffer.At(other) is { Interface: false } there && ShowsTarget(there, target, other, camera)
-                && Stage.Reaches(stage.Picker.Pick(other), target)) return;
+                && stage.Picker.Pick(other).Reaches(target)) return;
         Find(where, $"'{target.Name}' is tapped at ({point.X:0}, {point.Y:0}), but '{Describe(s.Object)}' is drawn there (and wherever else a tap reaches it)");
     }
 
@@ -159,7 +159,7 @@ public sealed class SightCheck
     private bool CatchesTaps(SceneObject plate, PlatformCamera camera)
     {
         foreach (var p in GridPoints(plate, camera))
-            if (!InStrip(p) && buffer.At(p) is { Interface: false } s && Within(s.Object, plate) && Stage.Reaches(stage.Picker.Pick(p), plate))
+            if (!InStrip(p) && buffer.At(p) is { Interface: false } s && Within(s.Object, plate) && stage.Picker.Pick(p).Reaches(plate))
                 return true;
         return false;
     }
@@ -188,7 +188,7 @@ public sealed class SightCheck
         {
             var o = c.SceneObject;
             if (!c.Enabled || !IsWorkedByHand(o) || ModelOverlay.Owning(o) != null) continue;
-            if (stage.CanTap(o)) Find(where, $"'{o.Name}' can be tapped from the viewpoint, without zooming in");
+            if (stage.Script.CanTap(o)) Find(where, $"'{o.Name}' can be tapped from the viewpoint, without zooming in");
         }
     }
 
