@@ -34,12 +34,10 @@ public sealed class GamepadTests
 
     private static (TestStage T, Stage Stage, SimulatedPad Pad) House()
     {
-        var t = new TestStage(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
-        t.Stage.Load(HouseScene.SceneName);
-        t.Stage.Frame();
-        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(t.Stage, action);
-        t.Stage.Frame();
-        return (t, t.Stage, new SimulatedPad(t.Stage));
+        var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        stage.Frame();
+        return (t, stage, new SimulatedPad(stage));
     }
 
     [Fact]

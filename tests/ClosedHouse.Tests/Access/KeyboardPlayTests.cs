@@ -8,12 +8,10 @@ namespace ClosedHouse.Tests.Access;
 /// <summary>The game played from the keyboard alone: the focus ring, Enter and Space, Esc and the arrows.</summary>
 public sealed class KeyboardPlayTests
 {
-    private static TestStage Open() => new(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
-
     [Fact]
     public void The_whole_game_plays_from_the_title_to_the_clear_scene_from_the_keyboard()
     {
-        using var t = Open();
+        using var t = HouseGame.Open();
         var stage = t.Stage;
         stage.Load("Title");
         stage.Frame();
@@ -44,12 +42,10 @@ public sealed class FocusRingTests
 {
     private static (TestStage T, Stage Stage) House()
     {
-        var t = new TestStage(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
-        t.Stage.Load(HouseScene.SceneName);
-        t.Stage.Frame();
-        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(t.Stage, action);
-        t.Stage.Frame();
-        return (t, t.Stage);
+        var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        stage.Frame();
+        return (t, stage);
     }
 
     [Fact]

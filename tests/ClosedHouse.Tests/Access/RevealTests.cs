@@ -12,8 +12,6 @@ namespace ClosedHouse.Tests.Access;
 /// </summary>
 public sealed class RevealTests
 {
-    private static TestStage Open() => new(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
-
     /// <summary>Every object of the house a tap can act on (in any view), with its collider or button.</summary>
     private static List<SceneObject> Tappables(Stage stage) =>
         stage.FindAll<BoxCollider>().Where(c => c.OnTap.Count > 0).Select(c => c.SceneObject)
@@ -24,11 +22,8 @@ public sealed class RevealTests
     [Fact]
     public void After_every_step_what_the_rest_still_needs_is_bright_and_what_it_does_not_is_dimmed()
     {
-        using var t = Open();
-        var stage = t.Stage;
-        stage.Load(HouseScene.SceneName);
-        stage.Frame();
-        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
         var steps = Walkthrough.Steps;
         var usedUp = stage.Reveal.UsedUp!;
         var faults = new List<string>();
@@ -67,11 +62,8 @@ public sealed class RevealTests
     [Fact]
     public void Holding_the_key_or_the_button_outlines_the_spots_of_the_view_and_not_the_interface()
     {
-        using var t = Open();
-        var stage = t.Stage;
-        stage.Load(HouseScene.SceneName);
-        stage.Frame();
-        foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
         stage.Frame();
         Assert.Empty(stage.Reveal.Spots());
 
