@@ -25,4 +25,4 @@ ensure_packages() {
 }
 
 RUNTIME_PACKAGES="libgl1-mesa-dri libglx-mesa0 libxrandr2 libxi6 libxcursor1 libxinerama1 fonts-ipafont-gothic fonts-dejavu-core"
-HEADLESS_PACKAGES="xvfb xauth strace"
+HEADLESS_PACKAGES="xvfb xauth strace xdotool"

@@ -39,10 +39,9 @@ public sealed class InputBridge
 
     public void Update(Stage stage, Letterbox box)
     {
-        // A press and release that both come between two frames (a touchpad's tap-to-click) leave
-        // the button up at both polls; only the release of this frame tells of the click.
+        var unseen = UnseenClick();
         Feed(stage, box, GetMousePosition(), IsMouseButtonDown(MouseButton.Left) || ScriptedHeld,
-            clickedBetweenFrames: IsMouseButtonReleased(MouseButton.Left));
+            clickedBetweenFrames: unseen || IsMouseButtonReleased(MouseButton.Left));
         foreach (var (raylibKey, key) in Keys)
             if (IsKeyPressed(raylibKey)) stage.Input.PressKey(key);
         if (IsKeyPressed(KeyboardKey.Tab))
@@ -80,6 +79,37 @@ public sealed class InputBridge
             pressedAt = null;
         }
         wasHeld = held;
+    }
+
+    private RawClicks? raw;
+    private bool rawOpened;
+    // Clicks the server completed less the releases the window reported; a click the window never
+    // saw stays owed. The two connections read their events at slightly different moments, so a
+    // debt is paid as a tap only once it has lasted a frame.
+    private int owed, owedFrames;
+
+    /// <summary>
+    /// A press and release that both came between two frames (a touchpad's tap-to-click) leave the
+    /// window's button up at both polls: the window library keeps no trace of them. The server's
+    /// raw events still count them; one it reported that the window did not is a click to make.
+    /// </summary>
+    private bool UnseenClick()
+    {
+        if (!rawOpened)
+        {
+            rawOpened = true;
+            raw = RawClicks.Open();
+        }
+        if (raw == null) return false;
+        owed += raw.CompletedClicks();
+        if (IsMouseButtonReleased(MouseButton.Left)) owed--;
+        if (owed == 0) { owedFrames = 0; return false; }
+        if (++owedFrames < 2) return false;
+        // A release the server never counted is not owed back; an owed click elsewhere is not ours.
+        var ours = owed > 0 && IsWindowFocused() && IsCursorOnScreen();
+        owed = Math.Max(0, owed - 1);
+        owedFrames = 0;
+        return ours;
     }
 
     private void Tap(Stage stage, Vector2 at)
