@@ -84,7 +84,11 @@ public sealed class DesktopHost : IDisposable
         renderer = new FrameRenderer(fonts, capture, options.FrameCache, Stage.Log);
         renderer.Pictures.Texts = Stage.Texts;
         // A new language brings new words: their glyphs go into the atlas before the next frame.
-        Stage.Texts.Changed += () => TextScan.Collect(Stage, fonts, renderer.Pictures);
+        Stage.Texts.Changed += () =>
+        {
+            TextScan.Collect(Stage, fonts, renderer.Pictures);
+            SetWindowTitle(Stage.Texts.Get("title.name"));
+        };
         Stage.SceneLoaded += _ =>
         {
             TextScan.Collect(Stage, fonts, renderer.Pictures);
@@ -127,6 +131,8 @@ public sealed class DesktopHost : IDisposable
             return 0;
         }
         Stage.Load(options.Scene);
+        // The tables came with the first scene: the window's title speaks the language too.
+        SetWindowTitle(Stage.Texts.Get("title.name"));
         if (options.CheckLargeText) return CheckLargeText();
         int frames = 0;
         var firstFrame = true;

@@ -55,6 +55,8 @@ public static class PicturePainter
                         (size, var fits) = TextLayout.Fit(fonts, words, size, t.Width * sx, t.Height * sy, wrap: true);
                         if (!fits) fonts.DoesNotFit(words, picture.Name);
                     }
+                    else if (!TextLayout.Inside(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, picture.Width * sx, picture.Height * sy))
+                        fonts.DoesNotFit(words, picture.Name);
                     // A box of no height is centred on Y, so the text is drawn around that line.
                     TextLayout.Draw(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, Premultiplied.Of(t.Color));
                     break;

@@ -194,6 +194,14 @@ public static class TextLayout
 
     private static void DrawIn(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, Color color)
     {
+        var font = fonts.Font;
+        foreach (var (line, at) in Place(fonts, text, x, y, w, h, size, align, wrap))
+            DrawTextEx(font, line.Text, at, size, 0f, color);
+    }
+
+    /// <summary>Where the lines of a text go in its box, as <see cref="Draw"/> puts them.</summary>
+    private static List<(Line Line, Vector2 At)> Place(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap)
+    {
         var lines = Wrap(fonts, text, size, wrap ? w : 0);
         var lineHeight = size * LineSpacing;
         var blockHeight = (lines.Count - 1) * lineHeight + size;
@@ -203,7 +211,7 @@ public static class TextLayout
             1 => y + (h - blockHeight) / 2f,
             _ => y + h - blockHeight,
         };
-        var font = fonts.Font;
+        var placed = new List<(Line, Vector2)>(lines.Count);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -215,9 +223,23 @@ public static class TextLayout
                 _ => x + w - line.Width,
             };
             // Whole pixels keep the glyphs crisp.
-            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
-            DrawTextEx(font, line.Text, at, size, 0f, color);
+            placed.Add((line, new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight))));
         }
+        return placed;
+    }
+
+    /// <summary>Whether the text, drawn as <see cref="Draw"/> draws it, stays within 0..<paramref name="maxX"/> × 0..<paramref name="maxY"/> (a picture's own pixels).</summary>
+    public static bool Inside(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, float maxX, float maxY)
+    {
+        if (string.IsNullOrEmpty(text)) return true;
+        var previous = fonts.Enter(text);
+        try
+        {
+            const float slack = 1f;
+            return Place(fonts, text, x, y, w, h, size, align, wrap).All(p =>
+                p.At.X >= -slack && p.At.Y >= -slack && p.At.X + p.Line.Width <= maxX + slack && p.At.Y + size <= maxY + slack);
+        }
+        finally { fonts.Leave(previous); }
     }
 
     private static int Horizontal(TextAlign a) => a switch

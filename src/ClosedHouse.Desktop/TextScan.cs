@@ -5,7 +5,8 @@ namespace ClosedHouse.Desktop;
 
 /// <summary>
 /// Collects the texts of a freshly loaded scene (hidden panels included) and of the ad network's
-/// cards, so the font atlas is built once with all of them, instead of growing on the first frames of play.
+/// cards, so the font atlas is built once with all of them, instead of growing on the first frames
+/// of play; and checks that each fits its box. Runs again when the language changes.
 /// </summary>
 public static class TextScan
 {
@@ -24,6 +25,25 @@ public static class TextScan
             Picture(card.Poster, pictures);
         }
         fonts.Commit();
+        CheckFit(stage, fonts);
+    }
+
+    /// <summary>
+    /// Every text of the scene, hidden panels and every hint included, laid out in its box at its
+    /// size in the language in use: one that does not fit even shrunk is named in the log (the
+    /// window tests look for such lines), before anyone opens the panel it is in.
+    /// </summary>
+    private static void CheckFit(Stage stage, FontLibrary fonts)
+    {
+        foreach (var t in stage.FindAll<UiText>())
+        {
+            var words = t.Text;
+            if (words.Length == 0 || UiLayout.Locate(t.SceneObject, stage) is not { } located) continue;
+            var rect = located.Rect;
+            if (rect.W <= 0 || rect.H <= 0) continue;
+            var (_, fits) = TextLayout.Fit(fonts, words, t.FontSize, rect.W, rect.H, t.Wrap);
+            if (!fits) fonts.DoesNotFit(words, t.SceneObject.Name);
+        }
     }
 
     private static void Picture(Picture? p, PictureCache pictures)

@@ -6,8 +6,11 @@ namespace ClosedHouse.Tests.Desktop;
 
 /// <summary>
 /// The real executable playing itself to the end under Xvfb, clicking through the window: once
-/// on a fresh data folder, once killed half-way and started again on the same folder, and once
-/// checking every click against a picture of object identities. Each run takes a minute or more, so they run where CLOSED_HOUSE_AUTOPLAY=1 is set (CI sets it).
+/// on a fresh data folder in English, once killed half-way and started again on the same folder
+/// in Japanese, and once checking every click against a picture of object identities. On the way
+/// every scene's texts (hidden panels and the hints included) and every picture's words that are
+/// drawn are laid out in their boxes: none may run outside. Each run takes a minute or more, so
+/// they run where CLOSED_HOUSE_AUTOPLAY=1 is set (CI sets it).
 /// </summary>
 public sealed class AutoplayWindowTests(ITestOutputHelper output)
 {
@@ -19,13 +22,15 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
     {
         var data = TestStage.NewDataFolder();
         var shots = Path.Combine(data, "shots");
-        var r = Run(Args(data, "--autoplay-shots", shots));
+        var r = Run(Args(data, "--autoplay-shots", shots, "--lang", "en"));
         output.WriteLine(r.Stdout);
 
         Assert.True(r.ExitCode == 0, r + "\n--- log tail\n" + LogTail(data));
         Assert.Contains(Reached, r.Stdout);
         var log = WholeLog(data);
         Assert.DoesNotContain("ERROR", log);
+        Assert.Contains("language: en (--lang)", log);
+        AllTextsFit(log);
         Assert.Contains("「はじめから」", log);
         var expected = new[] { "00-title.png", "00-new-game.png", "00-house.png", $"{Walkthrough.Steps.Count + 1:00}-clear.png" }
             .Concat(Walkthrough.Steps.Select((s, i) => $"{i + 1:00}-{s.Checkpoint}.png"));
@@ -55,20 +60,26 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
     {
         var data = TestStage.NewDataFolder();
         const int killStep = 20;
-        var killed = KillDuring(Args(data), data, $"autoplay: step {killStep}/", actionsInto: 3);
+        var killed = KillDuring(Args(data, "--lang", "ja"), data, $"autoplay: step {killStep}/", actionsInto: 3);
         Assert.True(killed, "the first run ended before it could be killed:\n" + LogTail(data));
 
+        AllTextsFit(WholeLog(data));
         // The log is rotated as it grows, so the second run's lines are told apart by starting it afresh.
         foreach (var old in new[] { LogOf(data), LogOf(data) + ".1" }) File.Delete(old);
-        var r = Run(Args(data));
+        var r = Run(Args(data, "--lang", "ja"));
         output.WriteLine(r.Stdout);
         var second = WholeLog(data);
+        AllTextsFit(second);
         Assert.True(r.ExitCode == 0, r + "\n--- log of the second run\n" + string.Join("\n", second.Split('\n').TakeLast(40)));
         Assert.Contains("「つづきから」", second);
         Assert.Contains($"playing on from step {killStep}", second);
         Assert.DoesNotContain("ERROR", second);
         Assert.Contains($"autoplay: reached \"Clear\" after {Walkthrough.Steps.Count - killStep + 1} steps", r.Stdout);
     }
+
+    /// <summary>The renderer names every text that does not fit its box, even shrunk, in the log.</summary>
+    private static void AllTextsFit(string log) =>
+        Assert.Empty(log.Split('\n').Where(l => l.Contains("text: does not fit")));
 
     private static string[] Args(string data, params string[] more) =>
         new[] { "--data-dir", data, "--autoplay", "--autoplay-speed", "fast", "--ads", "instant" }.Concat(more).ToArray();
