@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,12 +6,9 @@ using static Raylib_cs.Raylib;
 namespace ClosedHouse.Desktop;
 
 /// <summary>
-/// Lays text out in a box and draws it: explicit line breaks, wrapping to the box width (Japanese
-/// between characters, but never before small kana or closing punctuation, never after an opening
-/// bracket, and not inside a katakana word where it fits on a line; Latin text at spaces), lines
-/// 1.25 times the font size apart, aligned per <see cref="TextAlign"/>. A paragraph that would end
-/// on a line of one or two characters is wrapped a little narrower so its last line carries more.
-/// Text too large for its box is shrunk (<see cref="Fit"/>).
+/// Lays text out in a box and draws it: explicit line breaks, wrapping to the box width as
+/// <see cref="LineBreaker"/> breaks lines, lines 1.25 times the font size apart, aligned per
+/// <see cref="TextAlign"/>. Text too large for its box is shrunk (<see cref="Fit"/>).
 /// </summary>
 public static class TextLayout
 {
@@ -20,12 +16,7 @@ public static class TextLayout
     /// <summary>Text is shrunk to fit its box down to this share of its size, and no further.</summary>
     public const float MinShrink = 0.6f;
 
-    private const string NoLineStart = "、。，．,.!?！？：；:;)]}）」』】〕〉》ー…‥・·ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
-    private const string NoLineEnd = "([{（「『【〔〈《";
-    /// <summary>A last line of no more than this many characters (punctuation aside) is a widow worth avoiding.</summary>
-    private const int Widow = 2;
 
-    public readonly record struct Line(string Text, float Width);
 
     private static readonly Dictionary<(string, float, float, float, int), (float, bool)> Fitted = new();
 
@@ -42,7 +33,7 @@ public static class TextLayout
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (maxWidth <= 0) { lines.Add(new Line(paragraph, fonts.Measure(paragraph, size))); continue; }
-            lines.AddRange(WrapBalanced(fonts, paragraph, size, maxWidth));
+            lines.AddRange(LineBreaker.Wrap(paragraph, unit => fonts.Measure(unit, size), maxWidth));
         }
         return lines;
     }
@@ -80,105 +71,11 @@ public static class TextLayout
     {
         var lines = Wrap(fonts, text, size, wrap ? w : 0);
         if (lines.Any(l => l.Width > w + 0.5f)) return false;
-        if (wrap && Units(text).Any(u => u.Length > 1 && fonts.Measure(u, size) > w + 0.5f)) return false;
+        if (wrap && LineBreaker.Units(text).Any(u => u.Length > 1 && fonts.Measure(u, size) > w + 0.5f)) return false;
         return h <= 0 || BlockHeight(lines.Count, size) <= h + 0.5f;
     }
 
     public static float BlockHeight(int lines, float size) => (lines - 1) * size * LineSpacing + size;
-
-    private static List<Line> WrapBalanced(FontLibrary fonts, string paragraph, float size, float maxWidth)
-    {
-        var lines = WrapParagraph(fonts, paragraph, size, maxWidth);
-        if (lines.Count < 2 || !IsWidow(lines[^1].Text)) return lines;
-        for (int k = 1; k <= 6; k++)
-        {
-            var narrower = WrapParagraph(fonts, paragraph, size, maxWidth * (1f - 0.04f * k));
-            if (narrower.Count > lines.Count) break;
-            if (!IsWidow(narrower[^1].Text)) return narrower;
-        }
-        return lines;
-    }
-
-    private static bool IsWidow(string line) => line.Count(c => !NoLineStart.Contains(c) && !char.IsWhiteSpace(c)) <= Widow && !line.Any(c => c < 0x2E80 && char.IsLetterOrDigit(c));
-
-    private static List<Line> WrapParagraph(FontLibrary fonts, string paragraph, float size, float maxWidth)
-    {
-        var lines = new List<Line>();
-        var units = Units(paragraph);
-        var line = new List<string>();
-        float width = 0;
-        void Break()
-        {
-            var text = string.Concat(line).TrimEnd();
-            lines.Add(new Line(text, fonts.Measure(text, size)));
-        }
-        for (int i = 0; i < units.Count; i++)
-        {
-            var unit = units[i];
-            var w = fonts.Measure(unit, size);
-            if (width + w > maxWidth && line.Count > 0 && !IsSpace(unit))
-            {
-                // What may not start a line takes the unit before it along; what may not end one goes with what follows.
-                var carry = new List<string>();
-                if (NoLineStart.Contains(unit[0]))
-                {
-                    // Spaces before it go too, so "middle ·" moves down whole rather than leaving the dot to start a line.
-                    int keep = line.Count;
-                    while (keep > 1 && IsSpace(line[keep - 1])) keep--;
-                    if (keep > 1)
-                    {
-                        carry.AddRange(line.Skip(keep - 1));
-                        line.RemoveRange(keep - 1, line.Count - keep + 1);
-                    }
-                }
-                while (line.Count > 1 && line[^1].Length == 1 && NoLineEnd.Contains(line[^1][0])) { carry.Insert(0, line[^1]); line.RemoveAt(line.Count - 1); }
-                Break();
-                line.Clear();
-                line.AddRange(carry);
-                width = fonts.Measure(string.Concat(carry), size);
-            }
-            if (line.Count == 0 && IsSpace(unit)) continue;
-            // A word wider than the whole line is broken between its letters.
-            if (w > maxWidth && unit.Length > 1)
-            {
-                units.InsertRange(i + 1, unit.Select(c => c.ToString()));
-                continue;
-            }
-            line.Add(unit);
-            width += w;
-        }
-        Break();
-        return lines;
-    }
-
-    /// <summary>Latin words and numbers stay together, and so do katakana words; every other character stands alone.</summary>
-    private static List<string> Units(string s)
-    {
-        var units = new List<string>();
-        int i = 0;
-        while (i < s.Length)
-        {
-            var run = IsWordChar(s[i]) ? 1 : IsKatakana(s[i]) && s[i] != 'ー' ? 2 : 0;
-            if (run != 0)
-            {
-                int j = i;
-                while (j < s.Length && (run == 1 ? IsWordChar(s[j]) : IsKatakana(s[j]))) j++;
-                units.Add(s[i..j]);
-                i = j;
-            }
-            else
-            {
-                var len = char.IsHighSurrogate(s[i]) && i + 1 < s.Length ? 2 : 1;
-                units.Add(s.Substring(i, len));
-                i += len;
-            }
-        }
-        return units;
-    }
-
-    private static bool IsWordChar(char c) => c < 0x2E80 && (char.IsLetterOrDigit(c) || c is '\'' or '-' or '.' or ',' or '!' or '?' or ':' or ';' or ')' or '"');
-    private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or 'ー' or >= '\u30FD' and <= '\u30FF';
-    private static bool IsSpace(string u) => u.Length == 1 && char.IsWhiteSpace(u[0]);
 
     /// <summary>
     /// Draws text in a box (target pixels). A box of no width or height anchors the text at its

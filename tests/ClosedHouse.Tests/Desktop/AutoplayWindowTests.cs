@@ -79,7 +79,7 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
 
     /// <summary>The renderer names every text that does not fit its box, even shrunk, in the log.</summary>
     private static void AllTextsFit(string log) =>
-        Assert.Empty(log.Split('\n').Where(l => l.Contains("text: does not fit")));
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("text: does not fit"));
 
     private static string[] Args(string data, params string[] more) =>
         new[] { "--data-dir", data, "--autoplay", "--autoplay-speed", "fast", "--ads", "instant" }.Concat(more).ToArray();
