@@ -198,5 +198,5 @@ public static class Containers
     }
 
     private static readonly Lazy<Picture> PostLabel = new(() =>
-        new Picture("postLabel", 140, 60).Rect(0, 0, 140, 60, Palette.White).Say(70, 30, 36, Palette.PostRed, "art.postbox", TextAlign.Center));
+        new Picture("postLabel", 140, 60).Rect(0, 0, 140, 60, Palette.White).Say(6, 30, 36, Palette.PostRed, "art.postbox", TextAlign.Center, 128, 54));
 }
