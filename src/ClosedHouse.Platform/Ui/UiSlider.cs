@@ -39,13 +39,22 @@ public sealed class UiSlider : Component
         Changed?.Invoke(Value);
     }
 
-    /// <summary>A tap without a hold (one frame of press and release) sets the value where it landed.</summary>
+    /// <summary>
+    /// A tap without a hold (one frame of press and release) sets the value where it landed. A tap
+    /// that comes without the pointer on the track (the keyboard's or a pad's focus pressing it)
+    /// steps the value up by a quarter instead, round to silence after full.
+    /// </summary>
     public void OnTap()
     {
         if (grabbed) return;
-        Follow(Stage.Input.PointerPosition);
+        var pointer = Stage.Input.PointerPosition;
+        if (UiLayout.Locate(SceneObject, Stage) is { } located && located.Rect.Contains(pointer)) Follow(pointer);
+        else Show(Value >= 1f ? 0f : MathF.Min(1f, MathF.Floor(Value * Steps + 1e-3f + 1f) / Steps));
+        Changing?.Invoke(Value);
         Changed?.Invoke(Value);
     }
+
+    private const int Steps = 4;
 
     private bool Reaches(TapResult r) => r.Target == SceneObject || r.Target?.Transform.Parent?.SceneObject == SceneObject;
 

@@ -37,6 +37,20 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void A_slider_pressed_by_the_focus_steps_by_a_quarter_round_to_silence()
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load("Title");
+        t.Stage.Click("TitleSettingsButton");
+        // A tap that does not come with the pointer on the track, as the keyboard's focus gives it.
+        t.Stage.Click("SoundVolumeSlider");
+        Assert.Equal(0f, t.Stage.Settings.SoundVolume);
+        t.Stage.Click("SoundVolumeSlider");
+        Assert.Equal(0.25f, t.Stage.Settings.SoundVolume);
+        Assert.Equal(0.25f, t.Stage.Audio.SoundVolume);
+    }
+
+    [Fact]
     public void The_in_game_settings_keep_the_music_switch_beside_the_new_rows()
     {
         using var t = new TestStage(GameContent.CreateScenes(), prepare: s => s.Services.Ads.Settings.Mode = AdMode.Fail);
