@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Action? drawMarker;
     private Letterbox markerBox;
     private int shownFrames;
+    private PaintedPictures? keptPictures;
 
     public DesktopHost(DesktopOptions options, SceneRegistry scenes, Stopwatch startedAt)
     {
@@ -134,6 +135,8 @@ public sealed class DesktopHost : IDisposable
         // The tables came with the first scene: the window's title speaks the language too.
         SetWindowTitle(Stage.Texts.Get("title.name"));
         if (options.CheckLargeText) return CheckLargeText();
+        // The first frame's pictures are the same at every start: kept from the last one, they need no painting.
+        renderer.Pictures.Kept = keptPictures = new PaintedPictures(Stage.DataFolder, Stage.Log);
         int frames = 0;
         var firstFrame = true;
         var loopStarted = clock.Elapsed;
@@ -161,6 +164,9 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrame = false;
                 Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
+                Stage.Log.Write($"picture cache: {keptPictures.Hits} of the first frame's pictures kept from an earlier start, {keptPictures.Misses} painted");
+                // Later pictures depend on play and are painted as they come.
+                renderer.Pictures.Kept = null;
                 if (options.ReportFirstFrame) Console.Out.WriteLine($"first-frame {clock.Elapsed.TotalMilliseconds:F1}");
                 // Once the title shows: the icon does not hold up the first frame.
                 GameIcon.SetOnWindow(renderer.Pictures);
@@ -230,6 +236,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        keptPictures?.Flush();
         pickBuffer?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();

@@ -69,6 +69,16 @@ public sealed class FontLibrary : IDisposable
     public Font Font => active.Font;
     public bool HasJapanese => japanese.HasJapanese;
 
+    /// <summary>Which font files the faces were read from, as they are now on disk: what painted text depends on.</summary>
+    public string FilesIdentity => $"{FileIdentity(japanese.Path)}|{FileIdentity(latin?.Path)}";
+
+    private static string FileIdentity(string? path)
+    {
+        if (path == null) return "built-in";
+        var file = new FileInfo(path);
+        return file.Exists ? $"{path}:{file.Length}:{file.LastWriteTimeUtc.Ticks}" : path;
+    }
+
     /// <summary>Bumped whenever the face in use or its atlas changes, so measurements kept elsewhere know to be taken again.</summary>
     public int Generation
     {

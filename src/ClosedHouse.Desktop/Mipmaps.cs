@@ -50,6 +50,13 @@ public static unsafe class Mipmaps
     /// </summary>
     public static Texture2D UploadChain(byte* chain, int width, int height, int channels, int levels)
     {
+        FillLevels(chain, width, height, channels);
+        return UploadFilled(chain, width, height, channels, levels);
+    }
+
+    /// <summary>Fills the levels below the top one of a chain whose top level is written.</summary>
+    public static void FillLevels(byte* chain, int width, int height, int channels)
+    {
         byte* source = chain;
         byte* target = chain + (long)width * height * channels;
         for (int w = width, h = height; w > 1 || h > 1;)
@@ -60,6 +67,11 @@ public static unsafe class Mipmaps
             target += (long)nw * nh * channels;
             w = nw; h = nh;
         }
+    }
+
+    /// <summary>Uploads a chain whose levels are all filled (by <see cref="FillLevels"/>, now or on an earlier start).</summary>
+    public static Texture2D UploadFilled(byte* chain, int width, int height, int channels, int levels)
+    {
         var format = channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = format };
         var texture = LoadTextureFromImage(image);

@@ -38,6 +38,12 @@ public sealed unsafe class PictureCache : IDisposable
     /// <summary>Where the words of keyed texts come from; without it a keyed text paints its name.</summary>
     public Texts? Texts { get; set; }
 
+    /// <summary>
+    /// Where painted pictures are kept between starts and looked for before painting, while set:
+    /// the host sets it for the first frame only, whose pictures are the same at every start.
+    /// </summary>
+    public PaintedPictures? Kept { get; set; }
+
     public int Count => entries.Count;
     public int Rasterised { get; private set; }
 
@@ -125,23 +131,59 @@ public sealed unsafe class PictureCache : IDisposable
     {
         RequireText(picture);
         fonts.Commit();
-        // Embedded pictures first: texture passes cannot nest.
-        foreach (var op in picture.Ops)
-            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1, atLeastOwnSize);
-
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
-        // Painted into a render texture, then read back and uploaded with mipmaps worked out here:
-        // the texture kept is a plain one, and the render texture (with its depth buffer) goes.
-        var painted = Paint(picture, w, h);
         if (entry.Texture.Id != 0) UnloadTexture(entry.Texture);
-        entry.Texture = ImageFormatOk(painted) ? Mipmaps.Upload((byte*)painted.Data, painted.Width, painted.Height) : default;
-        UnloadImage(painted);
+        // A picture painted only to be embedded is never asked for on a start whose embedding picture is kept.
+        entry.Texture = Kept is { } kept && depth == 0 ? PaintOrLoad(kept, picture, w, h, scale, depth, atLeastOwnSize) : PaintNew(picture, w, h, scale, depth, atLeastOwnSize);
 
         entry.Version = picture.Version;
         entry.Words = Texts?.Version ?? 0;
         entry.Scale = scale;
         Rasterised++;
+    }
+
+    /// <summary>
+    /// Painted into a render texture, then read back and uploaded with mipmaps worked out here:
+    /// the texture kept is a plain one, and the render texture (with its depth buffer) goes.
+    /// </summary>
+    private Texture2D PaintNew(Picture picture, int w, int h, float scale, int depth, bool atLeastOwnSize)
+    {
+        PrepareEmbedded(picture, scale, depth, atLeastOwnSize);
+        var painted = Paint(picture, w, h);
+        var texture = ImageFormatOk(painted) ? Mipmaps.Upload((byte*)painted.Data, painted.Width, painted.Height) : default;
+        UnloadImage(painted);
+        return texture;
+    }
+
+    /// <summary>As <see cref="PaintNew"/>, but the chain comes from an earlier start when it was kept, and is kept when it was not.</summary>
+    private Texture2D PaintOrLoad(PaintedPictures kept, Picture picture, int w, int h, float scale, int depth, bool atLeastOwnSize)
+    {
+        var key = PaintedPictures.KeyOf(picture, w, h, fonts.FilesIdentity, Words);
+        var bytes = Mipmaps.ChainBytes(w, h, 4, out var levels);
+        var chain = kept.Load(key, w, h, bytes);
+        if (chain == null)
+        {
+            PrepareEmbedded(picture, scale, depth, atLeastOwnSize);
+            var painted = Paint(picture, w, h);
+            if (!ImageFormatOk(painted) || painted.Width != w || painted.Height != h) { UnloadImage(painted); return default; }
+            chain = new byte[bytes];
+            fixed (byte* c = chain)
+            {
+                Buffer.MemoryCopy(painted.Data, c, bytes, (long)w * h * 4);
+                Mipmaps.FillLevels(c, w, h, 4);
+            }
+            UnloadImage(painted);
+            kept.Save(key, w, h, chain);
+        }
+        fixed (byte* c = chain) return Mipmaps.UploadFilled(c, w, h, 4, levels);
+    }
+
+    // Embedded pictures first: texture passes cannot nest.
+    private void PrepareEmbedded(Picture picture, float scale, int depth, bool atLeastOwnSize)
+    {
+        foreach (var op in picture.Ops)
+            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1, atLeastOwnSize);
     }
 
     /// <summary>Drops textures of pictures no longer drawn (replaced advertisement images, unloaded scenes).</summary>
