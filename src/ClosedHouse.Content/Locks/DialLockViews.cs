@@ -18,11 +18,13 @@ public sealed class DialLockView<TDial> where TDial : Component
     public required TDial[] Dials { get; init; }
     /// <summary>Each dial's tap handler: a button's <c>OnClick</c>, or a knob's collider <c>OnTap</c>.</summary>
     public required ActionList[] Turns { get; init; }
+    /// <summary>Each dial's turn back (the keyboard's ↓ on a focused dial).</summary>
+    public required ActionList[] TurnsBack { get; init; }
 
     /// <summary>Tries the lock after every turn of any dial (the dial's own handler runs first).</summary>
     public DialLockView<TDial> AfterEachTurn(Action tryLock, string? label = null)
     {
-        foreach (var turn in Turns) turn.Add(tryLock, label ?? Lock.Name);
+        foreach (var turn in Turns.Concat(TurnsBack)) turn.Add(tryLock, label ?? Lock.Name);
         return this;
     }
 
@@ -57,6 +59,7 @@ public static class DialLockViews
         var frame = Frame(parent, name, at, facing, width, plate ?? Palette.WoodDark, count, WheelW, WheelH);
         var dials = new DeskNewStrings[count];
         var turns = new ActionList[count];
+        var backs = new ActionList[count];
         for (int i = 0; i < count; i++)
         {
             var (button, text) = Wheel(frame, name, i);
@@ -65,19 +68,20 @@ public static class DialLockViews
             var n = i;
             button.OnClick.Add(() => dial.ChangeText(n), $"{name}Wheel{i}.ChangeText({i})");
             (dials[i], turns[i]) = (dial, button.OnClick);
+            backs[i] = button.SceneObject.GetComponent<Turnable>()!.TurnBack.Add(() => dial.ChangeTextBack(n), $"{name}Wheel{i}.ChangeTextBack({i})");
         }
-        return frame.View(dials, turns);
+        return frame.View(dials, turns, backs);
     }
 
     /// <summary>The garden door's digit lock (six wheels by default), each showing 0 at load.</summary>
     public static DialLockView<DoorGardenNewNumber> GardenDigits(SceneObject parent, string name, Vector3 at, int count = 6,
         float width = 0.42f, Quaternion? facing = null, Rgba? plate = null) =>
-        Digits(parent, name, at, count, width, facing, plate, text => new DoorGardenNewNumber { numberText = text, pushButton = Tick }, d => d.OnClick);
+        Digits(parent, name, at, count, width, facing, plate, text => new DoorGardenNewNumber { numberText = text, pushButton = Tick }, d => d.OnClick, d => d.OnClickBack);
 
     /// <summary>The kitchen board's digit lock (four wheels by default), each showing 0 at load.</summary>
     public static DialLockView<KitchenBoardNumber> KitchenDigits(SceneObject parent, string name, Vector3 at, int count = 4,
         float width = 0.3f, Quaternion? facing = null, Rgba? plate = null) =>
-        Digits(parent, name, at, count, width, facing, plate, text => new KitchenBoardNumber { numberText = text, pushButton = Tick }, d => d.OnClick);
+        Digits(parent, name, at, count, width, facing, plate, text => new KitchenBoardNumber { numberText = text, pushButton = Tick }, d => d.OnClick, d => d.OnClickBack);
 
     /// <summary>
     /// A knob lock: <paramref name="count"/> knobs standing out of the plate, their pointers up at
@@ -89,6 +93,7 @@ public static class DialLockViews
         var frame = Frame(parent, name, at, facing, width, plate ?? Palette.MetalDark, count, KnobPx, KnobPx);
         var dials = new OvenRotate[count];
         var turns = new ActionList[count];
+        var backs = new ActionList[count];
         var diameter = KnobPx * 0.62f / frame.PixelsPerUnit;
         for (int i = 0; i < count; i++)
         {
@@ -104,18 +109,19 @@ public static class DialLockViews
             var knob = pivot.AddComponent(new OvenRotate { shampoos = pivot, pushButton = Tick });
             var collider = pivot.AddComponent(new BoxCollider { Center = new Vector3(0, 0.012f, 0), Size = new Vector3(diameter, 0.026f, diameter) });
             collider.OnTap.Add(knob.OnClickThis, $"{name}Knob{i}.OnClickThis");
-            collider.SceneObject.AddComponent<Turnable>();
+            backs[i] = collider.SceneObject.AddComponent<Turnable>().TurnBack.Add(knob.OnClickBack, $"{name}Knob{i}.OnClickBack");
             (dials[i], turns[i]) = (knob, collider.OnTap);
         }
-        return frame.View(dials, turns);
+        return frame.View(dials, turns, backs);
     }
 
     private static DialLockView<TDial> Digits<TDial>(SceneObject parent, string name, Vector3 at, int count, float width,
-        Quaternion? facing, Rgba? plate, Func<UiText, TDial> make, Func<TDial, Action> onClick) where TDial : Component
+        Quaternion? facing, Rgba? plate, Func<UiText, TDial> make, Func<TDial, Action> onClick, Func<TDial, Action> onClickBack) where TDial : Component
     {
         var frame = Frame(parent, name, at, facing, width, plate ?? Palette.MetalDark, count, WheelW, WheelH);
         var dials = new TDial[count];
         var turns = new ActionList[count];
+        var backs = new ActionList[count];
         for (int i = 0; i < count; i++)
         {
             var (button, text) = Wheel(frame, name, i);
@@ -123,8 +129,9 @@ public static class DialLockViews
             text.Text = "0";
             button.OnClick.Add(onClick(dial), $"{name}Wheel{i}.OnClick");
             (dials[i], turns[i]) = (dial, button.OnClick);
+            backs[i] = button.SceneObject.GetComponent<Turnable>()!.TurnBack.Add(onClickBack(dial), $"{name}Wheel{i}.OnClickBack");
         }
-        return frame.View(dials, turns);
+        return frame.View(dials, turns, backs);
     }
 
     /// <summary>One wheel: a button with the wheel's picture and the value in large type, and its own audio source.</summary>
@@ -160,8 +167,8 @@ public static class DialLockViews
 
         public Vector2 PixelToLocal(float x, float y) => Plate.PixelToLocal(x, y);
 
-        public DialLockView<TDial> View<TDial>(TDial[] dials, ActionList[] turns) where TDial : Component =>
-            new() { Plate = Plate, Dials = dials, Turns = turns };
+        public DialLockView<TDial> View<TDial>(TDial[] dials, ActionList[] turns, ActionList[] backs) where TDial : Component =>
+            new() { Plate = Plate, Dials = dials, Turns = turns, TurnsBack = backs };
     }
 
     /// <summary>

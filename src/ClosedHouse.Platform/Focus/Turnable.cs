@@ -2,8 +2,8 @@ namespace ClosedHouse.Platform;
 
 /// <summary>
 /// Marks a dial for the keyboard and the pad: with the focus on it, ↑ turns it on (the same tap
-/// a click gives) and ↓ turns it back through <see cref="TurnBack"/>, or on as well when the
-/// dial only turns one way.
+/// a click gives) and ↓ turns it back through <see cref="TurnBack"/> (on as well where nothing
+/// turns it back).
 /// </summary>
 public sealed class Turnable : Component
 {

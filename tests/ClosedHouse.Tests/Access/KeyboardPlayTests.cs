@@ -114,5 +114,32 @@ public sealed class FocusRingTests
         stage.PressKey(Key.Up);
         Assert.NotEqual(before, wheel.Text);
         Assert.Equal("Lock.DeskDrawerWheel0", stage.Focus.Focused?.Name);
+        stage.PressKey(Key.Down);
+        Assert.Equal(before, wheel.Text);
+        stage.PressKey(Key.Down);
+        Assert.Equal(DeskNewStrings.AlphabetForClues[^1].ToString(), wheel.Text);
+    }
+
+    [Fact]
+    public void A_lock_set_with_up_and_down_the_shorter_way_round_opens()
+    {
+        var (t, stage) = House();
+        using var _ = t;
+        stage.Tap(stage.Get("Spot.Desk"));
+        stage.Tap(stage.Get("Lock.DeskDrawer"));
+        stage.Frame();
+        var letters = DeskNewStrings.AlphabetForClues;
+        var answer = DeskNewPanel.AnswerForClues;
+        for (int i = 0; i < answer.Count; i++)
+        {
+            KeyPlayer.FocusOn(stage, stage.Get($"Lock.DeskDrawerWheel{i}"));
+            var at = letters.IndexOf(answer[i], StringComparison.Ordinal);
+            // An untouched wheel counts only once turned, so its first letter is a whole turn either way.
+            var up = at == 0 ? letters.Length : at;
+            var down = letters.Length - at;
+            for (int k = 0; k < Math.Min(up, down); k++) stage.PressKey(up <= down ? Key.Up : Key.Down);
+        }
+        stage.Frame();
+        Assert.True(stage.CanTap(stage.Get("Pickup.Spana")), "the desk drawer did not open to its answer set from the keyboard");
     }
 }

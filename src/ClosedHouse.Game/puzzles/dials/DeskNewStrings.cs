@@ -34,6 +34,15 @@ public sealed class DeskNewStrings : Component
         textanswer = alphabetText.Text;
     }
 
+    /// <summary>A turn one letter back through binding <paramref name="n"/>, for the keyboard's ↓; like a turn on, it counts as turned.</summary>
+    public void ChangeTextBack(int n)
+    {
+        audioSource.PlayOneShot(pushButton);
+        nows[n] = nows[n] <= 0 ? chars.Length - 1 : nows[n] - 1;
+        alphabetText.Text = chars[nows[n]].ToString();
+        textanswer = alphabetText.Text;
+    }
+
     /// <summary>Sets the wheel to <paramref name="letter"/> without a sound, as turned there through binding <paramref name="n"/> (an opened lock at load).</summary>
     public void ShowLetter(int n, string letter)
     {

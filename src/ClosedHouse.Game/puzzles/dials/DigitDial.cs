@@ -17,6 +17,14 @@ public static class DigitDial
         numberText.Text = number.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>One step down, 0 wrapping round to 9 (the keyboard's and the pad's way back).</summary>
+    public static void TurnBack(ref int number, UiText numberText, AudioSource audioSource, AudioClip pushButton)
+    {
+        number = number <= 0 ? 9 : number - 1;
+        audioSource.PlayOneShot(pushButton);
+        numberText.Text = number.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Sets the wheel to <paramref name="digit"/> without a sound (an opened lock at load).</summary>
     public static void Show(ref int number, UiText numberText, int digit)
     {

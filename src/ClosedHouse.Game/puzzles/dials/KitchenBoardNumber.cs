@@ -15,5 +15,8 @@ public sealed class KitchenBoardNumber : Component
 
     public void OnClick() => DigitDial.Turn(ref number, numberText, audioSource, pushButton);
 
+    /// <summary>A turn one digit back, for the keyboard's ↓.</summary>
+    public void OnClickBack() => DigitDial.TurnBack(ref number, numberText, audioSource, pushButton);
+
     public void ShowDigit(int digit) => DigitDial.Show(ref number, numberText, digit);
 }

@@ -25,6 +25,14 @@ public sealed class OvenRotate : Component
         if (nowkettles >= 8) nowkettles = 0;
     }
 
+    /// <summary>An eighth back, anticlockwise, for the keyboard's ↓.</summary>
+    public void OnClickBack()
+    {
+        shampoos.Transform.Rotate(new Vector3(0, 45, 0));
+        nowkettles = nowkettles <= 0 ? 7 : nowkettles - 1;
+        audioSource.PlayOneShot(pushButton);
+    }
+
     /// <summary>Turns the knob on to <paramref name="position"/> without a sound (an opened oven at load).</summary>
     public void ShowPosition(int position)
     {
