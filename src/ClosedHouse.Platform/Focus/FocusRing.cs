@@ -77,6 +77,17 @@ public sealed class FocusRing
         else if (Nearest(targets, current.Value, direction!.Value) is { } toward) Set(toward, true);
     }
 
+    /// <summary>
+    /// Where one press of an arrow, the d-pad or the stick that way would move the ring from
+    /// <paramref name="from"/>: null where nothing lies that way, or where ↑/↓ turn the dial it rests on.
+    /// </summary>
+    public SceneObject? Next(SceneObject from, Vector2 way)
+    {
+        if (TapTargets.Find(stage, from) is not { } at) return null;
+        if (way.Y != 0 && from.GetComponent<Turnable>() != null) return null;
+        return Nearest(TapTargets.Reachable(stage), at, way);
+    }
+
     private SceneObject? First() => TapTargets.Reachable(stage).Select(t => t.Object).FirstOrDefault();
 
     /// <summary>The direction asked for this frame (y grows downwards), if any.</summary>

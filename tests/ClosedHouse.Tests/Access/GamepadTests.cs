@@ -9,35 +9,36 @@ namespace ClosedHouse.Tests.Access;
 /// <summary>The game steered by a simulated pad through the stage's input, as the window's pad source reports one.</summary>
 public sealed class GamepadTests
 {
-    private sealed class SimulatedPad(Stage stage)
-    {
-        /// <summary>Presses and lets go of a button, a frame each.</summary>
-        public void Press(PadButton button)
-        {
-            stage.Input.Pad.Report(true, new[] { button }, Vector2.Zero);
-            stage.Frame();
-            stage.Input.Pad.Report(true, Array.Empty<PadButton>(), Vector2.Zero);
-            stage.Frame();
-        }
-
-        public void Hold(Vector2 stick, int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                stage.Input.Pad.Report(true, Array.Empty<PadButton>(), stick);
-                stage.Frame();
-            }
-            stage.Input.Pad.Report(true, Array.Empty<PadButton>(), Vector2.Zero);
-            stage.Frame();
-        }
-    }
-
     private static (TestStage T, Stage Stage, SimulatedPad Pad) House()
     {
         var t = HouseGame.Open();
         var stage = HouseGame.NewGame(t);
         stage.Frame();
         return (t, stage, new SimulatedPad(stage));
+    }
+
+    [Fact]
+    public void The_whole_game_plays_from_the_title_to_the_clear_scene_from_the_pad_alone()
+    {
+        using var t = HouseGame.Open();
+        var stage = t.Stage;
+        var pad = new SimulatedPad(stage);
+        stage.Load("Title");
+        stage.Frame();
+        pad.FocusOn(stage.Get("NewGameButton"));
+        pad.Press(PadButton.A);
+        pad.FocusOn(stage.Get("NewGameYesButton"));
+        pad.Press(PadButton.A);
+        stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
+        stage.Frame();
+        foreach (var action in Walkthrough.Prologue) FocusPlayer.Perform(stage, action, pad);
+        foreach (var step in Walkthrough.Steps)
+            foreach (var action in step.Actions)
+            {
+                try { FocusPlayer.Perform(stage, action, pad); }
+                catch (TapMissedException e) { throw new TapMissedException($"Step \"{step.Title}\", {action}: {e.Message}"); }
+            }
+        stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
     }
 
     [Fact]

@@ -11,19 +11,15 @@ public static class KeyPlayer
 {
     public static int Presses { get; private set; }
 
-    public static void Perform(Stage stage, WalkAction action, Key tapKey = Key.Enter)
+    public static void Perform(Stage stage, WalkAction action, Key tapKey = Key.Enter) =>
+        FocusPlayer.Perform(stage, action, new Keys(tapKey));
+
+    private sealed class Keys(Key tapKey) : IFocusControls
     {
-        switch (action.Kind)
-        {
-            case WalkKind.TurnLeft: Press(stage, Key.Left); return;
-            case WalkKind.TurnRight: Press(stage, Key.Right); return;
-            case WalkKind.Back: Press(stage, Key.Escape); return;
-        }
-        var target = WalkthroughPlayer.Resolve(stage, action);
-        if (action.Optional && (target == null || !stage.CanTap(target))) return;
-        if (target == null) throw new TapMissedException($"{action}: nothing of that name in the scene");
-        FocusOn(stage, target);
-        Press(stage, tapKey);
+        public void Turn(Stage stage, bool left) => Press(stage, left ? Key.Left : Key.Right);
+        public void Back(Stage stage) => Press(stage, Key.Escape);
+        public void FocusOn(Stage stage, SceneObject target) => KeyPlayer.FocusOn(stage, target);
+        public void Tap(Stage stage) => Press(stage, tapKey);
     }
 
     /// <summary>Steps the focus with <paramref name="step"/> until it rests on the target; fails after going round once.</summary>
