@@ -144,16 +144,48 @@ public sealed class Flicker : Component
     public float Speed = 7f;
     public float Amount = 0.18f;
 
+    /// <summary>
+    /// The world box the flames can only be seen from inside, when they burn in a place closed on
+    /// every side by opaque walls. While the camera in use is outside it the flames rest in the
+    /// shape they were made in (the one a reopened game starts with) and hold still: a view
+    /// elsewhere whose frustum happens to take them in (behind its walls) then has nothing to draw
+    /// again. Their pose is a function of the time alone, so they are where they would have been
+    /// the moment a camera inside the box is in use again.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)? SeenOnlyFrom { get; set; }
+
+    private bool resting;
+
     public void Add(Transform tongue, float phase) => tongues.Add((tongue, tongue.LocalScale, tongue.LocalPosition, phase));
 
     protected override void OnFrame()
     {
+        if (SeenOnlyFrom is var (min, max) && Stage.CameraInUse is { } camera)
+        {
+            var eye = camera.Transform.Position;
+            if (eye != Vector3.Clamp(eye, min, max))
+            {
+                if (!resting) Rest();
+                return;
+            }
+        }
+        resting = false;
         var t = Stage.Time * Speed;
         foreach (var (tr, scale, pos, phase) in tongues)
         {
             var k = 1f + Amount * MathF.Sin(t + phase) + Amount * 0.5f * MathF.Sin(t * 2.3f + phase * 1.3f);
             tr.LocalScale = new Vector3(scale.X * (2f - k) * 0.5f + scale.X * 0.5f, scale.Y * k, scale.Z * (2f - k) * 0.5f + scale.Z * 0.5f);
             tr.LocalPosition = pos + new Vector3(0.015f * MathF.Sin(t * 0.7f + phase), (k - 1f) * scale.Y * 0.4f, 0);
+        }
+    }
+
+    private void Rest()
+    {
+        resting = true;
+        foreach (var (tr, scale, pos, _) in tongues)
+        {
+            tr.LocalScale = scale;
+            tr.LocalPosition = pos;
         }
     }
 }

@@ -23,6 +23,17 @@ public sealed class FrameCacheWindowTests
         Assert.Equal(0, stale);
     }
 
+    [Fact]
+    public void A_view_whose_frustum_takes_in_the_closed_garden_keeps_its_picture()
+    {
+        // From the TV corner the garden's fire lies in the view, behind the wall: its flicker must not redraw the room.
+        var data = TestStage.NewDataFolder();
+        var r = Run(data, new Dictionary<string, string?> { ["CLOSED_HOUSE_SHOT"] = "walk:1;right" },
+            "--scene", "Main", "--ads", "instant", "--frames", "240", "--frame-cache", "check");
+        var (checkedCount, _) = Checked(r, data);
+        Assert.True(checkedCount >= 150, $"only {checkedCount} of 240 pictures were kept\n{r}");
+    }
+
     [AutoplayRunFact]
     public void Across_the_whole_walkthrough_every_kept_picture_is_what_a_fresh_one_shows()
     {

@@ -16,6 +16,9 @@ public sealed class Garden
     public static readonly Vector3 EntryEye = new(0, 1.6f, 3.5f);
     public static readonly Vector3 EntryLook = new(0, 0.75f, -3.5f);
     public const float Fov = 64f;
+    // The sky's opaque walls and roof stand this far from the middle; with the ground they close the garden in.
+    private const float Sky = 8f;
+    private static readonly (Vector3 Min, Vector3 Max) Inside = (Origin + new Vector3(-Sky, -0.2f, -Sky), Origin + new Vector3(Sky, Sky, Sky));
 
     private readonly Site site;
 
@@ -27,9 +30,9 @@ public sealed class Garden
         // Sky all round, and taps stop there as on walls.
         foreach (var (name, at, size) in new[]
         {
-            ("SkyNorth", new Vector3(0, 4, -8), new Vector3(30, 8, 0.1f)), ("SkyEast", new Vector3(8, 4, 0), new Vector3(0.1f, 8, 30)),
-            ("SkyWest", new Vector3(-8, 4, 0), new Vector3(0.1f, 8, 30)), ("SkySouth", new Vector3(0, 4, 8), new Vector3(30, 8, 0.1f)),
-            ("SkyTop", new Vector3(0, 8, 0), new Vector3(30, 0.1f, 30)),
+            ("SkyNorth", new Vector3(0, 4, -Sky), new Vector3(30, 8, 0.1f)), ("SkyEast", new Vector3(Sky, 4, 0), new Vector3(0.1f, 8, 30)),
+            ("SkyWest", new Vector3(-Sky, 4, 0), new Vector3(0.1f, 8, 30)), ("SkySouth", new Vector3(0, 4, Sky), new Vector3(30, 8, 0.1f)),
+            ("SkyTop", new Vector3(0, Sky, 0), new Vector3(30, 0.1f, 30)),
         })
             Room.Solid(name, at, size, Palette.Sky).GetComponent<MeshRenderer>()!.Unlit = true;
         Room.Solid("GroundStop", new Vector3(0, -0.15f, 0), new Vector3(30, 0.1f, 30), Palette.Grass);
@@ -89,6 +92,8 @@ public sealed class Garden
     {
         var room = Room;
         var fire = Outdoor.Fire(room.Root, "Fire", new Vector3(-0.85f, 0, -1.4f));
+        // The garden is closed in: from the house the fire is behind walls and the glass door's picture.
+        fire.Flames.GetComponent<Flicker>()!.SeenOnlyFrom = Inside;
         var spot = yard.Spot(Names.Spot.Fire, new Vector3(-0.85f, 0.3f, -1.4f), new Vector3(0.9f, 0.7f, 0.9f),
             eye: new Vector3(-0.8f, 1.25f, -0.35f), fov: 50f);
         // The bit lies in the embers; it can be picked up once the fire is out.
