@@ -3,11 +3,12 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 // The least a raylib program does to show what the game shows: the same window (540 × 960, same
-// flags, capped at 60 fps), the same font file loaded with the game's starting set of codepoints,
-// and every frame a cube and a line of Japanese text. The performance table times the game against it.
-//   BareWindow [--font PATH] [--frames N] [--report-first-frame] [--report-frames N]
+// flags, capped at 60 fps), the same font files loaded with the game's starting set of codepoints
+// (the Japanese one, and the Latin one the game adds for English), and every frame a cube and a line
+// of text in each font. The performance table times the game against it.
+//   BareWindow [--font PATH]... [--frames N] [--report-first-frame] [--report-frames N]
 var started = Stopwatch.StartNew();
-string? font = null;
+var fontFiles = new List<string>();
 int frames = 0;
 bool report = false;
 int measureFrom = 0;
@@ -15,7 +16,7 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--font": font = args[++i]; break;
+        case "--font": fontFiles.Add(args[++i]); break;
         case "--frames": frames = int.Parse(args[++i]); break;
         case "--report-first-frame": report = true; break;
         case "--report-frames": measureFrom = int.Parse(args[++i]); break;
@@ -28,8 +29,9 @@ SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(540, 960, "閉ざされた家");
 SetTargetFPS(60);
 var codepoints = StartingCodepoints();
-var loaded = font != null ? LoadFontEx(font, 64, codepoints, codepoints.Length) : GetFontDefault();
-const string text = "閉ざされた家";
+var fonts = fontFiles.Select(f => LoadFontEx(f, 64, codepoints, codepoints.Length)).ToArray();
+if (fonts.Length == 0) fonts = new[] { GetFontDefault() };
+string[] texts = { "閉ざされた家", "The Closed House" };
 var camera = new Camera3D(new System.Numerics.Vector3(2, 2, 3), System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY, 45, CameraProjection.Perspective);
 int shown = 0;
 long measureTicks = 0, measureAllocated = 0;
@@ -41,7 +43,8 @@ while (!WindowShouldClose())
     BeginMode3D(camera);
     DrawCube(System.Numerics.Vector3.Zero, 1, 1, 1, new Color(200, 120, 80, 255));
     EndMode3D();
-    DrawTextEx(loaded, text, new System.Numerics.Vector2(60, 170), 64, 0, Color.RayWhite);
+    for (int f = 0; f < fonts.Length; f++)
+        DrawTextEx(fonts[f], texts[Math.Min(f, texts.Length - 1)], new System.Numerics.Vector2(60, 170 + 80 * f), 64, 0, Color.RayWhite);
     EndDrawing();
     shown++;
     if (shown == 1 && report) Console.Out.WriteLine($"first-frame {started.Elapsed.TotalMilliseconds:F1}");
@@ -60,7 +63,7 @@ if (measureFrom > 0 && shown > measureFrom)
     var cpu = (Process.GetCurrentProcess().TotalProcessorTime - measureCpu).TotalMilliseconds;
     Console.Out.WriteLine(FormattableString.Invariant($"frames-measured {shown - measureFrom} wall-ms {wall:F1} cpu-ms {cpu:F1} allocated-bytes {allocated} main-thread-bytes {allocated}"));
 }
-if (font != null) UnloadFont(loaded);
+if (fontFiles.Count > 0) foreach (var f in fonts) UnloadFont(f);
 CloseWindow();
 return 0;
 

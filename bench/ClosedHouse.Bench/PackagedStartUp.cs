@@ -33,8 +33,7 @@ public static class PackagedStartUp
 
         var first = WindowRun.Start(game, new[] { "--data-dir", data, "--frames", "1" }, display.Name, alsa);
         WindowCost.Check(first, "packaged game", timed: false);
-        var font = WindowCost.FontOf(Path.Combine(data, "closed-house.log"));
-        var fontArgs = font != null ? new[] { "--font", font } : Array.Empty<string>();
+        var fontArgs = WindowCost.FontArgs(WindowCost.FontsOf(Path.Combine(data, "closed-house.log")));
         notes.WriteLine($"package: {Path.GetFileName(archive)}, {new FileInfo(game).Length / 1048576.0:F1} MiB executable; bare window compiled ahead of time, {new FileInfo(bare).Length / 1048576.0:F1} MiB");
 
         int runs = quick ? 2 : 15;

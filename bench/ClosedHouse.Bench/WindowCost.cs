@@ -5,7 +5,7 @@ namespace ClosedHouse.Bench;
 /// <summary>
 /// The real window under an X display: start-up (process start to the first presented frame of
 /// "Title") and peak resident memory while in "Main", each against a bare raylib program that
-/// opens the same 540 × 960 window and loads the same font file, run alternately in the same run.
+/// opens the same 540 × 960 window and loads the same font files, run alternately in the same run.
 /// </summary>
 public static class WindowCost
 {
@@ -27,12 +27,12 @@ public static class WindowCost
         File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var data = dir.Sub("data");
 
-        // The game finds its font itself; the bare program is given the file the game chose.
+        // The game finds its fonts itself; the bare program is given the files the game chose.
         var first = WindowRun.Start(game, new[] { "--data-dir", data, "--frames", "1" }, display.Name, alsa);
         if (first.ExitCode != 0) throw new InvalidOperationException($"the game failed to start (exit {first.ExitCode}): {first.Errors}");
-        var font = FontOf(Path.Combine(data, "closed-house.log"));
-        var fontArgs = font != null ? new[] { "--font", font } : Array.Empty<string>();
-        notes.WriteLine($"window: display {display.Name}{(display.Ours ? " (Xvfb started by the bench)" : "")}, font {font ?? "raylib's built-in (no Japanese font found)"}");
+        var fonts = FontsOf(Path.Combine(data, "closed-house.log"));
+        var fontArgs = FontArgs(fonts);
+        notes.WriteLine($"window: display {display.Name}{(display.Ours ? " (Xvfb started by the bench)" : "")}, fonts {(fonts.Count > 0 ? string.Join(", ", fonts) : "raylib's built-in (no Japanese font found)")}");
 
         int runs = quick ? 2 : 15;
         var (startGame, startBare) = StartUps(game, data, bare, fontArgs, runs, display.Name, alsa);
@@ -109,13 +109,18 @@ public static class WindowCost
         table.Add("frame: the real window, per view, vs bare window", "skipped", why, "", $"≤ {WindowFrames.Goal}, ≥ {WindowFrames.LeastFps} fps, 0 B", "");
     }
 
-    /// <summary>The font file the game's log says it loaded, or null for raylib's own.</summary>
-    internal static string? FontOf(string log)
+    /// <summary>
+    /// The font files the game's log says it loaded, each once in the order it loaded them (the
+    /// Japanese one, then the Latin one where English is in use); empty for raylib's own.
+    /// </summary>
+    internal static IReadOnlyList<string> FontsOf(string log)
     {
-        if (!File.Exists(log)) return null;
-        var m = Regex.Matches(File.ReadAllText(log), @"font: (.+) \(\d+ glyphs at").LastOrDefault();
-        return m?.Groups[1].Value;
+        if (!File.Exists(log)) return Array.Empty<string>();
+        return Regex.Matches(File.ReadAllText(log), @"font: (.+) \(\d+ glyphs at").Select(m => m.Groups[1].Value).Distinct().ToArray();
     }
+
+    /// <summary>The bare window's options that load the same font files.</summary>
+    internal static string[] FontArgs(IEnumerable<string> fonts) => fonts.SelectMany(f => new[] { "--font", f }).ToArray();
 }
 
 /// <summary>Where the game and the bare window program were built, beside this bench's own build.</summary>
