@@ -33,7 +33,8 @@ public static class MagazineClue
         {
             var col = i % 3;
             var row = i / 3;
-            var x = 80 + col * 130 + (row % 2) * 30;
+            // Every other row sits a little to the right, still clear of the page's edge with its shape mark.
+            var x = 66 + col * 130 + (row % 2) * 26;
             var y = 170 + row * 130;
             var index = IndexOf(answer, jumble[i].ToString());
             var colour = index >= 0 ? WheelColours[index] : Palette.MetalDark.WithAlpha(0.45f);

@@ -163,7 +163,8 @@ public sealed partial class LivingRoom
             Fixtures.Clock(group, "WorldClock" + i, new Vector3(x, 0, 0), hour, minute, 0.19f);
             room.Picture("WorldClockLabel" + i, new Vector3(x, -0.15f, 0.01f), new Vector2(0.2f, 0.05f), HouseArt.Label(names[i]), parent: group);
         }
-        view.Spot(Names.Spot.WorldClocks, South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
+        var clocks = view.Spot(Names.Spot.WorldClocks, South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
             eye: South(-0.36f, 1.7f, 1.0f), look: South(-0.36f, 1.75f, 0), fov: 45f);
+        ClueMark.On(group, clocks);
     }
 }

@@ -77,11 +77,13 @@ public sealed partial class LivingRoom
         room.Box("MagazineBand", new Vector3(0, 0.0145f, 0), new Vector3(0.235f, 0.003f, 0.03f), Palette.Yellow, wrapped);
         var open = room.Group("MagazineOpen", new Vector3(0.02f, 0.51f, 0.02f), parent: table);
         room.Box("MagazineOpenPages", new Vector3(0, 0.005f, 0), new Vector3(0.32f, 0.01f, 0.24f), Palette.Paper.Shade(0.95f), open);
-        room.Picture("MagazineOpenPage", new Vector3(0.08f, 0.0105f, 0), new Vector2(0.16f, 0.22f), MagazineClue.Page(), new Vector3(-90, 0, 0), open);
+        var page = room.Picture("MagazineOpenPage", new Vector3(0.08f, 0.0105f, 0), new Vector2(0.16f, 0.22f), MagazineClue.Page(), new Vector3(-90, 0, 0), open);
         room.Picture("MagazineOpenLeft", new Vector3(-0.08f, 0.0105f, 0), new Vector2(0.16f, 0.22f), HouseArt.MagazineAdvert(), new Vector3(-90, 0, 0), open);
         spot.Gimmick(magazine, new BookPanel { onTV = GimmickViews.Solved, futa = wrapped, item = open, hint = site.Hint }, g => g.OnClick);
-        spot.Spot(Names.Spot.MagazinePage, room.At(open) + new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.05f, 0.26f),
-            eye: room.At(open) + new Vector3(-0.1f, 0.42f, 0), look: room.At(open), fov: 45f, under: open);
+        // Framed with room to spare: the letters run to the page's outer edge.
+        var pageSpot = spot.Spot(Names.Spot.MagazinePage, room.At(open) + new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.05f, 0.26f),
+            eye: room.At(open) + new Vector3(-0.1f, 0.42f, 0), look: room.At(open), fov: 45f, under: open, margin: 1.25f);
+        ClueMark.On(page, pageSpot);
 
         // Under the table: the small chest with its pip buttons, the left half of the red jewel inside.
         var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f));
