@@ -155,10 +155,10 @@ public sealed class StoreRoom
     private void Safe(Place inside)
     {
         var room = Room;
-        // Clear of the workbench's legs, against the east wall.
-        var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(1.3f, 0, -1.6f), 0.52f);
-        var spot = inside.Spot(Names.Spot.Safe, new Vector3(1.3f, 0.28f, -1.55f), new Vector3(0.6f, 0.6f, 0.62f),
-            eye: new Vector3(1.25f, 0.85f, -0.65f), look: new Vector3(1.3f, 0.3f, -1.5f), fov: 50f);
+        // In front of the workbench, not in among its legs, so no leg is drawn across it.
+        var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(0.9f, 0, -1.08f), 0.52f);
+        var spot = inside.Spot(Names.Spot.Safe, new Vector3(0.9f, 0.28f, -1.03f), new Vector3(0.6f, 0.6f, 0.62f),
+            eye: new Vector3(0.85f, 0.85f, -0.13f), look: new Vector3(0.9f, 0.3f, -0.98f), fov: 50f);
         var key = spot.Pickup(Item.Type.Key, new Vector3(0, 0, 0), 0.13f, new Vector3(0, 20, 0), safe.Inside);
         safe.Target.Name = site.Name(Names.Gimmick.Safe);
         spot.Gimmick(safe.Target, new SafePanel
