@@ -13,7 +13,7 @@ public static class ArtGallery
     public const string SceneName = "Demo.Art";
 
     /// <summary>The page shown first.</summary>
-    public static int FirstPage = 0;
+    public const int FirstPage = 0;
 
     public static void Build(Scene scene)
     {

@@ -9,7 +9,7 @@ namespace ClosedHouse.Game;
 /// </summary>
 public sealed class StoreReviewManager : Component
 {
-    private static StoreReviewManager? instance;
+    [ThreadStatic] private static StoreReviewManager? instance;
 
     /// <summary>The manager of <paramref name="stage"/>, found in its loaded scenes or made on the spot.</summary>
     public static StoreReviewManager? For(Stage stage)

@@ -19,7 +19,7 @@ public sealed class Hint : Component
         Max,
     }
 
-    public static Hint instance = null!;
+    [ThreadStatic] public static Hint instance;
 
     /// <summary>One message per checkpoint, at the checkpoint's ordinal; each hidden until shown.</summary>
     public SceneObject[] hints = Array.Empty<SceneObject>();

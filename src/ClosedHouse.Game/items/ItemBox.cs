@@ -44,7 +44,7 @@ public sealed class ItemBox : Component
         [Item.Type.WaterGunBottle] = Hint.HintFlag.HintWaterGun,
     };
 
-    public static ItemBox instance = null!;
+    [ThreadStatic] public static ItemBox instance;
 
     public Slot[] slots = Array.Empty<Slot>();
     public ZoomPanel zoom;

@@ -5,7 +5,7 @@ namespace ClosedHouse.Game;
 /// <summary>Hands out copies of catalogue entries and fresh close-up models; never its own entries.</summary>
 public sealed class ItemDatabase : Component
 {
-    public static ItemDatabase instance = null!;
+    [ThreadStatic] public static ItemDatabase instance;
 
     public ItemDatabaseEntity ItemDatabaseEntity = new();
 

@@ -5,7 +5,7 @@ namespace ClosedHouse.Game;
 /// <summary>The close-up overlay: shows the selected item's model, which the player turns and taps to combine.</summary>
 public sealed class ZoomPanel : Component
 {
-    public static ZoomPanel instance = null!;
+    [ThreadStatic] public static ZoomPanel instance;
 
     public SceneObject zoomPanel;
     public Canvas canvas;

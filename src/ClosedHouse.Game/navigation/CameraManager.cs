@@ -8,7 +8,7 @@ namespace ClosedHouse.Game;
 /// </summary>
 public sealed class CameraManager : Component
 {
-    public static CameraManager instance = null!;
+    [ThreadStatic] public static CameraManager instance;
 
     public SceneObject backButton;
     public SceneObject leftButton;

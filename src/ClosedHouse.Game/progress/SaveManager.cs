@@ -26,7 +26,7 @@ public sealed class SaveManager : Component
 
     public const string SAVE_KEY = "SAVE_DATA";
 
-    public static SaveManager instance = null!;
+    [ThreadStatic] public static SaveManager instance;
 
     /// <summary>The how-to-play overlay: shown on a fresh record, hidden otherwise.</summary>
     public SceneObject HowToCanvas;

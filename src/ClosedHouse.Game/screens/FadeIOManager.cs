@@ -13,7 +13,7 @@ public sealed class FadeIOManager : Component
 
     public CanvasGroup canvasGroup;
 
-    public static FadeIOManager instance;
+    [ThreadStatic] public static FadeIOManager instance;
 
     protected override void OnCreate()
     {

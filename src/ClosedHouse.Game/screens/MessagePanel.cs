@@ -8,7 +8,7 @@ public sealed class MessagePanel : Component
     public SceneObject messagePanel;
     public UiText messageText;
 
-    public static MessagePanel instance;
+    [ThreadStatic] public static MessagePanel instance;
 
     protected override void OnCreate() => instance = this;
 

@@ -24,16 +24,18 @@ public sealed class Picture
     /// <summary>Bumped on every change so cached textures know to be rebuilt.</summary>
     public int Version { get; private set; }
 
-    private static long edits;
+    // Counted per thread: pictures a stage shows are edited by the thread that drives it, and a game
+    // on another thread building its own pictures must not make this one's picture stale.
+    [ThreadStatic] private static long edits;
 
-    /// <summary>Changes made to any picture so far; a shown picture may be one of them, so the stage compares it.</summary>
-    public static long Edits => Interlocked.Read(ref edits);
+    /// <summary>Changes made to any picture on this thread so far; a shown picture may be one of them, so the stage compares it.</summary>
+    public static long Edits => edits;
 
     public Picture Add(PaintOp op)
     {
         ops.Add(op);
         Version++;
-        Interlocked.Increment(ref edits);
+        edits++;
         return this;
     }
 

@@ -57,6 +57,10 @@ public abstract class Component
     /// points at this component, so that nothing drives a component of an unloaded scene through it
     /// and a scene without that component finds none.
     /// </summary>
+    /// <remarks>
+    /// Those fields are kept per thread: a stage is driven by one thread from its first load on, so
+    /// each game finds its own components there while another game runs beside it on another thread.
+    /// </remarks>
     protected static void Unpublish<T>(ref T instance, T self) where T : Component
     {
         if (ReferenceEquals(instance, self)) instance = null!;
