@@ -1,2 +1,3 @@
-// Single-instance components publish themselves through static fields, so stages never run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game keeps its single instances on the thread that drives it, so test classes run side by
+// side; the ones that must not are in the serial collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

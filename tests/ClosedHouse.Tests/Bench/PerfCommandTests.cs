@@ -8,6 +8,7 @@ namespace ClosedHouse.Tests.Bench;
 /// load, the window programs start and report their first frame). It only runs where
 /// CLOSED_HOUSE_QUICK is set, as in CI; no timing is checked, the figures are the bench's business.
 /// </summary>
+[Collection(Serial.Name)]
 public class PerfCommandTests(ITestOutputHelper output)
 {
     [Fact]

@@ -12,6 +12,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// drawn are laid out in their boxes: none may run outside. Each run takes a minute or more, so
 /// they run where CLOSED_HOUSE_AUTOPLAY=1 is set (CI sets it).
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class AutoplayWindowTests(ITestOutputHelper output)
 {
     private const int RunSeconds = 600;
@@ -167,6 +168,7 @@ public sealed class AutoplayRunFactAttribute : FactAttribute
 }
 
 /// <summary>A short crash run against the real game in its window; the bench's crash --window runs the long one.</summary>
+[Collection(Serial.Name)]
 public sealed class WindowCrashTests(ITestOutputHelper output)
 {
     [AutoplayRunFact]

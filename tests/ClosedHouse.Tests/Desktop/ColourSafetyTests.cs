@@ -11,6 +11,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// shapes that the clues carry, the television's bars), any two must still differ plainly.
 /// With CLOSED_HOUSE_WRITE_DOCS=1 the sheets, seen each way, go into docs/shots.
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class ColourSafetyTests(ITestOutputHelper output)
 {
     private const string XvfbServerArgs = "-screen 0 1280x1024x24";

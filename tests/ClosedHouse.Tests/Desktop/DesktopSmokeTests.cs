@@ -11,6 +11,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// window without a display, and one run of real frames under Xvfb whose screenshot must show
 /// the title screen with Japanese text drawn from a real font.
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class DesktopSmokeTests
 {
     private const string XvfbServerArgs = "-screen 0 1280x1024x24";

@@ -10,6 +10,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// same pixels, so no tolerance is needed); a change that failed to mark the picture stale shows
 /// up as a logged difference.
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class FrameCacheWindowTests
 {
     [Fact]

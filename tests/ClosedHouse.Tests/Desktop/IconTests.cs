@@ -6,6 +6,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// The icon files in packaging/ are what the game paints from its own art, in every size the
 /// packages need. CLOSED_HOUSE_WRITE_DOCS=1 writes them again after a change of the art.
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class IconTests
 {
     private static string Packaging => Path.Combine(DesktopProcess.RepositoryRoot(), "packaging");

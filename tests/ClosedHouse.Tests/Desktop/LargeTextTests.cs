@@ -5,6 +5,7 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Tests.Desktop;
 
 /// <summary>The larger-text option: which texts it enlarges, and that each still fits its box at the larger size.</summary>
+[Collection(Serial.Name)]
 public sealed class LargeTextTests
 {
     [Fact]

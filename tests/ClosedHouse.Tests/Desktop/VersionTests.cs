@@ -5,6 +5,7 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Tests.Desktop;
 
 /// <summary>The one version number of Directory.Build.props is what the game says and shows.</summary>
+[Collection(Serial.Name)]
 public sealed class VersionTests
 {
     private static string Declared()

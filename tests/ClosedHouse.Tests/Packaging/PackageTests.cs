@@ -17,6 +17,7 @@ namespace ClosedHouse.Tests.Packaging;
 /// scene; the Windows and macOS ones, which cannot run here, opened and their contents checked.
 /// They run where CLOSED_HOUSE_PACKAGES names the folder of the archives (CI builds them first).
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class PackageTests(ITestOutputHelper output)
 {
     private static string Dist => Environment.GetEnvironmentVariable(PackagesFactAttribute.Variable)!;

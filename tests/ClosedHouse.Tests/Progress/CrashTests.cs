@@ -9,6 +9,7 @@ namespace ClosedHouse.Tests.Progress;
 /// returned or of the one under way. The full run is the bench's crash command;
 /// CLOSED_HOUSE_CRASH_KILLS sets the number of kills here.
 /// </summary>
+[Collection(Serial.Name)]
 public class CrashTests(ITestOutputHelper output)
 {
     [Fact]

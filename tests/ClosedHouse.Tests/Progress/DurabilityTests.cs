@@ -12,6 +12,7 @@ namespace ClosedHouse.Tests.Progress;
 /// flush its data before the rename that puts it in place, and flush the folder after that rename
 /// and before the setter returns. A kill keeps the page cache, so only this sees a missing flush.
 /// </summary>
+[Collection(Serial.Name)]
 public class DurabilityTests
 {
     private static readonly Regex Call = new(@"^\d+\s+(\w+)\((.*)\)\s+=\s+(-?\d+)", RegexOptions.Compiled);

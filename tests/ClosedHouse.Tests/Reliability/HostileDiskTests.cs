@@ -8,6 +8,7 @@ namespace ClosedHouse.Tests.Reliability;
 /// The data folder as a hostile tester leaves it, on the real file system: special files where the
 /// game's files belong, a log that would grow for ever, and a disk with no room left.
 /// </summary>
+[Collection(Serial.Name)]
 public class HostileDiskTests
 {
     /// <summary>The store's own scene, with the log written to its file as in the game.</summary>

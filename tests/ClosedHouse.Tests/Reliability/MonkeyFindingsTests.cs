@@ -5,6 +5,7 @@ using ClosedHouse.Platform;
 namespace ClosedHouse.Tests.Reliability;
 
 /// <summary>What the monkey found, each replayed through the stage in the smallest scene that shows it.</summary>
+[Collection(Serial.Name)]
 public class MonkeyFindingsTests
 {
     [Fact]

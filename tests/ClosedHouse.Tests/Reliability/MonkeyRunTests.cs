@@ -9,6 +9,7 @@ namespace ClosedHouse.Tests.Reliability;
 /// The short monkey runs of the normal test run; the long one is the bench's monkey command.
 /// CLOSED_HOUSE_MONKEY_EVENTS and CLOSED_HOUSE_MONKEY_SEED change the length and the seed.
 /// </summary>
+[Collection(Serial.Name)]
 public class MonkeyRunTests
 {
     private static int Events(int quick) =>

@@ -3,6 +3,7 @@ using ClosedHouse.Platform;
 
 namespace ClosedHouse.Tests.Screens;
 
+[Collection(Serial.Name)]
 public class MonkeyTests
 {
     /// <summary>
