@@ -7,6 +7,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// (second start) and with a kept file damaged (third): the three pictures are the same pixel
 /// for pixel, since a kept file holds exactly what painting gave.
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class PaintedPicturesWindowTests
 {
     [Theory]

@@ -4,6 +4,7 @@ namespace ClosedHouse.Tests.Desktop;
 /// Clicks sent to the real window under Xvfb by xdotool, as a touchpad's tap-to-click sends them:
 /// the press and the release at once, with no hold in between.
 /// </summary>
+[Collection(Serial.Name)]
 public sealed class QuickClickWindowTests
 {
     /// <summary>
