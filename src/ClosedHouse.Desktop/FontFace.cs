@@ -55,7 +55,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         this.log = log;
         isLatin = latin;
-        AddBaseSet();
+        AddBaseSet(withJapanese: false);
         candidates.Add(path);
         NextCandidate();
         dirty = true;
@@ -243,15 +243,21 @@ public sealed unsafe class FontFace : IDisposable
     public static bool IsJapanese(int cp) =>
         cp is >= 0x3040 and <= 0x30FF or >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xFF66 and <= 0xFF9F;
 
-    private void AddBaseSet()
+    /// <remarks>
+    /// A Latin face starts without kana and full-width forms: it has none of them (they would each
+    /// be built as its missing-glyph box, which start-up paid for), and a text that has them is
+    /// drawn with the Japanese face or brings its own codepoints.
+    /// </remarks>
+    private void AddBaseSet(bool withJapanese = true)
     {
         for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") codepoints.Add(c);
+        if (!withJapanese) return;
         for (int c = 0x3041; c <= 0x3096; c++) codepoints.Add(c);   // hiragana
         for (int c = 0x309B; c <= 0x309E; c++) codepoints.Add(c);
         for (int c = 0x30A1; c <= 0x30FE; c++) codepoints.Add(c);   // katakana, middle dot, long vowel mark
         for (int c = 0x3000; c <= 0x301F; c++) codepoints.Add(c);   // ideographic space, 、。 and brackets
         for (int c = 0xFF01; c <= 0xFF5E; c++) codepoints.Add(c);   // full-width ASCII
-        foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") codepoints.Add(c);
     }
 
     public void Dispose()
