@@ -28,8 +28,13 @@ SetTraceLogLevel(TraceLogLevel.Error);
 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(540, 960, "閉ざされた家");
 SetTargetFPS(60);
-var codepoints = StartingCodepoints();
-var fonts = fontFiles.Select(f => LoadFontEx(f, 64, codepoints, codepoints.Length)).ToArray();
+// The first file is the Japanese face, any after it the Latin one, which the game starts with
+// ASCII and the symbols only.
+var fonts = fontFiles.Select((f, i) =>
+{
+    var codepoints = StartingCodepoints(withJapanese: i == 0);
+    return LoadFontEx(f, 64, codepoints, codepoints.Length);
+}).ToArray();
 if (fonts.Length == 0) fonts = new[] { GetFontDefault() };
 string[] texts = { "閉ざされた家", "The Closed House" };
 var camera = new Camera3D(new System.Numerics.Vector3(2, 2, 3), System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY, 45, CameraProjection.Perspective);
@@ -67,16 +72,18 @@ if (fontFiles.Count > 0) foreach (var f in fonts) UnloadFont(f);
 CloseWindow();
 return 0;
 
-// ASCII, kana and the common punctuation, as the game's font starts out with.
-static int[] StartingCodepoints()
+// ASCII, kana and the common punctuation, as the game's fonts start out with.
+static int[] StartingCodepoints(bool withJapanese)
 {
     var set = new SortedSet<int>();
     for (int c = 32; c <= 126; c++) set.Add(c);
+    foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") set.Add(c);
+    if (!withJapanese) return set.ToArray();
     for (int c = 0x3041; c <= 0x3096; c++) set.Add(c);
     for (int c = 0x309B; c <= 0x309E; c++) set.Add(c);
     for (int c = 0x30A1; c <= 0x30FE; c++) set.Add(c);
     for (int c = 0x3000; c <= 0x301F; c++) set.Add(c);
     for (int c = 0xFF01; c <= 0xFF5E; c++) set.Add(c);
-    foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥閉家") set.Add(c);
+    foreach (var c in "閉家") set.Add(c);
     return set.ToArray();
 }
