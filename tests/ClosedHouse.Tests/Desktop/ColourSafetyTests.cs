@@ -1,4 +1,6 @@
+using System.Numerics;
 using ClosedHouse.Content;
+using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 using Xunit.Abstractions;
@@ -45,6 +47,83 @@ public sealed class ColourSafetyTests(ITestOutputHelper output)
             WriteSeenEveryWay(locks, ColourSheet.LockLayout().SelectMany(g => g.Rects).Max(r => r.Bottom), Path.Combine(shots, "colour-locks.png"));
             WriteSeenEveryWay(clues, ColourSheet.ClueLayout().Max(c => c.Rect.Bottom), Path.Combine(shots, "colour-clues.png"));
         }
+    }
+
+    /// <summary>
+    /// The clues in the rooms, photographed where the walkthrough first looks at them: the six
+    /// pencils' cap tags and the rainbow key beside them, the watering cans' marks and the flowers'
+    /// (one of each colour). Where each shows is worked out on a headless stage played the same way.
+    /// </summary>
+    [Theory]
+    [InlineData("Spot.Nightstand", "room-pencils.png")]
+    [InlineData("Spot.FlowerBed", "room-flowers.png")]
+    public void The_shape_tags_on_the_clues_in_the_rooms_stay_distinct_every_way_of_seeing(string spot, string docsShot)
+    {
+        var at = Walkthrough.Steps.ToList().FindIndex(s => s.Actions.Any(a => a.Target == spot));
+        Assert.True(at >= 0, $"no walkthrough step looks at '{spot}'");
+        var sets = MarkSets(at, spot);
+        Assert.NotEmpty(sets);
+
+        var data = TestStage.NewDataFolder();
+        var file = Path.Combine(data, "view.png");
+        var xvfb = DesktopProcess.OnPath("xvfb-run");
+        Assert.True(xvfb != null, "xvfb-run is not installed; install the xvfb and xauth packages (apt-get install xvfb xauth) to run the window test");
+        var r = DesktopProcess.Run(xvfb!, new[] { "-a", "-s", XvfbServerArgs, DesktopProcess.Executable(), "--data-dir", data, "--scene", "Main", "--ads", "instant", "--frames", "900", "--screenshot", file },
+            new Dictionary<string, string?> { ["CLOSED_HOUSE_SHOT"] = $"walk:{at};until:{spot};tap:{spot}" }, timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var shot = Png.Read(file);
+
+        var faults = new List<string>();
+        var least = double.MaxValue;
+        foreach (var (name, rects) in sets)
+            least = Math.Min(least, Check(shot, name, rects, faults));
+        output.WriteLine($"{spot}: least share of plainly different pixels within a set, over every way of seeing: {least:P1}");
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+
+        if (Environment.GetEnvironmentVariable("CLOSED_HOUSE_WRITE_DOCS") == "1")
+            WriteSeenEveryWay(shot, Stage.DefaultReferenceSize.Y, Path.Combine(HouseDataTests.RepositoryRoot(), "docs", "shots", docsShot));
+    }
+
+    /// <summary>The view after the walkthrough's first steps and a tap on the spot, and where each colour's tag shows in it, set by set.</summary>
+    private static List<(string Name, IReadOnlyList<RectF> Rects)> MarkSets(int steps, string spot)
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        foreach (var step in Walkthrough.Steps.Take(steps)) WalkthroughPlayer.Play(stage, step);
+        foreach (var a in Walkthrough.Steps[steps].Actions.TakeWhile(a => a.Target != spot)) { WalkthroughPlayer.Perform(stage, a); stage.Advance(0.1f); }
+        WalkthroughPlayer.Perform(stage, new WalkAction(WalkKind.Tap, spot));
+        stage.Advance(2f);
+        var camera = stage.CameraInUse!;
+        RectF Shows(SceneObject o)
+        {
+            var points = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0) }
+                .Select(c => camera.WorldToScreenPoint(o.Transform.TransformPoint(c), stage.ReferenceSize)
+                    ?? throw new InvalidOperationException($"'{o.Name}' is behind the eye")).ToList();
+            float x0 = points.Min(p => p.X), y0 = points.Min(p => p.Y);
+            return new RectF(x0, y0, points.Max(p => p.X) - x0, points.Max(p => p.Y) - y0);
+        }
+        bool OnScreen(RectF r) => r.W >= 4 && r.H >= 4 && r.X >= 0 && r.Y >= 0 && r.Right <= stage.ReferenceSize.X && r.Bottom <= stage.ReferenceSize.Y;
+        // Each tag is a swatch of one colour's shape; one tag of each colour is a set's member.
+        var tags = stage.FindAll<MeshRenderer>(includeInactive: false)
+            .Where(m => m.SceneObject.ActiveInHierarchy && m.Picture?.Name.StartsWith("colourmark-", StringComparison.Ordinal) == true)
+            .ToList();
+        var sets = new List<(string, IReadOnlyList<RectF>)>();
+        foreach (var group in tags.GroupBy(m => m.SceneObject.Name.TrimEnd("0123456789".ToCharArray())))
+        {
+            var rects = group.DistinctBy(m => m.Picture!.Name).Select(m => Shows(m.SceneObject)).Where(OnScreen).ToList();
+            if (rects.Count > 1) sets.Add((group.Key, rects));
+        }
+        // The rainbow key beside the pencils: its tiles, one per colour, in a row.
+        foreach (var key in stage.FindAll<MeshRenderer>(includeInactive: false).Where(m => m.SceneObject.ActiveInHierarchy && m.Picture?.Name == "clue-rainbow-key"))
+        {
+            var all = Shows(key.SceneObject);
+            if (!OnScreen(all)) continue;
+            var n = SequenceClues.Rainbow.Length;
+            var tile = (all.W - all.W * 12f / key.Picture!.Width) / n;
+            var inset = all.W * 6f / key.Picture.Width;
+            sets.Add(("rainbow key", Enumerable.Range(0, n).Select(i => new RectF(all.X + inset + i * tile, all.Y + all.H * 6f / key.Picture.Height, tile, tile * 0.9f)).ToList()));
+        }
+        return sets;
     }
 
     /// <summary>Each distinct pair of the set, seen each way; returns the least difference found.</summary>
