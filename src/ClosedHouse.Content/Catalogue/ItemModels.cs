@@ -207,50 +207,93 @@ public static class ItemModels
     });
 
     /// <summary>
-    /// Cut stones as stacks of slabs, like a stepped pixel drawing turned solid. The green one
-    /// splits across (crown on top, pavilion below) with alternating slab lengths along the break,
-    /// the red one down the middle, so the halves interlock.
+    /// Cut stones: a ring of flat facets narrowing up to the table (the crown) and down to a point
+    /// (the pavilion), with a solid core behind the facets so no seam shows between them. The green
+    /// one splits across at the girdle (crown on top, pavilion below), the red one down the middle,
+    /// each half keeping the facets on its own side.
     /// </summary>
     private static void GreenJewel(SceneObject m, bool top, bool bottom)
     {
-        var widths = new[] { 0.36f, 0.52f, 0.66f, 0.66f, 0.56f, 0.44f, 0.32f, 0.2f, 0.08f };
-        const float h = 0.075f;
-        for (int i = 0; i < widths.Length; i++)
-        {
-            if (i != 3 && (i < 3 ? !top : !bottom)) continue;
-            var y = 0.3f - i * h;
-            var w = widths[i];
-            var color = i == 0 ? Palette.EmeraldLight : i < 3 ? Palette.Emerald : Rgba.Lerp(Palette.Emerald, Palette.EmeraldDark, (i - 3) / 6f);
-            // The break runs through row 3: the top half hangs two teeth down into it, the bottom half fills the gaps.
-            if (i == 3)
-            {
-                for (int t = 0; t < 4; t++)
-                {
-                    if (t % 2 == 0 ? !top : !bottom) continue;
-                    Parts.Box(m, $"Slab{i}_{t}", V(-w / 2f + w / 8f + t * w / 4f, y), V(w / 4f, h, w * 0.8f), t % 2 == 0 ? Palette.Emerald : color);
-                }
-                continue;
-            }
-            Parts.Box(m, "Slab" + i, V(0, y), V(w, h, w * 0.8f), color);
-        }
+        var cut = new GemCut(Girdle: 0.33f, Table: 0.19f, CrownHeight: 0.17f, PavilionDepth: 0.42f);
+        if (top) cut.AddCrown(m, "Crown", Palette.EmeraldLight, Palette.Emerald, _ => true);
+        if (bottom) cut.AddPavilion(m, "Pavilion", Palette.Emerald, Palette.EmeraldDark, _ => true);
     }
 
     private static void RedJewel(SceneObject m, bool left, bool right)
     {
-        var widths = new[] { 0.3f, 0.5f, 0.62f, 0.66f, 0.66f, 0.62f, 0.5f, 0.3f };
-        const float h = 0.08f;
-        for (int i = 0; i < widths.Length; i++)
+        var cut = new GemCut(Girdle: 0.33f, Table: 0.2f, CrownHeight: 0.2f, PavilionDepth: 0.4f);
+        bool Mine(float x) => x < 0 ? left : right;
+        cut.AddCrown(m, "Crown", Palette.RubyLight, Palette.Ruby, Mine);
+        cut.AddPavilion(m, "Pavilion", Palette.Ruby, Palette.RubyDark, Mine);
+    }
+
+    /// <summary>
+    /// An eight-sided cut built from tilted plates, the girdle at y = 0. A facet is drawn when
+    /// <c>keep</c> accepts the x of its centre, so a stone can be split down the middle.
+    /// </summary>
+    private readonly record struct GemCut(float Girdle, float Table, float CrownHeight, float PavilionDepth)
+    {
+        private const int Sides = 8;
+        // Turned half a facet so no facet sits on the middle line a split runs along.
+        private const float Offset = 180f / Sides;
+
+        public void AddCrown(SceneObject m, string name, Rgba light, Rgba body, Func<float, bool> keep)
         {
-            var y = 0.28f - i * h;
-            var w = widths[i];
-            // The seam zigzags: on even rows the left half reaches past the middle, on odd rows the right one does.
-            var seam = i % 2 == 0 ? 0.04f : -0.04f;
-            var depth = 0.18f + w * 0.25f;
-            var color = Rgba.Lerp(Palette.RubyLight, Palette.RubyDark, i / 8f);
-            if (left) Parts.Box(m, "Left" + i, V((-w / 2f + seam) / 2f, y), V(w / 2f + seam, h, depth), color);
-            if (right) Parts.Box(m, "Right" + i, V((w / 2f + seam) / 2f, y), V(w / 2f - seam, h, depth), color);
+            Ring(m, name, 0f, Girdle, CrownHeight, Table, body, keep);
+            Core(m, name + "Core", CrownHeight / 2f, Table * 0.95f, CrownHeight * 0.96f, body, keep);
+            for (int k = 0; k < 2; k++)
+                Half(m, $"{name}Table{k}", new Vector3(0, CrownHeight, 0), new Vector3(Table * 1.5f, 0.012f, Table * 1.5f), light, 22.5f + k * 45f, keep);
         }
-        if (left && right) Parts.Box(m, "Table", V(0, 0, 0.19f), V(0.3f, 0.3f, 0.02f), Palette.Ruby.Shade(1.2f));
+
+        public void AddPavilion(SceneObject m, string name, Rgba top, Rgba point, Func<float, bool> keep)
+        {
+            Ring(m, name, 0f, Girdle, -PavilionDepth, 0.02f, Rgba.Lerp(top, point, 0.5f), keep);
+            Core(m, name + "Core", -PavilionDepth * 0.25f, Girdle * 0.45f, PavilionDepth * 0.4f, top, keep);
+        }
+
+        /// <summary>One plate per side, from radius <paramref name="r0"/> at <paramref name="y0"/> to <paramref name="r1"/> at <paramref name="y1"/>.</summary>
+        private static void Ring(SceneObject m, string name, float y0, float r0, float y1, float r1, Rgba color, Func<float, bool> keep)
+        {
+            var apothem = MathF.Cos(MathF.PI / Sides);
+            var width = (r0 + r1) * MathF.Sin(MathF.PI / Sides) * 1.04f;
+            var rise = y1 - y0;
+            var run = (r1 - r0) * apothem;
+            var length = MathF.Sqrt(rise * rise + run * run);
+            var tilt = MathF.Atan2(run, rise) * 180f / MathF.PI;
+            for (int k = 0; k < Sides; k++)
+            {
+                var yaw = Offset + k * 360f / Sides;
+                var mid = (r0 + r1) / 2f * apothem;
+                var x = mid * MathF.Sin(yaw * MathF.PI / 180f);
+                if (!keep(x)) continue;
+                // Facets alternate a little in shade so the cut catches the light.
+                var shade = Rgba.Lerp(color, color.Shade(k % 2 == 0 ? 1.15f : 0.85f), 0.6f);
+                var face = Parts.Group(m, $"{name}{k}", Vector3.Zero, new Vector3(0, yaw, 0));
+                Parts.Box(face, "Facet", new Vector3(0, (y0 + y1) / 2f, mid), new Vector3(width, length, 0.015f), shade, new Vector3(tilt, 0, 0));
+            }
+        }
+
+        /// <summary>An octagonal block inside the facets, so light never shows through their seams.</summary>
+        private static void Core(SceneObject m, string name, float y, float radius, float height, Rgba color, Func<float, bool> keep)
+        {
+            var side = radius * 2f * 0.92f;
+            for (int k = 0; k < 2; k++)
+                Half(m, $"{name}{k}", new Vector3(0, y, 0), new Vector3(side, height, side), color, 22.5f + k * 45f, keep);
+        }
+
+        /// <summary>
+        /// A block turned about the upright axis; for a split stone, only the half on the kept side
+        /// (the block cut at x = 0 and moved out by a quarter of its reach).
+        /// </summary>
+        private static void Half(SceneObject m, string name, Vector3 at, Vector3 size, Rgba color, float yaw, Func<float, bool> keep)
+        {
+            var depth = size.Z;
+            bool l = keep(-1f), r = keep(1f);
+            if (l && r) { Parts.Box(m, name, at, new Vector3(size.X, size.Y, depth), color, new Vector3(0, yaw, 0)); return; }
+            var reach = size.X * 0.5f;
+            if (l) Parts.Box(m, name + "L", at + new Vector3(-reach / 2f, 0, 0), new Vector3(reach, size.Y, depth * 0.92f), color);
+            if (r) Parts.Box(m, name + "R", at + new Vector3(reach / 2f, 0, 0), new Vector3(reach, size.Y, depth * 0.92f), color);
+        }
     }
 
     private static void Key(SceneObject m)
