@@ -18,7 +18,8 @@ public static class TextLayout
 
 
 
-    private static readonly Dictionary<(string, float, float, float, int), (float, bool)> Fitted = new();
+    // Keyed by everything the answer depends on: a wrapped and an unwrapped text in the same box fit differently.
+    private static readonly Dictionary<(string, float, float, float, bool, int), (float, bool)> Fitted = new();
 
     public static List<Line> Wrap(FontLibrary fonts, string text, float size, float maxWidth)
     {
@@ -46,7 +47,7 @@ public static class TextLayout
     public static (float Size, bool Fits) Fit(FontLibrary fonts, string text, float size, float w, float h, bool wrap)
     {
         if (string.IsNullOrEmpty(text) || w <= 0) return (size, true);
-        var key = (text, size, w, h, fonts.Generation);
+        var key = (text, size, w, h, wrap, fonts.Generation);
         if (Fitted.TryGetValue(key, out var known)) return known;
         var previous = fonts.Enter(text);
         try { return Fitted[key] = FitIn(fonts, text, size, w, h, wrap); }
