@@ -52,6 +52,8 @@ public sealed class PickupObj : Component
     private void Take(int parts, bool pictures)
     {
         var item = ItemDatabase.instance.Spawn(type);
+        // The first-get checkpoint and the got row in one write.
+        using var write = SaveManager.instance.OneWrite();
         // The bar must still see the got row false, so that it records the first-get checkpoint.
         ItemBox.instance.SetItem(item);
         if (GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;

@@ -14,6 +14,8 @@ public sealed class ZoomObj : Component
         var box = ItemBox.instance;
         // Every recipe is tried before anything happens; a match empties both slots, so at most one succeeds.
         var recipes = Recipes.All;
+        // The product's checkpoint, its got row and the ingredients' used rows in one write.
+        using var write = SaveManager.instance.OneWrite();
         var results = new Item?[recipes.Count];
         for (int i = 0; i < recipes.Count; i++)
             results[i] = box.Fusion(recipes[i].Ingredient0, recipes[i].Ingredient1, recipes[i].Product);
@@ -25,9 +27,8 @@ public sealed class ZoomObj : Component
             box.SetItem(product);
             // This replaces (destroys) the tapped model; nothing below may need this component's scene.
             ZoomPanel.instance.ShowItem(product);
-            // The product's got row is written before the ingredients' used rows: a game killed
-            // between two of these saves then holds the product or the ingredients again, never
-            // neither (which would leave it with no way on).
+            // Should these ever be written apart, the got row goes first: a game killed between
+            // two writes then holds the product or the ingredients again, never neither.
             var save = SaveManager.instance;
             save.SetFlag(made, true);
             save.SetUsedFlag(a, true);

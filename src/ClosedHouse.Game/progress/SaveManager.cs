@@ -50,8 +50,41 @@ public sealed class SaveManager : Component
     public void SetHintFlag(int flag, bool value) { saveData.hintflags[flag] = value; Save(); }
     public bool GetHintFlag(int flag) => saveData.hintflags[flag];
 
+    private int heldWrites;
+    private bool changedWhileHeld;
+
+    /// <summary>
+    /// Holds every write until the returned scope ends, then writes the record once. A checkpoint
+    /// and the rows it stands for (a lock's open row, an item's got row) go into the same write
+    /// this way, so a game killed between two writes never holds a reached checkpoint whose lock
+    /// is still shut or whose item was never taken: the hint and a resumed play would go on from
+    /// a step the house does not show done.
+    /// </summary>
+    public OneWriteScope OneWrite()
+    {
+        heldWrites++;
+        return new OneWriteScope(this);
+    }
+
+    public readonly struct OneWriteScope(SaveManager owner) : IDisposable
+    {
+        public void Dispose() => owner.EndOneWrite();
+    }
+
+    private void EndOneWrite()
+    {
+        if (--heldWrites > 0 || !changedWhileHeld) return;
+        changedWhileHeld = false;
+        Save();
+    }
+
     public void Save()
     {
+        if (heldWrites > 0)
+        {
+            changedWhileHeld = true;
+            return;
+        }
         saveData.flags[1] = true;
         var text = Json.Serialize(saveData, SaveDataJson.Default.SaveData);
         Stage.Log.Write(text);

@@ -51,10 +51,11 @@ public sealed class LockProgress
         return true;
     }
 
-    /// <summary>The last step of solving a flag-keyed lock: the checkpoint first, then the row (which saves).</summary>
+    /// <summary>The last step of solving a flag-keyed lock: the checkpoint and the row, in one write.</summary>
     public void RecordSolved(Hint? hint)
     {
         if (flag is not { } f) return;
+        using var write = SaveManager.instance.OneWrite();
         hint?.Checkpoint((int)checkpoint);
         SaveManager.instance.SetGimmickFlag(f, true);
     }

@@ -96,6 +96,8 @@ public sealed class DialLock
 
     private void Run(DialStep[] steps, Parts parts)
     {
+        // The checkpoint and the open row land together, whichever order the steps give them.
+        using var write = SaveManager.instance.OneWrite();
         foreach (var step in steps)
         {
             switch (step)

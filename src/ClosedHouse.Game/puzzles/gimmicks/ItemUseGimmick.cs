@@ -68,6 +68,7 @@ public sealed class ItemUseGimmick
         if (!box.CheckSelectItem(needs)) return;
         box.UseSelectItem();
         parts.AudioSource.PlayOneShot(parts.OnTV);
+        using var write = SaveManager.instance.OneWrite();
         onTap.Run(parts);
         if (checkpoint is { } n) parts.Hint?.Checkpoint((int)n);
         if (setsUsed) SaveManager.instance.SetUsedFlag(needs, true);

@@ -42,6 +42,7 @@ public sealed class SafePanel : Component
     public void OnClick()
     {
         var parts = Parts;
+        using var write = SaveManager.instance.OneWrite();
         // The first placement empties the selection, so one tap places at most one jewel.
         Place(Item.Type.JewelGreen, GreenPlaced, Hint.HintFlag.HintSafeJewelyGreen, parts);
         Place(Item.Type.JewelRed, RedPlaced, Hint.HintFlag.HintSafeJewelyRed, parts);
