@@ -42,10 +42,12 @@ public class CombinationTests
             disk.ResetCount();
             if (operations == int.MaxValue)
             {
-                // A clean run counts the disk operations that the combination makes.
+                // A clean run counts the disk operations that the combination makes: its one write.
+                var mark = t.Stage.Mark();
                 t.Stage.TapModel();
                 operations = disk.Operations;
-                Assert.True(operations > 10, $"only {operations} disk operations");
+                Assert.Equal(new[] { "got Eraser, used Bottle, used Hammer, hint 15" }, t.Stage.WritesSince(mark));
+                Assert.True(operations > 5, $"only {operations} disk operations");
                 at = 0;
                 continue;
             }
@@ -78,7 +80,7 @@ public class CombinationTests
         Assert.Same(ZoomPanel.instance.zoomObjParent, ZoomPanel.instance.zoomItem.Transform.Parent);
         Assert.Null(Bar.selectSlot);
         Assert.Null(Bar.showSlot);
-        Assert.Equal(new[] { "hint 15", "got Eraser", "used Bottle", "used Hammer" }, stage.WritesSince(mark));
+        Assert.Equal(new[] { "got Eraser, used Bottle, used Hammer, hint 15" }, stage.WritesSince(mark));
         Assert.True(Hint.instance.Clearhint[(int)Hint.HintFlag.HintBottleHammer]);
         Assert.Equal(new[] { "combine" }, stage.Audio.Played);
         Assert.Equal(1, stage.Log.Count("拡大中のものをクリック:" + shown + "Model"));

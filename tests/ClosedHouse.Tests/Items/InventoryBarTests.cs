@@ -85,7 +85,7 @@ public class InventoryBarTests
         var mark = stage.Mark();
         stage.Tap(stage.Get("Bottle"));
         Assert.Equal(Held(Item.Type.Key), Held());
-        Assert.Equal(new[] { "hint 13", "got Bottle" }, stage.WritesSince(mark));
+        Assert.Equal(new[] { "got Bottle, hint 13" }, stage.WritesSince(mark));
     }
 
     /// <summary>Checkpoint ordinal recorded on the first receipt of each kind, by ordinal of the kind; −1 for none.</summary>

@@ -7,10 +7,10 @@ namespace ClosedHouse.Tests.Items;
 public class PickupTests
 {
     [Theory]
-    [InlineData(Item.Type.Bottle, new[] { "hint 13", "got Bottle" })]
+    [InlineData(Item.Type.Bottle, new[] { "got Bottle, hint 13" })]
     [InlineData(Item.Type.Key, new[] { "got Key" })]
     [InlineData(Item.Type.VacuumCleaner, new[] { "got VacuumCleaner" })]
-    public void Taking_a_pickup_fills_the_first_slot_then_records_its_checkpoint_and_its_got_row(Item.Type kind, string[] writes)
+    public void Taking_a_pickup_fills_the_first_slot_then_records_its_checkpoint_and_its_got_row_in_one_write(Item.Type kind, string[] writes)
     {
         using var t = new ItemSandbox { Pickups = new[] { kind } }.Open();
         var stage = t.Stage;

@@ -381,10 +381,11 @@ public class DialLockTests
         Assert.Equal(after, g.Read());
         Assert.Equal(1, g.ClearedCount);
 
-        // The checkpoint is written before the row, and both are on disk when the call returns.
-        var writes = new List<string>();
-        if (row.Checkpoint is { } cp) writes.Add($"hint {(int)cp}");
-        if (row.Flag is { } f) writes.Add($"gimmick {f}");
+        // The row and the checkpoint go into one write, which is on disk when the call returns.
+        var rows = new List<string>();
+        if (row.Flag is { } f) rows.Add($"gimmick {f}");
+        if (row.Checkpoint is { } cp) rows.Add($"hint {(int)cp}");
+        var writes = rows.Count == 0 ? new List<string>() : new List<string> { string.Join(", ", rows) };
         Assert.Equal(writes, g.Stage.WritesSince(mark));
         if (row.Flag is { } flag) Assert.True(g.Stage.Stored().openflags[(int)flag]);
 

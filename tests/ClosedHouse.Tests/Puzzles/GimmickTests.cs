@@ -357,10 +357,11 @@ public class GimmickTests
         Assert.Equal(model.ToString(), g.Read().ToString());
         Assert.Equal(Model.Steps(row.Tap).Count(s => s == "cleared"), g.ClearedCount);
 
-        // The checkpoint is written first and the used row last, which is on disk when the tap returns.
-        var writes = new List<string>();
-        if (row.Checkpoint is { } cp) writes.Add($"hint {(int)cp}");
-        if (row.SetsUsed) writes.Add($"used {row.Needs}");
+        // The used row and the checkpoint go into one write, which is on disk when the tap returns.
+        var rows = new List<string>();
+        if (row.SetsUsed) rows.Add($"used {row.Needs}");
+        if (row.Checkpoint is { } cp) rows.Add($"hint {(int)cp}");
+        var writes = rows.Count == 0 ? new List<string>() : new List<string> { string.Join(", ", rows) };
         Assert.Equal(writes, g.Stage.WritesSince(mark));
         Assert.Equal(row.SetsUsed, g.Stage.Stored().useItemFlag[(int)row.Needs]);
 
@@ -513,7 +514,7 @@ public class GimmickTests
         Assert.True(g.Stage.CanTap(g.Parts["item"]));
 
         var hint = (Item.Type k) => k == Item.Type.JewelGreen ? (int)Hint.HintFlag.HintSafeJewelyGreen : (int)Hint.HintFlag.HintSafeJewelyRed;
-        Assert.Equal(new[] { $"hint {hint(first)}", $"used {first}", $"hint {hint(second)}", $"used {second}" }, g.Stage.WritesSince(mark).Where(w => w != "rewrite"));
+        Assert.Equal(new[] { $"used {first}, hint {hint(first)}", $"used {second}, hint {hint(second)}" }, g.Stage.WritesSince(mark).Where(w => w != "rewrite"));
     }
 
     [Theory]

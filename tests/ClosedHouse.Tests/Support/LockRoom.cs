@@ -19,7 +19,7 @@ public sealed class LockRoom
         stage.Log.Lines.Where(l => l.StartsWith("{\"getItemFlag\"")).Select(l => SaveDataReader.Read(l).Data).ToList();
 
     /// <summary>
-    /// What an opening lock writes: a flag-keyed lock the checkpoint first, then its row, both on
+    /// What an opening lock writes: a flag-keyed lock its checkpoint and its row in one write, on
     /// the disk when the tap returns; an item-keyed lock nothing (its pickup records the step).
     /// </summary>
     public static void AssertOpeningWrites(Stage stage, int savesBefore, Hint.HintFlag? checkpoint, SaveManager.Flag? flag)
@@ -32,10 +32,8 @@ public sealed class LockRoom
         }
         var cp = (int)checkpoint!.Value;
         var row = (int)flag.Value;
-        Assert.Equal(2, saves.Count);
-        Assert.True(saves[0].hintflags[cp]);
-        Assert.False(saves[0].openflags[row]);
-        Assert.True(saves[1].hintflags[cp] && saves[1].openflags[row]);
+        Assert.Single(saves);
+        Assert.True(saves[0].hintflags[cp] && saves[0].openflags[row]);
         var stored = SaveDataReader.Read(stage.Prefs.GetString(SaveManager.SAVE_KEY)!).Data;
         Assert.True(stored.hintflags[cp] && stored.openflags[row]);
         Assert.True(Hint.instance.Clearhint[cp]);
