@@ -14,19 +14,11 @@ namespace ClosedHouse.Tests;
 /// </summary>
 public sealed class PlaythroughTests
 {
-    private static TestStage Open() => new(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
-
     [Fact]
     public void The_walkthrough_plays_from_the_title_to_the_clear_scene_and_every_checkpoint_survives_a_reopen()
     {
-        using var t = Open();
-        var stage = t.Stage;
-        stage.Load("Title");
-        stage.Frame();
-        stage.Click("NewGameButton");
-        stage.Click("NewGameYesButton");
-        stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
-        stage.Frame();
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGameFromTitle(t);
         Assert.True(stage.Get("HowToCanvas").ActiveSelf, "a new game opens the how-to-play overlay");
         foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
 
@@ -60,7 +52,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void After_every_checkpoint_a_reopened_house_shows_what_it_showed_right_after_the_step()
     {
-        using var t = Open();
+        using var t = HouseGame.Open();
         var stage = t.Stage;
         stage.Load(HouseScene.SceneName);
         stage.Frame();
@@ -100,7 +92,7 @@ public sealed class PlaythroughTests
     [InlineData(Hint.HintFlag.HintGate, "Pickup.Key")]
     public void A_step_cut_short_after_a_saved_part_goes_on_after_a_reopen(Hint.HintFlag step, string stopBefore)
     {
-        using var t = Open();
+        using var t = HouseGame.Open();
         var stage = t.Stage;
         stage.Load(HouseScene.SceneName);
         stage.Frame();

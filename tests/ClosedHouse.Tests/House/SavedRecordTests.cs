@@ -17,14 +17,8 @@ public sealed class SavedRecordTests
     [Fact]
     public void The_preference_file_after_each_walkthrough_step_is_byte_for_byte_the_kept_one()
     {
-        using var t = new TestStage(GameContent.CreateScenes(), prepare: stage => stage.Services.Ads.Settings.Mode = AdMode.Fail);
-        var stage = t.Stage;
-        stage.Load("Title");
-        stage.Frame();
-        stage.Click("NewGameButton");
-        stage.Click("NewGameYesButton");
-        stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
-        stage.Frame();
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGameFromTitle(t);
         foreach (var action in Walkthrough.Prologue) WalkthroughPlayer.Perform(stage, action);
 
         var lines = new List<string>();
