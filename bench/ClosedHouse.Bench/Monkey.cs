@@ -572,7 +572,9 @@ public sealed class Monkey : IDisposable
         if (Scene != "Main" || !Alive(SaveManager.instance) || !Alive(CameraManager.instance))
         {
             walkStep = null;
-            var way = Scene == "Title" ? "ContinueButton" : Scene == "Clear" ? "HomeButton" : null;
+            // Over no progress the title offers no continue; its new game starts at once then.
+            var way = Scene == "Title" ? (SaveManager.HasStoredProgress(stage.Prefs) ? "ContinueButton" : "NewGameButton")
+                : Scene == "Clear" ? "HomeButton" : null;
             if (way != null && stage.Find(way) is { } button && stage.CanTap(button))
             {
                 what = $"walk: tap '{way}'";

@@ -5,7 +5,7 @@ namespace ClosedHouse.Content;
 
 /// <summary>
 /// The title screen: the painted house and the game's name, 「つづきから」 and 「はじめから」 (with
-/// its confirmation panel), each through an interstitial; the native card, the more-games row and
+/// its confirmation panel when there is progress to lose), each through an interstitial; the native card, the more-games row and
 /// both banners.
 /// </summary>
 public static class TitleScene
@@ -35,8 +35,12 @@ public static class TitleScene
         var newGame = scene.Create("AdIntNewGame").AddComponent(new AdIntNewGame());
         newGame.newGame.Add(common.Transitions.NewGameToMainScene, "NewGameToMainScene");
 
-        Ui.Pill(canvas, "ContinueButton", 220, 1150, 640, 130, "title.continue", title.ShowInterstitialAd, Ui.Tone.Primary, 60);
-        Ui.Pill(canvas, "NewGameButton", 220, 1300, 640, 130, "title.newGame", menu.OnClickNewGame, Ui.Tone.Plain, 60);
+        var choices = menuObject.AddComponent(new TitleChoices());
+        choices.continueButton = Ui.Pill(canvas, "ContinueButton", 220, 1150, 640, 130, "title.continue", title.ShowInterstitialAd, Ui.Tone.Primary, 60);
+        choices.continueLook = choices.continueButton.SceneObject.AddComponent(new CanvasGroup());
+        Ui.Pill(canvas, "NewGameButton", 220, 1300, 640, 130, "title.newGame", choices.OnClickNewGame, Ui.Tone.Plain, 60);
+        choices.askFirst.Add(menu.OnClickNewGame, nameof(TitleMenu.OnClickNewGame));
+        choices.startAtOnce.Add(newGame.ShowInterstitialAd, nameof(AdIntNewGame.ShowInterstitialAd));
 
         var settings = SettingsOverlay(scene);
         Ui.Pill(canvas, "TitleSettingsButton", 30, 430, 210, 90, "title.settings", settings.Open, Ui.Tone.Quiet, 40);

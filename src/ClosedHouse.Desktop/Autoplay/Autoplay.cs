@@ -160,7 +160,7 @@ public sealed class Autoplay
     /// <summary>The title flow: continue the saved game, or start a new one when there is none.</summary>
     private IEnumerable<object?> TitleToHouse()
     {
-        var saved = stage.Prefs.HasKey(SaveManager.SAVE_KEY);
+        var saved = SaveManager.HasStoredProgress(stage.Prefs);
         Shot("00-title");
         if (saved)
         {
@@ -172,11 +172,8 @@ public sealed class Autoplay
         {
             Say("autoplay: no progress in the data folder: 「はじめから」");
             where = "on the title screen, 「はじめから」";
+            // With nothing to lose, the title starts the new game at once, without its panel.
             foreach (var f in Click(() => stage.Find(ClickTargets.NewGameButton))) yield return f;
-            foreach (var f in Settle()) yield return f;
-            Shot("00-new-game");
-            where = "on the title screen, 「はじめる」 in the new-game panel";
-            foreach (var f in Click(() => stage.Find(ClickTargets.NewGameYesButton))) yield return f;
         }
         foreach (var f in Wait(() => stage.ActiveSceneName == HouseScene.SceneName && Settled(),
                      () => $"the house did not open (the game is in \"{stage.ActiveSceneName}\"{Busy()})", SceneSeconds)) yield return f;

@@ -13,7 +13,6 @@ public static class ClickTargets
 {
     public const string ContinueButton = "ContinueButton";
     public const string NewGameButton = "NewGameButton";
-    public const string NewGameYesButton = "NewGameYesButton";
     /// <summary>The full-screen advertisement's pane; it stays, empty, until the game has heard of the close.</summary>
     public const string AdScreen = "AdScreen";
     public const string AdCloseButton = "AdCloseButton";

@@ -130,6 +130,13 @@ public sealed class SaveManager : Component
         if (kept && !fresh) Save();
     }
 
+    /// <summary>
+    /// Whether the store holds progress that <see cref="Load"/> would bring back: the record under
+    /// its name, under a damaged name, or in a copy the store kept of it.
+    /// </summary>
+    public static bool HasStoredProgress(Prefs prefs) =>
+        prefs.HasKey(SAVE_KEY) || Misnamed(prefs) != null || prefs.OtherCopies(SAVE_KEY).Any(c => SaveDataReader.Read(c).Parsed);
+
     /// <summary>A whole record under a name one damaged byte away from its own, as a flipped bit leaves it.</summary>
     private static string? Misnamed(Prefs prefs) =>
         prefs.Keys.Where(k => k.Length == SAVE_KEY.Length && k.Zip(SAVE_KEY).Count(p => p.First != p.Second) == 1)

@@ -27,8 +27,6 @@ public sealed class GamepadTests
         stage.Frame();
         pad.FocusOn(stage.Get("NewGameButton"));
         pad.Press(PadButton.A);
-        pad.FocusOn(stage.Get("NewGameYesButton"));
-        pad.Press(PadButton.A);
         stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
         stage.Frame();
         foreach (var action in Walkthrough.Prologue) FocusPlayer.Perform(stage, action, pad);

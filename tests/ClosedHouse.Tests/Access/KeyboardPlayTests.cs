@@ -17,8 +17,6 @@ public sealed class KeyboardPlayTests
         stage.Frame();
         KeyPlayer.FocusOn(stage, stage.Get("NewGameButton"), Key.Tab);
         KeyPlayer.Press(stage, Key.Enter);
-        KeyPlayer.FocusOn(stage, stage.Get("NewGameYesButton"), Key.BackTab);
-        KeyPlayer.Press(stage, Key.Space);
         stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
         stage.Frame();
         foreach (var action in Walkthrough.Prologue) KeyPlayer.Perform(stage, action);

@@ -6,9 +6,11 @@ namespace ClosedHouse.Tests.Ads;
 
 public class InterstitialTests
 {
+    /// <summary>The title over stored progress, so that both of its ways into the house are offered.</summary>
     private static TestStage Title(AdMode mode, Action<AdNetworkSettings>? ads = null)
     {
         var t = GameFlow.Open(mode, ads);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, "{}");
         t.Stage.Load("Title");
         return t;
     }
@@ -153,6 +155,7 @@ public class InterstitialTests
     {
         using var t = GameFlow.Open(AdMode.Instant);
         t.Stage.Services.Set(Settings.Studio with { AdUnits = Settings.AdUnits with { Interstitial = "somebody-else/unit" } });
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, "{}");
         t.Stage.Load("Title");
         t.Stage.Settle();
         Assert.Equal(2, t.Stage.Log.Count("HandleFailedToReceiveAd event received with message: Unknown ad unit 'somebody-else/unit' for the Interstitial format"));

@@ -44,7 +44,8 @@ public sealed class AutoplayTests
         Assert.False(stage.Get("HowToCanvas").ActiveSelf);
         // Every click of the title flow and the steps was a tap that the bridge delivered.
         var actions = Walkthrough.Steps.Take(2).Sum(s => s.Actions.Count);
-        Assert.True(run.Input.TapCount >= 2 + 1 + 1 + actions, $"{run.Input.TapCount} taps");
+        // On a fresh folder 「はじめから」 starts at once: one title tap, the advertisement's close, the how-to-play's.
+        Assert.True(run.Input.TapCount >= 1 + 1 + 1 + actions, $"{run.Input.TapCount} taps");
     }
 
     public static TheoryData<int> SavedAfter => new() { 13, Walkthrough.Steps.Count - 1 };

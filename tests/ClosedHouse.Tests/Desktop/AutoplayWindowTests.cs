@@ -33,7 +33,7 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
         Assert.Contains("language: en (--lang)", log);
         AllTextsFit(log);
         Assert.Contains("「はじめから」", log);
-        var expected = new[] { "00-title.png", "00-new-game.png", "00-house.png", $"{Walkthrough.Steps.Count + 1:00}-clear.png" }
+        var expected = new[] { "00-title.png", "00-house.png", $"{Walkthrough.Steps.Count + 1:00}-clear.png" }
             .Concat(Walkthrough.Steps.Select((s, i) => $"{i + 1:00}-{s.Checkpoint}.png"));
         Assert.DoesNotContain(expected, f => !File.Exists(Path.Combine(shots, f)));
     }

@@ -44,10 +44,55 @@ public class SceneFlowTests
         Assert.False(t.Stage.Get("HowToCanvas").ActiveSelf);
     }
 
+    /// <summary>What the title holds before it opens: nothing, a record, or a record under a name one flipped byte from its own (which the house brings back).</summary>
+    public static TheoryData<string, bool> StoredBeforeTheTitle => new()
+    {
+        { "nothing", false },
+        { "a record", true },
+        { "a misnamed record", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredBeforeTheTitle))]
+    public void Continue_is_offered_and_new_game_asks_first_only_over_stored_progress(string stored, bool progress)
+    {
+        using var t = GameFlow.Open(AdMode.Fail);
+        var record = Json.Serialize(new SaveData(), SaveDataJson.Default.SaveData);
+        if (stored == "a record") t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, record);
+        if (stored == "a misnamed record") t.Stage.Prefs.SetString("SAVE_DATB", record);
+        t.Stage.Load("Title");
+        t.Stage.Frame();
+        var continueButton = t.Stage.Get("ContinueButton");
+        Assert.Equal(progress, continueButton.GetComponent<UiButton>()!.Interactable);
+        Assert.Equal(progress ? 1f : TitleChoices.UnavailableAlpha, continueButton.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(progress, TapTargets.Reachable(t.Stage).Any(x => x.Object == continueButton));
+
+        if (!progress)
+        {
+            // A tap on the dimmed button does nothing at all.
+            t.Stage.Click("ContinueButton");
+            t.Stage.Advance(1.5f);
+            Assert.Equal("Title", t.Stage.ActiveSceneName);
+            Assert.Equal(0, t.Stage.OneShots(Sounds.Button));
+        }
+
+        var sounds = t.Stage.OneShots(Sounds.Button);
+        t.Stage.Click("NewGameButton");
+        Assert.Equal(progress, t.Stage.Get("NewGamePanel").ActiveSelf);
+        if (progress) t.Stage.Click("NewGameYesButton");
+        Assert.Equal(sounds + (progress ? 2 : 1), t.Stage.OneShots(Sounds.Button));
+        Assert.False(t.Stage.Prefs.HasKey(SaveManager.SAVE_KEY));
+        t.Stage.FinishFade();
+        Assert.Equal("Main", t.Stage.ActiveSceneName);
+        // (A misnamed record is not the one a new game deletes; what the house makes of it is the store's own matter.)
+        if (stored != "a misnamed record") Assert.True(t.Stage.Get("HowToCanvas").ActiveSelf);
+    }
+
     [Fact]
     public void The_overlay_darkens_for_exactly_a_second_then_the_scene_loads_and_it_clears_at_once()
     {
         using var t = GameFlow.Open(AdMode.Fail);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Saved);
         var loads = new List<string>();
         t.Stage.SceneLoaded += s => loads.Add(s.Name);
         t.Stage.Load("Title");
@@ -73,6 +118,7 @@ public class SceneFlowTests
     public void Taps_during_a_fade_reach_nothing_so_hammering_the_buttons_changes_the_scene_once()
     {
         using var t = GameFlow.Open(AdMode.Fail);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Saved);
         var loads = new List<string>();
         t.Stage.SceneLoaded += s => loads.Add(s.Name);
         t.Stage.Load("Title");
@@ -89,13 +135,14 @@ public class SceneFlowTests
         }
         Assert.Equal(new[] { "Title", "Main" }, loads);
         Assert.Empty(((RecordingUrlOpener)t.Stage.Services.UrlOpener).Opened);
-        Assert.True(t.Stage.CanTap(t.Stage.Get("HowToCloseButton")));
+        Assert.True(t.Stage.CanTap(t.Stage.Get("MenuButton")));
     }
 
     [Fact]
     public void A_second_fade_manager_removes_its_own_overlay_and_the_first_one_lives_on()
     {
         using var t = GameFlow.Open(AdMode.Fail);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Saved);
         t.Stage.Load("Title");
         var first = FadeIOManager.instance;
         t.Stage.Click("ContinueButton");
@@ -111,6 +158,7 @@ public class SceneFlowTests
     public void Fade_out_darkens_and_loads_nothing_and_fade_in_clears_at_once()
     {
         using var t = GameFlow.Open(AdMode.Fail);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Saved);
         t.Stage.Load("Title");
         FadeIOManager.instance.FadeOut();
         t.Stage.Advance(1.2f);
@@ -152,6 +200,7 @@ public class SceneFlowTests
     public void The_new_game_panel_opens_and_closes_with_the_button_sound_and_is_hidden_again_back_at_the_title()
     {
         using var t = GameFlow.Open(AdMode.Fail);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, Saved);
         t.Stage.Load("Title");
         var panel = t.Stage.Get("NewGamePanel");
         Assert.False(panel.ActiveSelf);

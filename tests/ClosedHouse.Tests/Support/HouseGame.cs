@@ -9,14 +9,16 @@ public static class HouseGame
 {
     public static TestStage Open() => new(GameContent.CreateScenes(), prepare: s => s.Services.Ads.Settings.Mode = AdMode.Fail);
 
-    /// <summary>A new game started from the title as a player starts it, the house just loaded (its how-to-play still open).</summary>
+    /// <summary>
+    /// A new game started from the title as a player starts it on a fresh data folder (so without
+    /// the confirmation panel), the house just loaded (its how-to-play still open).
+    /// </summary>
     public static Stage NewGameFromTitle(TestStage t)
     {
         var stage = t.Stage;
         stage.Load("Title");
         stage.Frame();
         stage.Click("NewGameButton");
-        stage.Click("NewGameYesButton");
         stage.RunUntil(() => stage.ActiveSceneName == HouseScene.SceneName, 300, "the house after a new game");
         stage.Frame();
         return stage;
