@@ -1,3 +1,4 @@
+using System.Numerics;
 using ClosedHouse.Content;
 using ClosedHouse.Content.House;
 using ClosedHouse.Game;
@@ -23,6 +24,37 @@ public sealed class HouseDataTests
         }
         Assert.True(File.Exists(path), $"{WalkthroughDoc.PathFor(language)} is missing; run the tests with CLOSED_HOUSE_WRITE_DOCS=1");
         Assert.Equal(expected, File.ReadAllText(path));
+    }
+
+    /// <summary>
+    /// The erased note, in the language the game speaks (switched while the house runs): each
+    /// count is as many strokes as its digit (an empty box for 0), read from the page as drawn. The
+    /// English page is written in bars and strikes, with none of the level strokes of 正, and every
+    /// stroke is thick and long enough to count at the note's zoom.
+    /// </summary>
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en")]
+    public void The_note_counts_the_garden_door_digits_in_strokes_of_the_language_in_use(string language)
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        stage.Texts.Use(language);
+        stage.Frame();
+        var page = stage.Get("NotePage").Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Picture!;
+        var strokes = page.Ops.OfType<StrokeLine>().ToList();
+        var read = DoorGardenNewPanel.AnswerForClues.Select((_, i) =>
+        {
+            var (x, y) = NoteClue.Cell(i);
+            bool Inside(float px, float py) => px >= x - 8 && px < x + 86 - 8 && py >= y && py < y + 130;
+            if (page.Ops.OfType<StrokeRect>().Any(r => Inside(r.X, r.Y))) return 0;
+            return strokes.Count(l => Inside((l.X1 + l.X2) / 2, (l.Y1 + l.Y2) / 2));
+        });
+        Assert.Equal(DoorGardenNewPanel.AnswerForClues, read);
+        Assert.All(strokes, l => Assert.True(l.Thickness >= 5 && Vector2.Distance(new(l.X1, l.Y1), new(l.X2, l.Y2)) >= 12, $"a stroke of {l} is too small to count"));
+        var level = strokes.Count(l => l.Y1 == l.Y2);
+        if (language == "en") Assert.Equal(0, level);
+        else Assert.NotEqual(0, level);
     }
 
     [Fact]

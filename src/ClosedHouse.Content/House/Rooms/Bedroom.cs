@@ -63,7 +63,9 @@ public sealed class Bedroom
             eye: new Vector3(-0.24f, 1.3f, -1.6f), fov: 50f);
 
         // The note lies on the nightstand, scribbled over; the eraser clears it.
-        var pad = Fixtures.Notepad(room.Root, "Note", new Vector3(-0.18f, 0.52f, -2.32f), yaw: -8f, page: NoteClue.Page());
+        var pages = NoteClue.Pages();
+        var pad = Fixtures.Notepad(room.Root, "Note", new Vector3(-0.18f, 0.52f, -2.32f), yaw: -8f, page: pages[Texts.Japanese]);
+        pad.Page.AddComponent(new LanguagePicture { pictures = pages });
         var scribble = room.Picture("NoteScribble", new Vector3(0, 0.0135f, 0.01f), new Vector2(0.14f, 0.18f), NoteClue.Scribble(), new Vector3(-90, 0, 0), pad.Root);
         // What the eraser uncovers: the pad's own page, held by an unscaled group so a spot can hang on it.
         var page = room.Group("NotePage", Vector3.Zero, parent: pad.Root);
