@@ -160,7 +160,7 @@ public static class EnglishTexts
         ["art.stampCard"] = "Stamp Card",
         ["art.pc.file"] = "opening-the-case.png",
         ["art.pc.inOrder"] = "in order",
-        ["art.tv.pleaseWait"] = "Please wait",
+        ["art.tv.caption"] = "No signal",
         ["art.note.gardenDoor"] = "Garden door",
 
         // The guide of the house: where each step is, its clue, the hint's nudge and what it tells, and the words its answers are spelt in.

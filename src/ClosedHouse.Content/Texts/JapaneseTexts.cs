@@ -160,7 +160,7 @@ public static class JapaneseTexts
         ["art.stampCard"] = "スタンプカード",
         ["art.pc.file"] = "ケースの開け方.png",
         ["art.pc.inOrder"] = "の順に",
-        ["art.tv.pleaseWait"] = "しばらくお待ちください",
+        ["art.tv.caption"] = "しばらくお待ちください",
         ["art.note.gardenDoor"] = "庭のとびら",
 
         // The guide of the house: where each step is, its clue, the hint's nudge and what it tells, and the words its answers are spelt in.

@@ -129,7 +129,7 @@ public static class ScreenClues
             // A coloured bar carries its colour's shape, as the cabinet's buttons do; a black one stays bare.
             if (marks[i] != WashRoomLeftNewPanel.Mark.Nothing) p.Mark(BarColours[(int)marks[i]], 40 + i * bw + (bw - 6) / 2f, 40 + (h - 170) / 2f, 64);
         }
-        p.Rect(40, h - 110, w - 80, 60, Rgba.Hex("#2a2a33")).Say(w / 2f, h - 80, 36, Palette.Paper, "art.tv.pleaseWait", TextAlign.Center);
+        p.Rect(40, h - 110, w - 80, 60, Rgba.Hex("#2a2a33")).Say(w / 2f, h - 80, 36, Palette.Paper, "art.tv.caption", TextAlign.Center);
         return p;
     }
 }
