@@ -106,7 +106,8 @@ public sealed class StoreRoom
         var door = PropKit.Door(cabinet, "ToolCabinetDoor", new Vector3(-0.29f, 0.07f, 0.13f), 0.58f, 0.5f, Palette.Green.Shade(0.95f), hingeLeft: true);
         var spot = inside.Spot(Names.Spot.ToolCabinet, new Vector3(-0.75f, 1.41f, -1.86f), new Vector3(0.66f, 0.7f, 0.3f),
             eye: new Vector3(-0.72f, 1.5f, -0.85f), look: new Vector3(-0.75f, 1.4f, -1.85f), fov: 50f);
-        var bar = spot.Pickup(Item.Type.Baal, new Vector3(0, 0.1f, 0), 0.4f, new Vector3(0, 0, 90), cabinet);
+        // Standing on the bottom board, small enough to stay wholly inside while the door is shut.
+        var bar = spot.Pickup(Item.Type.Baal, new Vector3(0, 0.08f, 0), 0.36f, parent: cabinet);
         spot.Lock<BoardNewPanel>(Names.Lock.ToolCabinet, new Vector3(0.29f, 0.3f, 0.045f), bar, width: 0.26f, parent: door.Part)
             .OnOpen(Furnish.Opens(door).Open, "door opens");
     }
