@@ -24,7 +24,10 @@ public sealed partial class LivingRoom
             .OnOpen(bedOpen.Open, "door opens");
         toBedroom = bedDoorway;
 
-        var (washLeaf, washOpen, washDoorway) = Door(view, "WashRoom", Names.Doorway.WashRoom, 0f, washRoom, WashRoom.EntryEye, WashRoom.EntryLook, Palette.WhiteWood);
+        // The middle door stands straight ahead of the viewpoint: opened as far as the others, its
+        // leaf would be drawn over the bedroom doorway's frame, so it stops short of square.
+        var (washLeaf, washOpen, washDoorway) = Door(view, "WashRoom", Names.Doorway.WashRoom, 0f, washRoom, WashRoom.EntryEye, WashRoom.EntryLook, Palette.WhiteWood,
+            openDegrees: 75f);
         view.Lock<DoorWashROomNewPanel>(Names.Lock.WashRoomDoor, new Vector3(0.42f, 1.25f, 0.025f), washDoorway.Entry!.SceneObject, width: 0.3f, parent: washLeaf)
             .OnOpen(washOpen.Open, "door opens");
         ScrewedBoard(view, washLeaf);
@@ -46,7 +49,7 @@ public sealed partial class LivingRoom
     /// and the doorway, whose box the door's lock makes tappable.
     /// </summary>
     private (SceneObject Leaf, Chest Opens, Place Doorway) Door(Place view, string name, string doorwayName, float across, Room into, Vector3 eye, Vector3 look, Rgba color,
-        float fov = 60f)
+        float fov = 60f, float openDegrees = 100f)
     {
         var room = Room;
         var frame = room.Group(name + "Door", West(across, 0, 0.005f), new Vector3(0, WestYaw, 0));
@@ -60,7 +63,7 @@ public sealed partial class LivingRoom
         room.Box(name + "DoorInsetLow", new Vector3(DoorW / 2, DoorH * 0.26f, 0.021f), new Vector3(DoorW * 0.7f, DoorH * 0.34f, 0.004f), color.Shade(0.93f), hinge);
         room.Box(name + "DoorLever", new Vector3(DoorW - 0.1f, 0.98f, 0.05f), new Vector3(0.11f, 0.022f, 0.022f), Palette.Brass, hinge);
         room.Cylinder(name + "DoorRose", new Vector3(DoorW - 0.07f, 0.98f, 0.025f), 0.055f, 0.012f, Palette.Brass, hinge, new Vector3(90, 0, 0));
-        var opens = Furnish.Opener(room, name + "DoorOpen", hinge, Transform.Euler(new Vector3(0, -100, 0)), 1.0f);
+        var opens = Furnish.Opener(room, name + "DoorOpen", hinge, Transform.Euler(new Vector3(0, -openDegrees, 0)), 1.0f);
         var doorway = view.Doorway(doorwayName, frame.Transform.TransformPoint(new Vector3(0, DoorH / 2, 0.1f)), new Vector3(0.16f, DoorH - 0.1f, DoorW - 0.1f),
             into, eye, look, fov);
         return (hinge, opens, doorway);
