@@ -274,36 +274,31 @@ public static class ItemPictures
     {
         Shadow(pen, 128, 228, 90);
         pen.Frame(128, 130, 0f);
-        // Each half is a ring on one side and a blade crossing over to the other; the halves are mirror images.
-        if (!left) ScissorHalf(pen, mirrored: false, ghost: true);
-        if (!right) ScissorHalf(pen, mirrored: true, ghost: true);
-        if (right) ScissorHalf(pen, mirrored: true, ghost: false);
-        if (left) ScissorHalf(pen, mirrored: false, ghost: false);
-        pen.Disc(0, 0, 9, left && right ? Palette.SteelDark : Palette.Steel);
+        // Each half is a ring on one side and a blade crossing over to the other; the halves are
+        // mirror images. A half alone is drawn alone, with nothing of the other (a faint second
+        // half read as a whole pair in the bar), and an empty hole where the pivot screw goes.
+        if (right) ScissorHalf(pen, mirrored: true);
+        if (left) ScissorHalf(pen, mirrored: false);
+        var pair = left && right;
+        pen.Disc(0, 0, 9, pair ? Palette.SteelDark : Palette.Paper);
         pen.Outline = 0;
-        pen.Glint(0, 0, 3, 3, left && right ? Palette.Steel : Palette.Ink);
+        pen.Glint(0, 0, 3, 3, pair ? Palette.Steel : Palette.Paper);
         pen.Outline = 5;
     }
 
-    private static void ScissorHalf(Pen pen, bool mirrored, bool ghost)
+    private static void ScissorHalf(Pen pen, bool mirrored)
     {
         float m = mirrored ? -1f : 1f;
         Vector2 P(float x, float y) => V(x * m, y);
-        var steel = ghost ? Palette.Shadow : Palette.Steel;
-        var grip = ghost ? Palette.Shadow : Palette.Orange;
         var saved = pen.Outline;
-        if (ghost) pen.Outline = 0;
         // The ring of the left half sits low on the left; its blade runs up to the right.
-        pen.Stroke(-6 * m, 8, -36 * m, 52, 14, grip);
+        pen.Stroke(-6 * m, 8, -36 * m, 52, 14, Palette.Orange);
         var ring = pen.Map(-52 * m, 74);
-        if (!ghost) pen.Picture.Ring(ring.X, ring.Y, 26, 16 + saved * 2, Palette.Ink);
-        pen.Picture.Ring(ring.X, ring.Y, 26, 16, grip);
-        pen.Poly(steel, P(-14, 10), P(-4, -10), P(60, -104), P(66, -100), P(14, 8));
-        if (!ghost)
-        {
-            pen.Outline = 0;
-            pen.Mark(2 * m, -6, 58 * m, -98, 3, Palette.SteelLight);
-        }
+        pen.Picture.Ring(ring.X, ring.Y, 26, 16 + saved * 2, Palette.Ink);
+        pen.Picture.Ring(ring.X, ring.Y, 26, 16, Palette.Orange);
+        pen.Poly(Palette.Steel, P(-14, 10), P(-4, -10), P(60, -104), P(66, -100), P(14, 8));
+        pen.Outline = 0;
+        pen.Mark(2 * m, -6, 58 * m, -98, 3, Palette.SteelLight);
         pen.Outline = saved;
     }
 

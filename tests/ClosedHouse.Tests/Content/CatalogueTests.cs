@@ -10,6 +10,23 @@ public sealed class CatalogueTests
 {
     public static IEnumerable<object[]> Kinds => ItemCatalogue.Kinds.Select(k => new object[] { k });
 
+    /// <summary>
+    /// The scissors and their halves in the bar: the pair has two grip rings, a half one, drawn on
+    /// its own side (the left half's low on the left, the right half's low on the right), with
+    /// no faint other half beside it that would make it read as a working pair.
+    /// </summary>
+    [Theory]
+    [InlineData(Item.Type.Scissors, 2, 0)]
+    [InlineData(Item.Type.ScissorsLeft, 1, -1)]
+    [InlineData(Item.Type.ScissorsRight, 1, 1)]
+    public void A_scissor_half_is_pictured_alone_with_its_one_grip_on_its_own_side(Item.Type kind, int grips, int side)
+    {
+        var picture = ItemPictures.Of(kind);
+        var rings = picture.Ops.OfType<StrokeCircle>().Where(r => r.R == 26 && r.Color != Palette.Ink).ToList();
+        Assert.Equal(grips, rings.Count);
+        if (side != 0) Assert.Equal(side, MathF.Sign(rings.Single().CX - ItemPictures.Size / 2f));
+    }
+
     [Fact]
     public void EveryKindHasExactlyOneEntryWithPictureAndTemplate()
     {
