@@ -43,6 +43,29 @@ public sealed class DoorWallTests
         }
     }
 
+    /// <summary>
+    /// The screws of the wash room door's board only turn for the screwdriver with its bit, so
+    /// their heads show the bit's cross, not a straight slot that any screwdriver would fit.
+    /// </summary>
+    [Fact]
+    public void The_boards_screw_heads_carry_the_cross_of_the_bits_tip()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        var board = stage.Get("WashRoomBoard");
+        var heads = Enumerable.Range(0, board.Transform.ChildCount).Select(i => board.Transform.GetChild(i))
+            .Where(c => c.SceneObject.Name.StartsWith("WashRoomBoardScrewCross", StringComparison.Ordinal))
+            .GroupBy(c => (MathF.Round(c.LocalPosition.X, 3), MathF.Round(c.LocalPosition.Y, 3))).ToList();
+        Assert.Equal(4, heads.Count);
+        Assert.All(heads, h =>
+        {
+            var arms = h.Select(c => c.LocalScale).ToList();
+            Assert.Equal(2, arms.Count);
+            Assert.Contains(arms, a => a.X > 3 * a.Y);
+            Assert.Contains(arms, a => a.Y > 3 * a.X);
+        });
+    }
+
     private static IEnumerable<Vector3> Corners(SceneObject box)
     {
         var world = box.Transform.WorldMatrix;

@@ -69,7 +69,7 @@ public sealed partial class LivingRoom
         return (hinge, opens, doorway);
     }
 
-    /// <summary>A board screwed over the wash room door's lock: a spot of its own; the screws take the screwdriver with its bit.</summary>
+    /// <summary>A board screwed over the wash room door's lock: a spot of its own; the screws, with cross heads, take the screwdriver with its bit.</summary>
     private void ScrewedBoard(Place view, SceneObject leaf)
     {
         var room = Room;
@@ -80,7 +80,9 @@ public sealed partial class LivingRoom
         foreach (var (x, y) in new[] { (-0.17f, 0.12f), (0.17f, 0.12f), (-0.17f, -0.12f), (0.17f, -0.12f) })
         {
             room.Cylinder("WashRoomBoardScrew", new Vector3(x, y, 0.012f), 0.026f, 0.006f, Palette.Steel, board, new Vector3(90, 0, 0));
-            room.Box("WashRoomBoardScrewSlot", new Vector3(x, y, 0.0155f), new Vector3(0.018f, 0.004f, 0.001f), Palette.SteelDark, board);
+            // A cross recess, the shape of the bit's tip: a straight slot would say any screwdriver fits.
+            room.Box("WashRoomBoardScrewCross", new Vector3(x, y, 0.0155f), new Vector3(0.02f, 0.005f, 0.001f), Palette.Ink, board);
+            room.Box("WashRoomBoardScrewCross", new Vector3(x, y, 0.0155f), new Vector3(0.005f, 0.02f, 0.001f), Palette.Ink, board);
         }
         var boardWorld = room.At(board);
         var normal = Vector3.Normalize(leaf.Transform.TransformPoint(new Vector3(0, 0, 1)) - leaf.Transform.Position);
