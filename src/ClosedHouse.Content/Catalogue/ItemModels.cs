@@ -14,6 +14,12 @@ public static class ItemModels
     /// <summary>Longest side of a close-up model, in units: it fills most of the close-up card.</summary>
     public const float CloseUpSize = 0.8f;
 
+    /// <summary>
+    /// The farthest a close-up model reaches from its centre, in any turn: the close-up card holds
+    /// a ball of this radius between its item name and its caption.
+    /// </summary>
+    public const float CloseUpReach = 0.46f;
+
     /// <summary>A fresh model of the kind with no components but renderers, <paramref name="size"/> units at its longest.</summary>
     public static SceneObject Build(Item.Type kind, float size = CloseUpSize)
     {
@@ -39,6 +45,15 @@ public static class ItemModels
     public static SceneObject Template(Item.Type kind)
     {
         var root = Build(kind);
+        // The player turns the model every way, so what must fit the card is the ball it sweeps:
+        // a chunky one (the ice block) is made smaller until that ball lies inside the card.
+        var reach = Parts.Reach(root);
+        if (reach > CloseUpReach)
+        {
+            var body = root.Transform.GetChild(0);
+            body.LocalScale *= CloseUpReach / reach;
+            body.LocalPosition *= CloseUpReach / reach;
+        }
         root.Name = ZoomName(kind);
         root.Transform.LocalRotation = Transform.Euler(new Vector3(14f, -22f, 0f));
         var zoom = root.AddComponent<ZoomObj>();

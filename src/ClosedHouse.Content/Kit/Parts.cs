@@ -86,6 +86,26 @@ public static class Parts
         return o.AddComponent(new BoxCollider { Center = (min + max) / 2f, Size = max - min + new Vector3(margin * 2f) });
     }
 
+    /// <summary>
+    /// How far from <paramref name="o"/>'s origin its subtree reaches, however it is turned: the
+    /// farthest corner of any of its unit shapes' boxes.
+    /// </summary>
+    public static float Reach(SceneObject o)
+    {
+        if (!Matrix4x4.Invert(o.Transform.WorldMatrix, out var toLocal)) toLocal = Matrix4x4.Identity;
+        var reach = 0f;
+        foreach (var d in o.SelfAndDescendants())
+        {
+            var mesh = d.GetComponent<MeshRenderer>();
+            if (mesh == null) continue;
+            var m = d.Transform.WorldMatrix * toLocal;
+            var hz = mesh.Shape == Platform.Shape.Quad ? 0f : 0.5f;
+            for (int i = 0; i < 8; i++)
+                reach = MathF.Max(reach, Vector3.Transform(new Vector3((i & 1) - 0.5f, (i >> 1 & 1) - 0.5f, (i >> 2 & 1) == 0 ? -hz : hz), m).Length());
+        }
+        return reach;
+    }
+
     /// <summary>The box, in <paramref name="o"/>'s local space, that holds the unit shapes of its subtree.</summary>
     public static (Vector3 Min, Vector3 Max) LocalBounds(SceneObject o)
     {

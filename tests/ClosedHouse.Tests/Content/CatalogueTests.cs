@@ -59,12 +59,13 @@ public sealed class CatalogueTests
         Assert.NotNull(collider);
         Assert.True(collider!.Enabled);
         Assert.Contains(nameof(ZoomObj.OnClickObj), collider.OnTap.Labels);
-        // The collider holds the whole model, and the model is about the size the close-up card shows.
+        // The collider holds the whole model, and the model is about the size the close-up card
+        // shows (a chunky one a little smaller, so that it fits the card in every turn).
         var (min, max) = Parts.LocalBounds(copy);
         Assert.True(Vector3.Min(min, collider.Center - collider.Size / 2) == collider.Center - collider.Size / 2);
         Assert.True(Vector3.Max(max, collider.Center + collider.Size / 2) == collider.Center + collider.Size / 2);
         var longest = MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z));
-        Assert.InRange(longest, 0.6f, 1.0f);
+        Assert.InRange(longest, 0.55f, 1.0f);
         Assert.InRange(((min + max) / 2).Length(), 0f, 0.05f);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ClosedHouse.Content;
 using ClosedHouse.Content.House;
 using ClosedHouse.Game;
@@ -25,6 +26,49 @@ public sealed class CloseUpTests
         Slot(stage, Item.Type.ScissorsRight);
         stage.Tap(stage.Get("Zoom" + Item.Type.ScissorsLeft));
         Assert.Equal(stage.Texts.Get(GameTexts.ItemName(Item.Type.Scissors)), name.GetComponent<UiText>()!.Text);
+    }
+
+    /// <summary>
+    /// Every item's close-up model, turned any way the player drags it, stays on the close-up
+    /// card between the item's name and the caption: the ball it sweeps about its centre, as the
+    /// close-up's eye sees it, lies inside that part of the card.
+    /// </summary>
+    [Fact]
+    public void Every_close_up_model_fits_the_card_in_every_turn()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        var eye = stage.FindFirst<ModelOverlay>()!;
+        var anchor = stage.Get("ZoomObjParent").Transform.Position;
+        var screen = new Vector2(1080, 1920);
+        var centre = eye.WorldToScreenPoint(anchor, screen)!.Value;
+        RectF Rect(string name) => UiLayout.Locate(stage.Get(name), stage)!.Value.Rect;
+        var card = Rect("ZoomCard");
+        var room = new[] { centre.X - card.X, card.Right - centre.X, centre.Y - Rect("ZoomItemName").Bottom, Rect("ZoomCaption").Y - centre.Y }.Min();
+        var distance = Vector3.Distance(eye.EyePosition, anchor);
+        var pixelsPerTan = screen.Y / 2f / MathF.Tan(eye.FieldOfView * MathF.PI / 360f);
+        var faults = new List<string>();
+        foreach (var item in ItemCatalogue.Build().items)
+        {
+            var reach = Reach(item.zoomTemplate!);
+            var seen = MathF.Tan(MathF.Asin(reach / distance)) * pixelsPerTan;
+            if (seen > room) faults.Add($"{item.type} reaches {seen:0} px from the centre; the card holds {room:0}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The farthest any corner of the model's shapes lies from its centre.</summary>
+    private static float Reach(SceneObject model)
+    {
+        Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel);
+        return model.SelfAndDescendants().Where(d => d.GetComponent<MeshRenderer>() != null)
+            .SelectMany(d =>
+            {
+                // A quad is flat: its corners lie in its own plane.
+                var depth = d.GetComponent<MeshRenderer>()!.Shape == Shape.Quad ? 0f : 1f;
+                return Enumerable.Range(0, 8).Select(i => Vector3.Transform(new Vector3((i & 1) - 0.5f, (i >> 1 & 1) - 0.5f, ((i >> 2 & 1) - 0.5f) * depth), d.Transform.WorldMatrix * toModel));
+            })
+            .Max(p => p.Length());
     }
 
     private static void Slot(Stage stage, Item.Type kind)
