@@ -77,7 +77,12 @@ public sealed class Bedroom
             eye: room.At(pad.Root) + new Vector3(0, 0.36f, 0.08f), look: room.At(pad.Root), fov: 40f, under: page);
 
         // Six pencils lie by the note, each with a coloured cap; a rainbow sticker on the lamp's foot.
-        SequenceClues.Pencils(room, room.Group("Pencils", new Vector3(-0.4f, 0.52f, -2.3f), new Vector3(0, 0, 0)));
+        // Far enough left of the note that no pencil's tip goes under it: their lengths are the clue.
+        SequenceClues.Pencils(room, room.Group("Pencils", new Vector3(-0.44f, 0.52f, -2.3f), new Vector3(0, 0, 0)));
+        // A zoom of their own: from the nightstand's view their lengths and tags are too small to
+        // read. The box lies low, so where it meets the note's the note takes the tap.
+        var pencils = new Vector3(-0.375f, 0.525f, -2.26f);
+        spot.Spot(Names.Spot.Pencils, pencils, new Vector3(0.22f, 0.02f, 0.17f), eye: pencils + new Vector3(0, 0.3f, 0.12f), look: pencils, fov: 40f);
         room.Picture("Calendar", new Vector3(-0.28f, 1.45f, -2.59f), new Vector2(0.42f, 0.56f), SequenceClues.Calendar());
         inside.Spot(Names.Spot.Calendar, new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
             eye: new Vector3(-0.28f, 1.45f, -1.8f), look: new Vector3(-0.28f, 1.45f, -2.6f), fov: 45f);
