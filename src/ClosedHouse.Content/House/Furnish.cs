@@ -69,11 +69,29 @@ public static class Furnish
         return opening.Part.GetComponent<Chest>() ?? opening.Part.AddComponent<Chest>();
     }
 
-    /// <summary>A door or lid of the art that the player opens and closes at will: a tap on <paramref name="board"/> swings it.</summary>
-    public static Plate Plate(Room room, string name, Opening opening, SceneObject board)
+    /// <summary>
+    /// Gives every board of a moving part that has no collider of its own one that only stops
+    /// taps: taps go by colliders, so without them a tap on what the part draws would pass through
+    /// to whatever lies behind it.
+    /// </summary>
+    public static void StopsTaps(SceneObject part)
+    {
+        for (int i = 0; i < part.Transform.ChildCount; i++)
+        {
+            var board = part.Transform.GetChild(i).SceneObject;
+            if (board.GetComponent<MeshRenderer>() != null && board.GetComponent<BoxCollider>() == null) board.AddComponent(new BoxCollider());
+        }
+    }
+
+    /// <summary>
+    /// A door or lid of the art that the player opens and closes at will: a tap on <paramref name="board"/>
+    /// swings it. Its tap box is a little larger than the board unless <paramref name="margin"/> says
+    /// otherwise (drawers stacked close, whose boxes would reach over each other).
+    /// </summary>
+    public static Plate Plate(Room room, string name, Opening opening, SceneObject board, float margin = 0.02f)
     {
         var plate = opening.Part.AddComponent(new Plate { animator = opening.AddPlateAnimator() });
-        Parts.FitCollider(board).OnTap.Add(plate.OnClickObj, nameof(Game.Plate.OnClickObj));
+        Parts.FitCollider(board, margin).OnTap.Add(plate.OnClickObj, nameof(Game.Plate.OnClickObj));
         board.Name = room.Site.Name(name);
         return plate;
     }

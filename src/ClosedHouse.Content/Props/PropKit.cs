@@ -75,10 +75,11 @@ public static class PropKit
 
     /// <summary>
     /// A drawer whose front face sits at <paramref name="frontAt"/> (the middle of the front); it slides
-    /// out towards +Z by most of its depth. The front is the child named <c>name + "Front"</c>.
+    /// out towards +Z by <paramref name="pull"/> of its depth (most of it unless told). The front is
+    /// the child named <c>name + "Front"</c>.
     /// </summary>
     public static Opening Drawer(SceneObject parent, string name, Vector3 frontAt, float w, float h, float d, Rgba color,
-        Rgba? handle = null, float t = 0.018f)
+        Rgba? handle = null, float t = 0.018f, float pull = 0.7f)
     {
         var drawer = Parts.Group(parent, name, frontAt);
         var inner = color.Shade(0.75f);
@@ -88,7 +89,7 @@ public static class PropKit
         Parts.Box(drawer, name + "SideR", V(w / 2 - 0.02f, -0.01f, -d / 2), V(0.012f, h - 0.04f, d - t), inner);
         Parts.Box(drawer, name + "BackBoard", V(0, -0.01f, -d + 0.01f), V(w - 0.03f, h - 0.04f, 0.012f), inner);
         Parts.Box(drawer, name + "Handle", V(0, 0, 0.012f), V(MathF.Min(0.16f, w * 0.4f), 0.018f, 0.02f), handle ?? Palette.Brass);
-        return Opening.Slide(drawer, V(0, 0, d * 0.7f));
+        return Opening.Slide(drawer, V(0, 0, d * pull));
     }
 
     /// <summary>Four legs under a rectangle of <paramref name="w"/> × <paramref name="d"/>, inset from its corners.</summary>

@@ -143,20 +143,28 @@ public sealed partial class LivingRoom
         var room = Room;
         var chest = Furnish.Carcass(room, "Chest", new Vector3(-1.12f, 0, -2.77f), new Vector3(0.72f, 0.86f, 0.44f), Palette.Walnut);
         var top = PropKit.Drawer(chest, "ChestTopDrawer", new Vector3(0, 0.69f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
-        var middle = PropKit.Drawer(chest, "ChestMiddleDrawer", new Vector3(0, 0.42f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f));
-        var low = PropKit.Drawer(chest, "ChestLowDrawer", new Vector3(0, 0.17f, 0.22f), 0.68f, 0.2f, 0.38f, Palette.Walnut.Shade(1.12f));
+        // The lower drawers come out less far: pulled out as far as the top one, the lowest ran
+        // under the back button in the chest's zoom.
+        var middle = PropKit.Drawer(chest, "ChestMiddleDrawer", new Vector3(0, 0.42f, 0.22f), 0.68f, 0.25f, 0.38f, Palette.Walnut.Shade(1.12f), pull: 0.45f);
+        var low = PropKit.Drawer(chest, "ChestLowDrawer", new Vector3(0, 0.17f, 0.22f), 0.68f, 0.2f, 0.38f, Palette.Walnut.Shade(1.12f), pull: 0.4f);
         Fixtures.Plant(chest, "ChestPlant", new Vector3(0.2f, 0.86f, -0.05f), 0.45f, seed: 4);
 
-        var chestSpot = view.Spot(Names.Spot.Chest, new Vector3(-1.12f, 0.5f, -2.77f), new Vector3(0.8f, 1.0f, 0.5f),
+        // The zoom's box reaches below the floor, so that the chest stands high enough in the view
+        // for its lowest drawer, pulled out, to stay clear of the back button.
+        var chestSpot = view.Spot(Names.Spot.Chest, new Vector3(-1.12f, 0.38f, -2.77f), new Vector3(0.8f, 1.24f, 0.5f),
             eye: new Vector3(-1.1f, 1.15f, -1.7f), look: new Vector3(-1.12f, 0.55f, -2.6f), fov: 50f);
         var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.1f, -0.1f, -0.2f), 0.15f, new Vector3(0, -30, 0), top.Part);
         chestSpot.Lock<ChestNewBuildPanel>(Names.Lock.Chest, new Vector3(0.19f, 0, 0.024f), blade, width: 0.17f, parent: top.Part)
             .OnOpen(Furnish.Opens(top).Open, "drawer opens");
-        // The lower drawers open and shut at will: socks and an old sweater.
-        room.Box("ChestSocks", new Vector3(-0.1f, -0.08f, -0.2f), new Vector3(0.2f, 0.06f, 0.16f), Palette.Pink.Shade(0.9f), middle.Part);
-        room.Box("ChestSweater", new Vector3(0.05f, -0.06f, -0.2f), new Vector3(0.5f, 0.08f, 0.3f), Palette.Blue.Shade(0.8f), low.Part);
-        Furnish.Plate(room, "Plate.ChestMiddleDrawer", middle, middle.Part.Find("ChestMiddleDrawerFront")!);
-        Furnish.Plate(room, "Plate.ChestLowDrawer", low, low.Part.Find("ChestLowDrawerFront")!);
+        // The lower drawers open and shut at will: socks and an old sweater, piled high enough to
+        // show over their fronts once pulled out.
+        room.Box("ChestSocks", new Vector3(-0.1f, -0.05f, -0.14f), new Vector3(0.2f, 0.12f, 0.2f), Palette.Pink.Shade(0.9f), middle.Part);
+        room.Box("ChestSweater", new Vector3(0.05f, -0.035f, -0.14f), new Vector3(0.5f, 0.11f, 0.24f), Palette.Blue.Shade(0.8f), low.Part);
+        Furnish.Plate(room, "Plate.ChestMiddleDrawer", middle, middle.Part.Find("ChestMiddleDrawerFront")!, margin: 0);
+        Furnish.Plate(room, "Plate.ChestLowDrawer", low, low.Part.Find("ChestLowDrawerFront")!, margin: 0);
+        // What a drawer shows takes the taps there, so a tap on an open drawer never reaches the
+        // one it is drawn over.
+        foreach (var drawer in new[] { top, middle, low }) Furnish.StopsTaps(drawer.Part);
 
         room.Picture("Pennants", new Vector3(-1.12f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
         view.Spot(Names.Spot.Pennants, new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
