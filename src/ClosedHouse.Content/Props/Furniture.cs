@@ -28,6 +28,9 @@ public static class Furniture
         Parts.Box(root, name + "Modesty", V(-0.1f, 0.5f, -0.26f), V(0.96f, 0.4f, 0.02f), c.Shade(0.8f));
         Parts.Box(root, name + "Plinth", V(0.4f, 0.045f, 0.02f), V(0.4f, 0.09f, 0.54f), c.Shade(0.7f));
         var drawer = PropKit.Drawer(root, name + "Drawer", V(0.4f, 0.63f, 0.29f), 0.38f, 0.14f, 0.5f, c.Shade(1.06f));
+        // The pedestal is solid: where the drawer runs in it, a dark hollow on its face, hidden by
+        // the shut drawer's front and seen over the front once the drawer is pulled out.
+        Parts.Quad(root, name + "DrawerHollow", V(0.4f, 0.63f, 0.2805f), new Vector2(0.37f, 0.13f), Palette.Ink);
         Parts.Box(root, name + "Door", V(0.4f, 0.32f, 0.285f), V(0.38f, 0.42f, 0.02f), c.Shade(1.06f));
         Parts.Box(root, name + "DoorHandle", V(0.25f, 0.45f, 0.3f), V(0.018f, 0.1f, 0.02f), Palette.Brass);
         return new Desk(root, top, drawer);

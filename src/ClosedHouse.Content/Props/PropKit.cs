@@ -82,12 +82,16 @@ public static class PropKit
         Rgba? handle = null, float t = 0.018f, float pull = 0.7f)
     {
         var drawer = Parts.Group(parent, name, frontAt);
-        var inner = color.Shade(0.75f);
+        // Dark inside, with sides and back as high as the front all but a hair: seen from across
+        // the room, a drawer pulled out shows a dark band over its front, which is what tells it
+        // open from shut at that distance.
+        var inner = color.Shade(0.55f);
+        var wall = h - 0.012f;
         Parts.Box(drawer, name + "Front", V(0, 0, -t / 2), V(w, h, t), color);
         Parts.Box(drawer, name + "Floor", V(0, -h / 2 + 0.02f, -d / 2), V(w - 0.03f, 0.012f, d - t), inner);
-        Parts.Box(drawer, name + "SideL", V(-w / 2 + 0.02f, -0.01f, -d / 2), V(0.012f, h - 0.04f, d - t), inner);
-        Parts.Box(drawer, name + "SideR", V(w / 2 - 0.02f, -0.01f, -d / 2), V(0.012f, h - 0.04f, d - t), inner);
-        Parts.Box(drawer, name + "BackBoard", V(0, -0.01f, -d + 0.01f), V(w - 0.03f, h - 0.04f, 0.012f), inner);
+        Parts.Box(drawer, name + "SideL", V(-w / 2 + 0.02f, -0.006f, -d / 2), V(0.012f, wall, d - t), inner);
+        Parts.Box(drawer, name + "SideR", V(w / 2 - 0.02f, -0.006f, -d / 2), V(0.012f, wall, d - t), inner);
+        Parts.Box(drawer, name + "BackBoard", V(0, -0.006f, -d + 0.01f), V(w - 0.03f, wall, 0.012f), inner);
         Parts.Box(drawer, name + "Handle", V(0, 0, 0.012f), V(MathF.Min(0.16f, w * 0.4f), 0.018f, 0.02f), handle ?? Palette.Brass);
         return Opening.Slide(drawer, V(0, 0, d * pull));
     }
