@@ -289,7 +289,7 @@ public static class EnglishTexts
         ["guide.HintWoodBoxNail.nudge"] = "The lid of the crate in the store room is nailed down. Something to pull nails with? Once it is open, look inside too.",
         ["guide.HintWoodBoxNail.tell"] = "Select the {0}, tap the crate in the store room and pull the nails. Pick up the {1} from the opened crate.",
         ["guide.HintTVBoardRight.where"] = "TV corner: the right door of the TV stand",
-        ["guide.HintTVBoardRight.clue"] = "The footprints on the entrance hall floor. In the order of walking in from the front door, press where (left, middle, right) each step was.",
+        ["guide.HintTVBoardRight.clue"] = "The footprints on the entrance hall floor, their toes pointing into the house: someone walked in from the front door. In the order of the steps from the door, press where (left, middle, right) each one was.",
         ["guide.HintTVBoardRight.nudge"] = "The buttons of the TV stand's right door. The clue is the footprints on the entrance hall floor: follow them in from the door.",
         ["guide.HintJewelyGreen.where"] = "Item bar",
         ["guide.HintJewelyGreen.clue"] = "You have both the top and the bottom half of the green jewel.",

@@ -287,7 +287,7 @@ public static class JapaneseTexts
         ["guide.HintWoodBoxNail.nudge"] = "物置の木箱のふたは、釘で打ちつけられている。釘を抜ける道具は？　開けたら、中もよく見よう。",
         ["guide.HintWoodBoxNail.tell"] = "{0}を選んで物置の木箱をタップし、釘を抜こう。開いた木箱の中の{1}を拾おう。",
         ["guide.HintTVBoardRight.where"] = "テレビコーナー・テレビ台の右の扉",
-        ["guide.HintTVBoardRight.clue"] = "玄関の床の足あと。玄関のドアから入ってくる順に、左・中・右のどこを歩いたかを押す。",
+        ["guide.HintTVBoardRight.clue"] = "玄関の床の足あと。つま先は家の中を向いていて、玄関のドアから入ってきた足あと。ドアに近い順に、左・中・右のどこを歩いたかを押す。",
         ["guide.HintTVBoardRight.nudge"] = "テレビ台の右の扉のボタン。手がかりは玄関の床の足あと。ドアから入ってくる順に見てみよう。",
         ["guide.HintJewelyGreen.where"] = "アイテム欄",
         ["guide.HintJewelyGreen.clue"] = "緑の宝石の上半分と下半分がそろった。",

@@ -193,12 +193,22 @@ public static class SequenceClues
         }
     }
 
+    /// <summary>The five toes of a footprint: centre and radius in its picture, big toe first.</summary>
+    private static readonly (float X, float Y, float R)[] Toes = { (30, 152, 10), (48, 160, 7), (62, 162, 6.5f), (74, 159, 6), (84, 151, 5.5f) };
+
+    /// <summary>
+    /// A bare foot's print pointing into the house: heel at the top of the picture (towards the
+    /// front door), ball and five toes at the bottom, nearest the player. A print of two blobs,
+    /// the smaller ahead, read as toes pointing back at the door.
+    /// </summary>
     private static readonly Lazy<Picture> FootprintPicture = new(() =>
     {
         var p = new Picture("footprint", 100, 180);
-        // Pointing into the room: the toe at the bottom of the picture, nearest the player.
-        p.Ellipse(50, 118, 34, 52, Palette.Soil.WithAlpha(0.85f));
-        p.Ellipse(50, 40, 28, 30, Palette.Soil.WithAlpha(0.85f));
+        var mud = Palette.Soil.WithAlpha(0.85f);
+        p.Ellipse(48, 34, 22, 26, mud);
+        p.Ellipse(46, 78, 15, 24, mud);
+        p.Ellipse(50, 118, 30, 22, mud);
+        foreach (var (x, y, r) in Toes) p.Circle(x, y, r, mud);
         return p;
     });
 
