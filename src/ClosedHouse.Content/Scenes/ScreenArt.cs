@@ -135,15 +135,32 @@ public static class ScreenArt
         p.Rect(0, 1260, 1080, 660, Rgba.Hex("#7cbf6a"));
         p.Ellipse(540, 1270, 700, 60, Rgba.Hex("#9ad07f"));
         p.Polygon(Rgba.Hex("#e8d3a6"), V(500, 1260), V(580, 1260), V(820, 1920), V(260, 1920));
-        p.Rect(180, 1330, 280, 22, Palette.Wood);
-        p.Rect(620, 1330, 280, 22, Palette.Wood);
-        for (int x = 190; x < 460; x += 60) p.Rect(x, 1300, 16, 110, Palette.WoodDark);
-        for (int x = 630; x < 900; x += 60) p.Rect(x, 1300, 16, 110, Palette.WoodDark);
-        // The gate leaves, swung wide open.
-        p.Polygon(Palette.WoodDark, V(460, 1280), V(340, 1320), V(340, 1480), V(460, 1420));
-        p.Polygon(Palette.WoodDark, V(620, 1280), V(740, 1320), V(740, 1480), V(620, 1420));
-        p.Rect(446, 1250, 22, 190, Palette.Brown);
-        p.Rect(612, 1250, 22, 190, Palette.Brown);
+        // The garden's own way out: white pickets either side, brick pillars with concrete caps,
+        // and the iron gate swung open away from the viewer on its left hinge.
+        foreach (var (from, to) in new[] { (40, 392), (688, 1040) })
+        {
+            p.Rect(from, 1352, to - from, 12, Palette.WhiteWood.Shade(0.9f));
+            p.Rect(from, 1404, to - from, 12, Palette.WhiteWood.Shade(0.9f));
+            for (int x = from + 6; x + 24 <= to; x += 42)
+                p.Polygon(Palette.WhiteWood, V(x, 1330), V(x + 12, 1312), V(x + 24, 1330), V(x + 24, 1446), V(x, 1446));
+        }
+        foreach (var x in new[] { 398, 632 })
+        {
+            p.Rect(x, 1226, 50, 230, Palette.Brick);
+            for (int row = 1250; row < 1450; row += 28) p.Rect(x, row, 50, 3, Palette.Brick.Shade(0.8f));
+            p.Rect(x - 8, 1214, 66, 16, Palette.Concrete);
+        }
+        // The open leaf, seen edge-on as it stands swung back: its bars between the rails, gold tips on top.
+        Vector2 Leaf(float along, float up) => V(448 + along * 46, 1440 - along * 26 - up * (176 - along * 22));
+        p.Line(Leaf(0, 1).X, Leaf(0, 1).Y, Leaf(1, 1).X, Leaf(1, 1).Y, 7, Palette.Iron);
+        p.Line(Leaf(0, 0.5f).X, Leaf(0, 0.5f).Y, Leaf(1, 0.5f).X, Leaf(1, 0.5f).Y, 6, Palette.Iron);
+        p.Line(Leaf(0, 0.04f).X, Leaf(0, 0.04f).Y, Leaf(1, 0.04f).X, Leaf(1, 0.04f).Y, 7, Palette.Iron);
+        for (int i = 0; i <= 6; i++)
+        {
+            var a = i / 6f;
+            p.Line(Leaf(a, 0).X, Leaf(a, 0).Y, Leaf(a, 1.06f).X, Leaf(a, 1.06f).Y, 5, Palette.Iron);
+            if (i > 0 && i < 6) p.Circle(Leaf(a, 1.1f).X, Leaf(a, 1.1f).Y, 6, Palette.Gold.Shade(0.8f));
+        }
         // Birds.
         foreach (var (x, y) in new[] { (250, 930), (320, 880), (800, 900), (860, 950) })
         {
