@@ -32,6 +32,26 @@ public sealed class ContainedPickupTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The flat tools in the desk lie face up as the bar and the close-up show them (on its edge
+    /// the spanner looked like a pen), and the blade in the small case stays under its shut lid.
+    /// </summary>
+    [Fact]
+    public void The_desks_flat_tools_lie_face_up_inside_what_holds_them()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        foreach (var kind in new[] { "Spana", "ScissorsLeft" })
+        {
+            var model = stage.Get("Pickup." + kind).Transform.GetChild(0);
+            var face = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, model.WorldMatrix));
+            Assert.True(face.Y > 0.9f, $"the {kind} faces {face}, not up");
+        }
+        var (_, bladeTop) = Bounds(Below(stage.Get("Pickup.ScissorsLeft")));
+        var (lidUnder, _) = Bounds(Below(stage.Get("DeskCaseLid")));
+        Assert.True(bladeTop.Y < lidUnder.Y, $"the blade reaches {bladeTop.Y:0.000}, the shut lid's underside is at {lidUnder.Y:0.000}");
+    }
+
     /// <summary>The nearest ancestor built as a carcass: back, sides, top and bottom boards of its own name.</summary>
     private static SceneObject? Carcass(SceneObject o)
     {

@@ -82,11 +82,13 @@ public sealed partial class LivingRoom
         room.Box("DeskCaseBack", new Vector3(0, h / 2, -d / 2 + 0.006f), new Vector3(w, h, 0.012f), Palette.Wood, caseRoot);
         room.Box("DeskCaseLeft", new Vector3(-w / 2 + 0.006f, h / 2, 0), new Vector3(0.012f, h, d), Palette.Wood, caseRoot);
         room.Box("DeskCaseRight", new Vector3(w / 2 - 0.006f, h / 2, 0), new Vector3(0.012f, h, d), Palette.Wood, caseRoot);
-        room.Box("DeskCaseLining", new Vector3(0, 0.012f, 0), new Vector3(w - 0.03f, 0.004f, d - 0.03f), Palette.Red.Shade(0.6f), caseRoot);
+        // A padded lining, which holds what lies in the case up where it shows over the front.
+        room.Box("DeskCaseLining", new Vector3(0, 0.035f, 0), new Vector3(w - 0.03f, 0.05f, d - 0.03f), Palette.Red.Shade(0.6f), caseRoot);
         var (lid, open) = Furnish.Lid(room, "DeskCaseLid", caseRoot, new Vector3(0, h + 0.008f, 0), new Vector3(w + 0.01f, 0.016f, d + 0.01f), Palette.WoodLight);
         room.Box("DeskCaseTrim", new Vector3(0, 0.009f, 0), new Vector3(w + 0.012f, 0.004f, 0.03f), PcClues.CaseColour, lid);
 
-        var blade = deskSpot.Pickup(Item.Type.ScissorsLeft, new Vector3(0, 0.015f, 0), 0.14f, new Vector3(0, 20, 0), caseRoot);
+        // Lying flat on the lining, face up, as it shows in the bar (standing, it rose through the shut lid).
+        var blade = deskSpot.Pickup(Item.Type.ScissorsLeft, new Vector3(0.065f, 0.066f, -0.03f), 0.14f, new Vector3(-90, 110, 0), caseRoot);
         deskSpot.Lock<DeskCasePanel>(Names.Lock.DeskCase, new Vector3(0, h / 2, d / 2 + 0.001f), blade, width: 0.24f, parent: caseRoot,
                 plate: PcClues.CaseColour.Shade(0.7f))
             .OnOpen(open.Open, "lid opens");
@@ -96,7 +98,8 @@ public sealed partial class LivingRoom
     private void DeskDrawer(Place deskSpot, Desk desk)
     {
         var drawer = desk.Drawer.Part;
-        var spanner = deskSpot.Pickup(Item.Type.Spana, new Vector3(0, -0.05f, -0.22f), 0.22f, new Vector3(0, 70, 0), drawer);
+        // Lying flat on the drawer's floor, face up: on its edge it looked like a pen.
+        var spanner = deskSpot.Pickup(Item.Type.Spana, new Vector3(0.02f, -0.034f, -0.16f), 0.22f, new Vector3(-90, 20, 0), drawer);
         deskSpot.Lock<DeskNewPanel>(Names.Lock.DeskDrawer, new Vector3(0, 0, 0.024f), spanner, width: 0.36f, parent: drawer)
             .OnOpen(Furnish.Opens(desk.Drawer).Open, "drawer opens");
     }
