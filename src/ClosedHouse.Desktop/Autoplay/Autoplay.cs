@@ -43,6 +43,7 @@ public sealed class Autoplay
     private WalkStep? shotDue;
     private readonly SightCheck? sight;
     private string stepLabel = "before the walkthrough";
+    private Hint.HintFlag? stepCheckpoint;
 
     public Autoplay(Stage stage, InputBridge input, AutoplaySpeed speed, IReadOnlyList<WalkStep>? script = null, SightCheck? sight = null)
     {
@@ -125,6 +126,7 @@ public sealed class Autoplay
             shotDue = step;
             var n = Number(step);
             stepLabel = $"step {n}";
+            stepCheckpoint = step.Checkpoint;
             Say($"autoplay: step {n}/{script.Count} \"{step.Title}\" ({step.Checkpoint})");
             for (int k = 0; k < step.Actions.Count; k++)
             {
@@ -239,7 +241,7 @@ public sealed class Autoplay
                 if (cancelled >= CancelledClicksAllowed) throw Fail($"'{target!.Name}' kept moving away from the cursor");
                 continue;
             }
-            sight?.BeforeClick(where, stepLabel, target!, point, box);
+            sight?.BeforeClick(where, stepLabel, stepCheckpoint, target!, point, box);
             Move(point, true);
             yield return null;
             foreach (var f in Pause(pace.Hold)) yield return f;

@@ -43,17 +43,19 @@ public sealed class WashRoom
 
         // The mirror: what it shows is the poster on the wall behind the player, reversed.
         room.Box("MirrorFrame", new Vector3(0, 1.5f, -1.79f), new Vector3(0.7f, 0.62f, 0.02f), Palette.SteelLight);
-        room.Picture("Mirror", new Vector3(0, 1.5f, -1.778f), new Vector2(0.64f, 0.56f), MarkClues.MirrorPoster());
-        inside.Spot(Names.Spot.Mirror, new Vector3(0, 1.5f, -1.75f), new Vector3(0.74f, 0.66f, 0.1f),
+        var mirror = room.Picture("Mirror", new Vector3(0, 1.5f, -1.778f), new Vector2(0.64f, 0.56f), MarkClues.MirrorPoster());
+        var mirrorSpot = inside.Spot(Names.Spot.Mirror, new Vector3(0, 1.5f, -1.75f), new Vector3(0.74f, 0.66f, 0.1f),
             eye: new Vector3(0, 1.5f, -0.95f), look: new Vector3(0, 1.5f, -1.8f), fov: 45f);
+        ClueMark.On(mirror, mirrorSpot, Hint.HintFlag.HintWashRoomRight);
         room.Picture("PosterBack", new Vector3(0, 1.5f, 1.795f), new Vector2(0.6f, 0.5f), MarkClues.PosterSeenFromBehind(), new Vector3(0, 180, 0));
 
         // The perfume shelf right of the mirror.
         var shelf = room.Group("PerfumeShelf", new Vector3(0.82f, 1.25f, -1.7f));
         room.Box("PerfumeShelfBoard", new Vector3(0, -0.012f, 0), new Vector3(0.56f, 0.024f, 0.18f), Palette.WhiteWood, shelf);
         MarkClues.Perfumes(room, shelf, 0.5f);
-        inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
+        var shelfSpot = inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
             eye: new Vector3(0.8f, 1.42f, -1.05f), look: new Vector3(0.82f, 1.32f, -1.7f), fov: 45f);
+        ClueMark.On(shelf, shelfSpot, Hint.HintFlag.HintRefriBottom);
 
         // The laundry rack left of the washstand, with the folder case on its top.
         var rack = Furnish.Carcass(room, "LaundryRack", new Vector3(-0.95f, 0, -1.55f), new Vector3(0.5f, 0.9f, 0.4f), Palette.WhiteWood);
