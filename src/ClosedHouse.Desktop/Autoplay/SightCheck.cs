@@ -50,6 +50,13 @@ public sealed class SightCheck
 
     public IReadOnlyList<string> Findings => findings;
 
+    /// <summary>
+    /// The names of what the walkthrough taps from the action about to be played on, when known:
+    /// only those lock plates and gimmicks are held to lying whole where they show (an opened lock
+    /// that slid away with its door is done with).
+    /// </summary>
+    public IReadOnlySet<string>? StillToWork { get; set; }
+
     /// <summary>How many clicks were checked.</summary>
     public int Clicks { get; private set; }
 
@@ -176,7 +183,7 @@ public sealed class SightCheck
             // The furniture it is on zooms in from here: a tap on the plate must too.
             if (plate && !live && next && CatchesTaps(o, camera))
                 Find(where, $"the lock plate '{o.Name}' catches taps in this view but does nothing, while a tap on the rest of its furniture zooms in");
-            if (!live && !next) continue;
+            if (!live && !next || StillToWork is { } ahead && !ahead.Contains(o.Name)) continue;
             if (Bounds(plate ? DrawnCorners(o) : BoxCorners(o), camera) is not { } r) continue;
             var what = plate ? "the lock plate" : "the gimmick";
             if (!OnScreen(r))

@@ -36,7 +36,8 @@ public sealed class Genkan
     {
         var room = Room;
         var front = Fixtures.Door(room.Root, "FrontDoor", new Vector3(0.05f, 0, -1.995f), color: Palette.Walnut.Shade(0.9f));
-        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.4f, 0.1f), HouseArt.Label("art.frontDoorNote"));
+        // Big enough to read from the hall's door, in either language.
+        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.64f, 0.3f), HouseArt.Sign("art.frontDoorNote"));
         _ = front;
 
         var footprints = room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f));
@@ -159,10 +160,11 @@ public sealed class StoreRoom
     private void Safe(Place inside)
     {
         var room = Room;
-        // In front of the workbench, not in among its legs, so no leg is drawn across it.
-        var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(0.9f, 0, -1.08f), 0.52f);
-        var spot = inside.Spot(Names.Spot.Safe, new Vector3(0.9f, 0.28f, -1.03f), new Vector3(0.6f, 0.6f, 0.62f),
-            eye: new Vector3(0.85f, 0.85f, -0.13f), look: new Vector3(0.9f, 0.3f, -0.98f), fov: 50f);
+        // In front of the workbench, not in among its legs, so no leg is drawn across it, and far
+        // enough from the side wall that the whole of it shows from the door.
+        var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(0.72f, 0, -1.08f), 0.52f);
+        var spot = inside.Spot(Names.Spot.Safe, new Vector3(0.72f, 0.28f, -1.03f), new Vector3(0.6f, 0.6f, 0.62f),
+            eye: new Vector3(0.67f, 0.85f, -0.13f), look: new Vector3(0.72f, 0.3f, -0.98f), fov: 50f);
         var key = spot.Pickup(Item.Type.Key, new Vector3(0, 0, 0), 0.13f, new Vector3(0, 20, 0), safe.Inside);
         safe.Target.Name = site.Name(Names.Gimmick.Safe);
         spot.Gimmick(safe.Target, new SafePanel

@@ -182,12 +182,13 @@ public sealed partial class LivingRoom
             .OnOpen(Furnish.Opens(door).Open, "door opens");
 
         // The socket, and what plugging the charger in brings: plug, cable and a stand on the sideboard.
-        var socket = Fixtures.Socket(room.Root, "Socket", new Vector3(1.32f, 0.98f, -2.995f));
-        var outlet = spot.Target(Names.Gimmick.Socket, new Vector3(1.32f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
+        // The socket sits left of the sideboard's right end, clear of the turn button in the corner's view.
+        var socket = Fixtures.Socket(room.Root, "Socket", new Vector3(1.16f, 0.98f, -2.995f));
+        var outlet = spot.Target(Names.Gimmick.Socket, new Vector3(1.16f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
         var plugged = room.Group("ChargerPlugged", Vector3.Zero);
-        room.Box("ChargerPlug", new Vector3(1.32f, 1.0f, -2.97f), new Vector3(0.05f, 0.05f, 0.04f), Palette.Plastic, plugged);
-        room.Box("ChargerCableDown", new Vector3(1.32f, 0.85f, -2.955f), new Vector3(0.01f, 0.26f, 0.01f), Palette.Plastic, plugged);
-        room.Box("ChargerCableTop", new Vector3(1.2f, 0.715f, -2.85f), new Vector3(0.25f, 0.01f, 0.01f), Palette.Plastic, plugged);
+        room.Box("ChargerPlug", new Vector3(1.16f, 1.0f, -2.97f), new Vector3(0.05f, 0.05f, 0.04f), Palette.Plastic, plugged);
+        room.Box("ChargerCableDown", new Vector3(1.16f, 0.85f, -2.955f), new Vector3(0.01f, 0.26f, 0.01f), Palette.Plastic, plugged);
+        room.Box("ChargerCableTop", new Vector3(1.12f, 0.715f, -2.85f), new Vector3(0.09f, 0.01f, 0.01f), Palette.Plastic, plugged);
         var stand = room.Group("ChargeStand", new Vector3(1.02f, 0.71f, -2.7f), parent: plugged);
         room.Box("ChargeStandPad", new Vector3(0, 0.006f, 0), new Vector3(0.14f, 0.012f, 0.2f), Palette.Plastic, stand);
         var led = room.Box("ChargeStandLed", new Vector3(0, 0.013f, 0.09f), new Vector3(0.02f, 0.004f, 0.01f), Palette.MetalDark, stand);
