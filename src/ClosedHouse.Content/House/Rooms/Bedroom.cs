@@ -83,7 +83,8 @@ public sealed class Bedroom
         var calendarSpot = inside.Spot(Names.Spot.Calendar, new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
             eye: new Vector3(-0.28f, 1.45f, -1.8f), look: new Vector3(-0.28f, 1.45f, -2.6f), fov: 45f);
         ClueMark.On(calendar, calendarSpot, Hint.HintFlag.HintCupboardLeft);
-        room.Picture("RainbowSticker", new Vector3(0.1f, 1.15f, -2.59f), new Vector2(0.2f, 0.12f), HouseArt.Rainbow());
+        // The rainbow on the wall gives the colours' order too; it is seen from the door.
+        ClueMark.On(room.Picture("RainbowSticker", new Vector3(0.1f, 1.15f, -2.59f), new Vector2(0.2f, 0.12f), HouseArt.Rainbow()), inside, Hint.HintFlag.HintCoolerBoxNew);
         _ = stand;
     }
 
