@@ -60,12 +60,24 @@ public sealed class SightCheck
     /// <summary>How many clicks were checked.</summary>
     public int Clicks { get; private set; }
 
+    /// <summary>The time spent checking them, the pick buffer's drawing included.</summary>
+    public TimeSpan Spent => spent.Elapsed;
+
+    private readonly System.Diagnostics.Stopwatch spent = new();
+
     /// <summary>
     /// Checks a click about to be pressed at <paramref name="point"/> on <paramref name="target"/>;
     /// <paramref name="where"/> names the step and action, <paramref name="step"/> the step alone and
     /// <paramref name="checkpoint"/> the checkpoint it reaches (none before the walkthrough).
     /// </summary>
     public void BeforeClick(string where, string step, Hint.HintFlag? checkpoint, SceneObject target, Vector2 point, Letterbox box)
+    {
+        spent.Start();
+        try { Check(where, step, checkpoint, target, point, box); }
+        finally { spent.Stop(); }
+    }
+
+    private void Check(string where, string step, Hint.HintFlag? checkpoint, SceneObject target, Vector2 point, Letterbox box)
     {
         Clicks++;
         buffer.Render(stage, box);
@@ -77,7 +89,7 @@ public sealed class SightCheck
         foreach (var clue in stage.FindAll<ClueMark>(includeInactive: true))
             clues.TryAdd((clue.SceneObject.Name, clue.ReadFor), clue.View.SceneObject.Name);
         // Every level's camera, not only the one in use: a player may look from those the walkthrough passes by.
-        var parts = DrawnParts().Where(o => ModelOverlay.Owning(o) == null).Select(o => (Part: o, Corners: Corners(o, Extent(o)!.Value, Vector3.Zero))).ToList();
+        var parts = DrawnParts().Where(o => ModelOverlay.Owning(o) == null).Select(o => new Drawn(o, Corners(o, Extent(o)!.Value, Vector3.Zero))).ToList();
         foreach (var eye in stage.FindAll<PlatformCamera>(includeInactive: true)) NearPlane(where, eye, parts);
         CloseUpTurns(where);
         if (camera == null) return;
@@ -247,7 +259,7 @@ public sealed class SightCheck
     /// Nothing drawn reaches through the near plane inside the picture: the camera would show it
     /// cut open, its inside or what is behind it showing through the cut.
     /// </summary>
-    private void NearPlane(string where, PlatformCamera camera, List<(SceneObject Part, Vector3[] Corners)> parts)
+    private void NearPlane(string where, PlatformCamera camera, List<Drawn> parts)
     {
         var eye = camera.Transform;
         var forward = Vector3.Transform(-Vector3.UnitZ, eye.Rotation);
@@ -262,16 +274,22 @@ public sealed class SightCheck
             middle + right * halfW + up * halfH, middle - right * halfW + up * halfH,
         };
         var reach = new Vector2(halfW, halfH).Length();
-        foreach (var (part, corners) in parts)
+        foreach (var d in parts)
         {
             // Most things are nowhere near: a ball round the part that misses the plane's ball settles it.
-            var centre = (corners[0] + corners[7]) / 2f;
-            var radius = 0f;
-            foreach (var c in corners) radius = MathF.Max(radius, Vector3.Distance(c, centre));
-            if (Vector3.Distance(centre, middle) > radius + reach) continue;
-            if (Meets(corners, plane, forward, right, up))
-                Find(where, $"'{Describe(part)}' is cut open by the near plane of the camera '{camera.SceneObject.Name}' ({camera.Near * 100:0} cm before its eye)");
+            if (Vector3.Distance(d.Centre, middle) > d.Radius + reach) continue;
+            if (Meets(d.Corners, plane, forward, right, up))
+                Find(where, $"'{Describe(d.Part)}' is cut open by the near plane of the camera '{camera.SceneObject.Name}' ({camera.Near * 100:0} cm before its eye)");
         }
+    }
+
+    /// <summary>A drawn part with the corners of its box and the ball round them.</summary>
+    private sealed class Drawn(SceneObject part, Vector3[] corners)
+    {
+        public SceneObject Part { get; } = part;
+        public Vector3[] Corners { get; } = corners;
+        public Vector3 Centre { get; } = (corners[0] + corners[7]) / 2f;
+        public float Radius { get; } = corners.Max(c => Vector3.Distance(c, (corners[0] + corners[7]) / 2f));
     }
 
     /// <summary>
