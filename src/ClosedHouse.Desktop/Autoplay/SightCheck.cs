@@ -14,7 +14,7 @@ namespace ClosedHouse.Desktop;
 /// <item>the pixel under the click shows the target (its own art, or for an invisible tap box, a
 /// surface inside the box), not the interface and not the banner strips;</item>
 /// <item>a pickup shows at least <see cref="MinPickupShare"/> of the screen when it is taken;</item>
-/// <item>a lock plate, gimmick, dial or clue that is tapped, and every clue marked as read in the
+/// <item>a lock plate, gimmick, dial, clue or pickup that is tapped, and every clue marked as read in the
 /// view in use during the step played, lies wholly on the screen and clear of the interface; so does
 /// every lock plate and gimmick that shows where it is worked from here or from the level a tap here
 /// leads to;</item>
@@ -95,6 +95,7 @@ public sealed class SightCheck
         if (camera == null) return;
         if (world && IsLockPlate(target)) Whole(where, target, camera, "the lock plate tapped");
         else if (world && IsWorkedByHand(target)) Whole(where, target, camera, "what is worked");
+        else if (world && target.GetComponent<PickupObj>() != null) Whole(where, target, camera, "the pickup taken");
         foreach (var clue in stage.FindAll<ClueMark>(includeInactive: false))
         {
             if (clue.View != camera || clue.ReadFor != checkpoint) continue;
