@@ -93,11 +93,11 @@ public static class HouseArt
 
     /// <summary>
     /// A notice in large letters on a card with a dark rim, given by its name in the text tables:
-    /// read from across a room, so its words wrap onto a second line rather than shrink.
+    /// read from across a room, so its words stand large on two lines.
     /// </summary>
     public static Picture Sign(string key) => Once("sign-" + key, () =>
-        new Picture("sign-" + key, 640, 300).RoundRect(0, 0, 640, 300, 24, Palette.Ink).RoundRect(10, 10, 620, 280, 18, Palette.Paper)
-            .Say(30, 150, 104, Palette.Ink, key, TextAlign.Center, 580, 260));
+        new Picture("sign-" + key, 720, 300).RoundRect(0, 0, 720, 300, 24, Palette.Ink).RoundRect(10, 10, 700, 280, 18, Palette.Paper)
+            .Say(25, 150, 104, Palette.Ink, key, TextAlign.Center, 670, 260));
 
     /// <summary>What shows through an open doorway: a little of the room beyond, dim.</summary>
     public static Picture Beyond(string room) => Once("beyond-" + room, () =>

@@ -37,7 +37,7 @@ public sealed class Genkan
         var room = Room;
         var front = Fixtures.Door(room.Root, "FrontDoor", new Vector3(0.05f, 0, -1.995f), color: Palette.Walnut.Shade(0.9f));
         // Big enough to read from the hall's door, in either language.
-        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.64f, 0.3f), HouseArt.Sign("art.frontDoorNote"));
+        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.72f, 0.3f), HouseArt.Sign("art.frontDoorNote"));
         _ = front;
 
         var footprints = room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f));
