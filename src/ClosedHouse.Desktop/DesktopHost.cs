@@ -212,8 +212,9 @@ public sealed class DesktopHost : IDisposable
         {
             Console.Out.WriteLine($"autoplay: reached \"Clear\" after {player.Planned.Count} steps in {seconds:0.0} s ({frames} frames)");
             if (sight == null) return 0;
+            sight.Finish();
             foreach (var finding in sight.Findings) Console.Error.WriteLine("closed-house: sight: " + finding);
-            Console.Out.WriteLine($"sight check: {sight.Findings.Count} finding(s) over {sight.Clicks} clicks");
+            Console.Out.WriteLine($"sight check: {sight.Findings.Count} finding(s) over {sight.Clicks} clicks ({sight.Spent.TotalSeconds:0.0} s of checking)");
             return sight.Findings.Count == 0 ? 0 : SightFailedExit;
         }
         Console.Error.WriteLine("closed-house: autoplay failed: " + player.Failure);

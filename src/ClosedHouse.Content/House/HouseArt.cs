@@ -91,6 +91,14 @@ public static class HouseArt
     public static Picture Label(string key) => Once("label-" + key, () =>
         new Picture("label-" + key, 400, 100).RoundRect(0, 0, 400, 100, 16, Palette.Paper).Say(16, 50, 52, Palette.Ink, key, TextAlign.Center, 368, 92));
 
+    /// <summary>
+    /// A notice in large letters on a card with a dark rim, given by its name in the text tables:
+    /// read from across a room, so its words stand large on two lines.
+    /// </summary>
+    public static Picture Sign(string key) => Once("sign-" + key, () =>
+        new Picture("sign-" + key, 720, 300).RoundRect(0, 0, 720, 300, 24, Palette.Ink).RoundRect(10, 10, 700, 280, 18, Palette.Paper)
+            .Say(25, 150, 104, Palette.Ink, key, TextAlign.Center, 670, 260));
+
     /// <summary>What shows through an open doorway: a little of the room beyond, dim.</summary>
     public static Picture Beyond(string room) => Once("beyond-" + room, () =>
     {

@@ -18,7 +18,8 @@ public static class HouseScene
     public static readonly (string Name, Vector3 Eye, Vector3 Look)[] Ring =
     {
         ("PCコーナー", new(0.05f, 1.42f, 2.1f), new(0.05f, 1.0f, -3f)),
-        ("テレビコーナー", new(-2.1f, 1.42f, -0.05f), new(3f, 1.0f, -0.05f)),
+        // Far back, so the TV stands clear of the right turn button and the glass door's lock of the left one.
+        ("テレビコーナー", new(-2.6f, 1.42f, 0.02f), new(3f, 1.0f, 0.02f)),
         // A little back and to the refrigerator's side, so its locks stand clear of the turn button.
         ("キッチン", new(0.2f, 1.42f, -2.35f), new(0.2f, 1.0f, 3f)),
         ("廊下側の壁", new(1.3f, 1.42f, 0f), new(-3f, 1.0f, 0f)),

@@ -230,6 +230,7 @@ public sealed class Place
     public T Gimmick<T>(SceneObject target, T gimmick, Func<T, Action> onClick) where T : Component
     {
         target.AddComponent(gimmick);
+        target.AddComponent(new TappedFrom { Level = Camera, Viewpoint = Viewpoint });
         GimmickViews.Bind(target, onClick(gimmick), $"{typeof(T).Name}.OnClick");
         return gimmick;
     }

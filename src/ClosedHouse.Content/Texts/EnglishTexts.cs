@@ -143,7 +143,7 @@ public static class EnglishTexts
         ["art.magazine.colourPlay"] = "Colour Play",
         ["art.magazine.lookAtColours"] = "Look closely at the colours.",
         ["art.postbox"] = "POST",
-        ["art.frontDoorNote"] = "Locked from outside…",
+        ["art.frontDoorNote"] = "Locked from\noutside…",
         ["art.fragile"] = "FRAGILE",
         ["art.clock.london"] = "London",
         ["art.clock.tokyo"] = "Tokyo",

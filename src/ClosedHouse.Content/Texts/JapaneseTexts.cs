@@ -143,7 +143,7 @@ public static class JapaneseTexts
         ["art.magazine.colourPlay"] = "今月の色あそび",
         ["art.magazine.lookAtColours"] = "色をよく見て。",
         ["art.postbox"] = "〒 ポスト",
-        ["art.frontDoorNote"] = "外から閉められている…",
+        ["art.frontDoorNote"] = "外から\n閉められている…",
         ["art.fragile"] = "こわれもの",
         ["art.clock.london"] = "ロンドン",
         ["art.clock.tokyo"] = "東京",

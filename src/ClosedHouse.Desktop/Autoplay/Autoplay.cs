@@ -43,6 +43,7 @@ public sealed class Autoplay
     private WalkStep? shotDue;
     private readonly SightCheck? sight;
     private string stepLabel = "before the walkthrough";
+    private Hint.HintFlag? stepCheckpoint;
 
     public Autoplay(Stage stage, InputBridge input, AutoplaySpeed speed, IReadOnlyList<WalkStep>? script = null, SightCheck? sight = null)
     {
@@ -120,15 +121,19 @@ public sealed class Autoplay
             ? $"autoplay: {script.Count} steps to play"
             : $"autoplay: {script.Count - Planned.Count} of {script.Count} steps already done; playing on from step {first}");
 
+        var ahead = StillToWork(Planned);
+        var played = 0;
         foreach (var step in Planned)
         {
             shotDue = step;
             var n = Number(step);
             stepLabel = $"step {n}";
+            stepCheckpoint = step.Checkpoint;
             Say($"autoplay: step {n}/{script.Count} \"{step.Title}\" ({step.Checkpoint})");
             for (int k = 0; k < step.Actions.Count; k++)
             {
                 where = $"step {n}/{script.Count} \"{step.Title}\" ({step.Checkpoint}), action {k + 1}/{step.Actions.Count} \"{step.Actions[k]}\"";
+                if (sight != null) sight.StillToWork = ahead[played++];
                 foreach (var f in Do(step.Actions[k], $"{k + 1}/{step.Actions.Count}")) yield return f;
             }
             where = $"step {n}/{script.Count} \"{step.Title}\" ({step.Checkpoint}), after its last action";
@@ -155,6 +160,20 @@ public sealed class Autoplay
         Shot($"{script.Count + 1:00}-clear");
         foreach (var f in Pause(pace.Linger)) yield return f;
         Say($"autoplay: reached \"{ClearScene.Name}\" after {Planned.Count} steps");
+    }
+
+    /// <summary>For each action of the steps to play in turn, the names of what it and every action after it tap.</summary>
+    private static IReadOnlySet<string>[] StillToWork(IReadOnlyList<WalkStep> steps)
+    {
+        var actions = steps.SelectMany(s => s.Actions).ToList();
+        var ahead = new IReadOnlySet<string>[actions.Count];
+        var names = new HashSet<string>();
+        for (int i = actions.Count - 1; i >= 0; i--)
+        {
+            if (actions[i].Target is { } target && !names.Contains(target)) names = new HashSet<string>(names) { target };
+            ahead[i] = names;
+        }
+        return ahead;
     }
 
     /// <summary>The title flow: continue the saved game, or start a new one when there is none.</summary>
@@ -236,7 +255,7 @@ public sealed class Autoplay
                 if (cancelled >= CancelledClicksAllowed) throw Fail($"'{target!.Name}' kept moving away from the cursor");
                 continue;
             }
-            sight?.BeforeClick(where, stepLabel, target!, point, box);
+            sight?.BeforeClick(where, stepLabel, stepCheckpoint, target!, point, box);
             Move(point, true);
             yield return null;
             foreach (var f in Pause(pace.Hold)) yield return f;

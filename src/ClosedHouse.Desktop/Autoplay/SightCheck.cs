@@ -14,8 +14,12 @@ namespace ClosedHouse.Desktop;
 /// <item>the pixel under the click shows the target (its own art, or for an invisible tap box, a
 /// surface inside the box), not the interface and not the banner strips;</item>
 /// <item>a pickup shows at least <see cref="MinPickupShare"/> of the screen when it is taken;</item>
-/// <item>a lock plate that is tapped, and every marked clue of the view in use, lies wholly on the
-/// screen and clear of the interface; no lock plate that shows is partly under the interface;</item>
+/// <item>a lock plate, gimmick, dial, clue or pickup that is tapped, and every clue marked as read in the
+/// view in use during the step played, lies wholly on the screen and clear of the interface; so does
+/// every lock plate and gimmick that shows where it is worked from here or from the level a tap here
+/// leads to;</item>
+/// <item>every marked clue is looked at so in its view at least once while its step is played;</item>
+/// <item>nothing drawn is cut open by the camera's near plane;</item>
 /// <item>from a viewpoint (no zoom), no gimmick or dial can be tapped at all.</item>
 /// </list>
 /// Each finding names the step and action, the target and what was drawn instead. The play goes
@@ -33,6 +37,10 @@ public sealed class SightCheck
     private readonly List<string> findings = new();
     private readonly HashSet<string> known = new();
     private readonly HashSet<string> viewpointsChecked = new();
+    private readonly HashSet<Hint.HintFlag> stepsPlayed = new();
+    /// <summary>Every marked clue met, by name and step, with the name of its view; and those looked at in it.</summary>
+    private readonly Dictionary<(string Clue, Hint.HintFlag Step), string> clues = new();
+    private readonly HashSet<(string Clue, Hint.HintFlag Step)> cluesLookedAt = new();
 
     public SightCheck(Stage stage, PickBuffer buffer)
     {
@@ -42,14 +50,34 @@ public sealed class SightCheck
 
     public IReadOnlyList<string> Findings => findings;
 
+    /// <summary>
+    /// The names of what the walkthrough taps from the action about to be played on, when known:
+    /// only those lock plates and gimmicks are held to lying whole where they show (an opened lock
+    /// that slid away with its door is done with).
+    /// </summary>
+    public IReadOnlySet<string>? StillToWork { get; set; }
+
     /// <summary>How many clicks were checked.</summary>
     public int Clicks { get; private set; }
 
+    /// <summary>The time spent checking them, the pick buffer's drawing included.</summary>
+    public TimeSpan Spent => spent.Elapsed;
+
+    private readonly System.Diagnostics.Stopwatch spent = new();
+
     /// <summary>
     /// Checks a click about to be pressed at <paramref name="point"/> on <paramref name="target"/>;
-    /// <paramref name="where"/> names the step and action, <paramref name="step"/> the step alone.
+    /// <paramref name="where"/> names the step and action, <paramref name="step"/> the step alone and
+    /// <paramref name="checkpoint"/> the checkpoint it reaches (none before the walkthrough).
     /// </summary>
-    public void BeforeClick(string where, string step, SceneObject target, Vector2 point, Letterbox box)
+    public void BeforeClick(string where, string step, Hint.HintFlag? checkpoint, SceneObject target, Vector2 point, Letterbox box)
+    {
+        spent.Start();
+        try { Check(where, step, checkpoint, target, point, box); }
+        finally { spent.Stop(); }
+    }
+
+    private void Check(string where, string step, Hint.HintFlag? checkpoint, SceneObject target, Vector2 point, Letterbox box)
     {
         Clicks++;
         buffer.Render(stage, box);
@@ -57,12 +85,36 @@ public sealed class SightCheck
         var world = IsWorld(target);
         if (world && camera != null) TapPoint(where, target, point, camera);
         if (target.GetComponent<PickupObj>() != null) PickupShows(where, target);
+        if (checkpoint is { } played) stepsPlayed.Add(played);
+        foreach (var clue in stage.FindAll<ClueMark>(includeInactive: true))
+            clues.TryAdd((clue.SceneObject.Name, clue.ReadFor), clue.View.SceneObject.Name);
+        // Every level's camera, not only the one in use: a player may look from those the walkthrough passes by.
+        var parts = DrawnParts().Where(o => ModelOverlay.Owning(o) == null).Select(o => new Drawn(o, Corners(o, Extent(o)!.Value, Vector3.Zero))).ToList();
+        foreach (var eye in stage.FindAll<PlatformCamera>(includeInactive: true)) NearPlane(where, eye, parts);
+        CloseUpTurns(where);
         if (camera == null) return;
         if (world && IsLockPlate(target)) Whole(where, target, camera, "the lock plate tapped");
+        else if (world && IsWorkedByHand(target)) Whole(where, target, camera, "what is worked");
+        else if (world && target.GetComponent<PickupObj>() != null) Whole(where, target, camera, "the pickup taken");
         foreach (var clue in stage.FindAll<ClueMark>(includeInactive: false))
-            if (clue.View == camera) Whole(where, clue.SceneObject, camera, "a clue of this view");
+        {
+            if (clue.View != camera || clue.ReadFor != checkpoint) continue;
+            cluesLookedAt.Add((clue.SceneObject.Name, clue.ReadFor));
+            Whole(where, clue.SceneObject, camera, "a clue read in this view");
+        }
         PlatesClear(where, camera);
         if (CameraManager.instance is { zoomcount: 0 } cm && viewpointsChecked.Add($"{step}@{cm.currentIndex}")) NothingFromViewpoint(where);
+    }
+
+    /// <summary>
+    /// Once the play is over: a marked clue whose step was played but that was never looked at in
+    /// its view then (the walkthrough reads it elsewhere, or not at all) is a finding too.
+    /// </summary>
+    public void Finish()
+    {
+        foreach (var ((clue, step), view) in clues)
+            if (stepsPlayed.Contains(step) && !cluesLookedAt.Contains((clue, step)))
+                Find($"after the walkthrough", $"the clue '{clue}' read for {step} is never looked at in its view '{view}' while that step is played");
     }
 
     private void TapPoint(string where, SceneObject target, Vector2 point, PlatformCamera camera)
@@ -122,9 +174,9 @@ public sealed class SightCheck
     }
 
     /// <summary>
-    /// Lock plates that show in this view, worked from here or from the level a tap here leads to:
-    /// they keep clear of the interface, and a tap on one does what a tap on its furniture does
-    /// (plates of neighbouring spots seen in passing may be cut).
+    /// Lock plates and gimmicks that show in this view, worked from here or from the level a tap
+    /// here leads to: they lie wholly on the screen and clear of the interface, and a tap on a plate
+    /// does what a tap on its furniture does (plates of neighbouring spots seen in passing may be cut).
     /// </summary>
     private void PlatesClear(string where, PlatformCamera camera)
     {
@@ -132,23 +184,37 @@ public sealed class SightCheck
         var entries = stage.FindAll<ZoomCameraSetter>(includeInactive: false)
             .Where(z => z.zoomCamera != null && z.SceneObject.GetComponent<TappedFrom>() != null)
             .GroupBy(z => z.zoomCamera).ToDictionary(g => g.Key, g => g.First().SceneObject.GetComponent<TappedFrom>()!);
-        foreach (var c in stage.FindAll<ZoomCameraSetter>(includeInactive: false))
+        foreach (var from in stage.FindAll<TappedFrom>(includeInactive: false))
         {
-            var plate = c.SceneObject;
-            if (!IsLockPlate(plate) || ModelOverlay.Owning(plate) != null || plate.GetComponent<TappedFrom>() is not { } from) continue;
-            if (buffer.Count(s => !s.Interface && Within(s.Object, plate)) < least) continue;
-            if (c.zoomCamera == camera) continue;
+            var o = from.SceneObject;
+            var plate = IsLockPlate(o);
+            if (!plate && !o.Name.StartsWith("Gimmick.", StringComparison.Ordinal) || ModelOverlay.Owning(o) != null) continue;
+            if (plate ? o.GetComponent<ZoomCameraSetter>()!.zoomCamera == camera : o.GetComponent<BoxCollider>() is not { Enabled: true }) continue;
+            if (!Shows(o, camera, least)) continue;
             var live = Answers(from, camera);
             var next = entries.TryGetValue(from.Level, out var up) && Answers(up, camera);
             // The furniture it is on zooms in from here: a tap on the plate must too.
-            if (!live && next && CatchesTaps(plate, camera))
-                Find(where, $"the lock plate '{plate.Name}' catches taps in this view but does nothing, while a tap on the rest of its furniture zooms in");
-            if (!live && !next) continue;
-            if (ScreenBounds(plate, camera) is not { } r) continue;
-            var onScreen = Clip(r, new RectF(0, 0, stage.ReferenceSize.X, stage.ReferenceSize.Y));
-            if (onScreen is { } shown && Covering(shown) is { } ui)
-                Find(where, $"the lock plate '{plate.Name}' shows in this view partly under {ui}");
+            if (plate && !live && next && CatchesTaps(o, camera))
+                Find(where, $"the lock plate '{o.Name}' catches taps in this view but does nothing, while a tap on the rest of its furniture zooms in");
+            if (!live && !next || StillToWork is { } ahead && !ahead.Contains(o.Name)) continue;
+            if (Bounds(plate ? DrawnCorners(o) : BoxCorners(o), camera) is not { } r) continue;
+            var what = plate ? "the lock plate" : "the gimmick";
+            if (!OnScreen(r))
+                Find(where, $"{what} '{o.Name}' shows in this view cut by the edge of the screen (it spans {Span(r)})");
+            else if (Covering(r) is { } ui)
+                Find(where, $"{what} '{o.Name}' shows in this view partly under {ui}");
         }
+    }
+
+    /// <summary>Whether a plate shows at least <paramref name="least"/> pixels, or an invisible tap box a surface inside it anywhere on screen.</summary>
+    private bool Shows(SceneObject o, PlatformCamera camera, float least)
+    {
+        if (HasArt(o)) return buffer.Count(s => !s.Interface && Within(s.Object, o)) >= least;
+        if (o.GetComponent<BoxCollider>() is not { } box) return false;
+        foreach (var p in GridPoints(o, camera))
+            if (!InStrip(p) && buffer.At(p) is { Interface: false } s && SurfaceInside(s.Object, camera.ScreenPointToRay(p, stage.ReferenceSize), box))
+                return true;
+        return false;
     }
 
     /// <summary>Whether a tap box answers while <paramref name="camera"/> is in use (a viewpoint's only at its place in the ring).</summary>
@@ -164,21 +230,132 @@ public sealed class SightCheck
         return false;
     }
 
-    /// <summary>An object wholly on the screen and clear of the interface and the banner strips.</summary>
+    /// <summary>
+    /// An object wholly on the screen and clear of the interface and the banner strips: its drawn
+    /// parts, or for an invisible tap box the box. One that draws nothing just now (a bottle tapped
+    /// away) has nothing to show.
+    /// </summary>
     private void Whole(string where, SceneObject o, PlatformCamera camera, string what)
     {
-        if (ScreenBounds(o, camera) is not { } r)
+        var drawn = HasArt(o);
+        var corners = drawn ? DrawnCorners(o) : BoxCorners(o);
+        if (corners.Count == 0) return;
+        if (Bounds(corners, camera) is not { } r)
         {
             Find(where, $"{what}, '{o.Name}', reaches behind the eye");
             return;
         }
-        var screen = stage.ReferenceSize;
-        if (r.X < -1 || r.Y < -1 || r.X + r.W > screen.X + 1 || r.Y + r.H > screen.Y + 1)
+        if (!OnScreen(r))
             Find(where, $"{what}, '{o.Name}', is cut by the edge of the screen (it spans {Span(r)})");
         else if (Covering(r) is { } ui)
             Find(where, $"{what}, '{o.Name}', lies partly under {ui} (it spans {Span(r)})");
-        else if (buffer.Count(s => !s.Interface && Within(s.Object, o)) == 0)
+        else if (drawn && buffer.Count(s => !s.Interface && Within(s.Object, o)) == 0)
             Find(where, $"{what}, '{o.Name}', is on screen but hidden behind something else");
+    }
+
+    private bool OnScreen(RectF r) =>
+        r.X >= -1 && r.Y >= -1 && r.X + r.W <= stage.ReferenceSize.X + 1 && r.Y + r.H <= stage.ReferenceSize.Y + 1;
+
+    /// <summary>
+    /// Nothing drawn reaches through the near plane inside the picture: the camera would show it
+    /// cut open, its inside or what is behind it showing through the cut.
+    /// </summary>
+    private void NearPlane(string where, PlatformCamera camera, List<Drawn> parts)
+    {
+        var eye = camera.Transform;
+        var forward = Vector3.Transform(-Vector3.UnitZ, eye.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, eye.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, eye.Rotation);
+        var halfH = camera.Near * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var halfW = halfH * stage.ReferenceSize.X / stage.ReferenceSize.Y;
+        var middle = eye.Position + forward * camera.Near;
+        var plane = new[]
+        {
+            middle - right * halfW - up * halfH, middle + right * halfW - up * halfH,
+            middle + right * halfW + up * halfH, middle - right * halfW + up * halfH,
+        };
+        var reach = new Vector2(halfW, halfH).Length();
+        foreach (var d in parts)
+        {
+            // Most things are nowhere near: a ball round the part that misses the plane's ball settles it.
+            if (Vector3.Distance(d.Centre, middle) > d.Radius + reach) continue;
+            if (Meets(d.Corners, plane, forward, right, up))
+                Find(where, $"'{Describe(d.Part)}' is cut open by the near plane of the camera '{camera.SceneObject.Name}' ({camera.Near * 100:0} cm before its eye)");
+        }
+    }
+
+    /// <summary>A drawn part with the corners of its box and the ball round them.</summary>
+    private sealed class Drawn(SceneObject part, Vector3[] corners)
+    {
+        public SceneObject Part { get; } = part;
+        public Vector3[] Corners { get; } = corners;
+        public Vector3 Centre { get; } = (corners[0] + corners[7]) / 2f;
+        public float Radius { get; } = corners.Max(c => Vector3.Distance(c, (corners[0] + corners[7]) / 2f));
+    }
+
+    /// <summary>
+    /// A close-up's model turns every way about the anchor that holds it: however it is turned,
+    /// none of it may come nearer the overlay's eye than its near plane.
+    /// </summary>
+    private void CloseUpTurns(string where)
+    {
+        foreach (var overlay in stage.FindAll<ModelOverlay>(includeInactive: false))
+        {
+            if (!overlay.SceneObject.ActiveInHierarchy) continue;
+            var eye = overlay.Transform;
+            var forward = Vector3.Normalize(overlay.EyeTarget - overlay.EyePosition);
+            foreach (var anchor in overlay.SceneObject.Transform.Children)
+            {
+                var pivot = anchor.Position;
+                var room = Vector3.Dot(pivot - eye.Position, forward) - overlay.Near;
+                foreach (var part in DrawnParts())
+                {
+                    if (!Within(part, anchor.SceneObject)) continue;
+                    var reach = Corners(part, Extent(part)!.Value, Vector3.Zero).Max(c => Vector3.Distance(c, pivot));
+                    if (reach > room)
+                        Find(where, $"the close-up's '{Describe(part)}' reaches {reach:0.00} from the point it turns about, which stands only {room:0.00} beyond the near plane: turned, it is cut open");
+                }
+            }
+        }
+    }
+
+    /// <summary>Every part drawn in 3D: in the world and in a close-up.</summary>
+    private IEnumerable<SceneObject> DrawnParts() =>
+        stage.FindAll<MeshRenderer>(includeInactive: false).Select(m => m.SceneObject)
+            .Concat(stage.FindAll<SpriteRenderer>(includeInactive: false).Select(m => m.SceneObject))
+            .Concat(stage.FindAll<Canvas>(includeInactive: false).Where(c => c.Mode == CanvasMode.World).Select(c => c.SceneObject))
+            .Where(o => o.ActiveInHierarchy && Extent(o) != null);
+
+    /// <summary>
+    /// Whether a box (its corners in the order <see cref="Corners"/> gives) meets a flat rectangle
+    /// of normal <paramref name="normal"/> and sides along <paramref name="side1"/> and
+    /// <paramref name="side2"/>: no axis of the two separates them.
+    /// </summary>
+    private static bool Meets(Vector3[] box, Vector3[] rect, Vector3 normal, Vector3 side1, Vector3 side2)
+    {
+        var edges = new[] { box[4] - box[0], box[2] - box[0], box[1] - box[0] };
+        var axes = new List<Vector3> { normal, side1, side2, Vector3.Cross(edges[0], edges[1]), Vector3.Cross(edges[1], edges[2]), Vector3.Cross(edges[2], edges[0]) };
+        foreach (var e in edges) { axes.Add(Vector3.Cross(e, side1)); axes.Add(Vector3.Cross(e, side2)); }
+        foreach (var axis in axes)
+        {
+            if (axis.LengthSquared() < 1e-12f) continue;
+            var (a0, a1) = Project(box, axis);
+            var (b0, b1) = Project(rect, axis);
+            if (a1 < b0 || b1 < a0) return false;
+        }
+        return true;
+    }
+
+    private static (float Min, float Max) Project(Vector3[] points, Vector3 axis)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var p in points)
+        {
+            var d = Vector3.Dot(p, axis);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+        return (min, max);
     }
 
     /// <summary>From a viewpoint only spots, doorways and lock plates answer: nothing that is worked by hand.</summary>
@@ -225,27 +402,41 @@ public sealed class SightCheck
 
     private static string Span(RectF r) => $"x {r.X:0}–{r.X + r.W:0}, y {r.Y:0}–{r.Y + r.H:0}";
 
-    /// <summary>Where an object's drawn parts lie on the screen (reference pixels), or null when a part reaches behind the eye.</summary>
-    private RectF? ScreenBounds(SceneObject o, PlatformCamera camera)
+    /// <summary>The world corners of every part an object draws (none when it draws nothing just now).</summary>
+    private static List<Vector3> DrawnCorners(SceneObject o)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        var any = false;
+        var corners = new List<Vector3>();
         foreach (var part in o.SelfAndDescendants())
+            if (part.ActiveInHierarchy && Extent(part) is { } half) corners.AddRange(Corners(part, half, Vector3.Zero));
+        return corners;
+    }
+
+    /// <summary>The world corners of an object's tap box (none without one).</summary>
+    private static List<Vector3> BoxCorners(SceneObject o) =>
+        o.GetComponent<BoxCollider>() is { } box ? Corners(o, box.Size / 2f, box.Center).ToList() : new List<Vector3>();
+
+    /// <summary>The eight corners of a box of half size <paramref name="half"/> round <paramref name="centre"/> in an object's own units, in the world; corner i has +x for bit 4, +y for bit 2, +z for bit 1.</summary>
+    private static Vector3[] Corners(SceneObject o, Vector3 half, Vector3 centre)
+    {
+        var m = o.Transform.WorldMatrix;
+        var corners = new Vector3[8];
+        for (int i = 0; i < 8; i++)
+            corners[i] = Vector3.Transform(centre + half * new Vector3((i & 4) != 0 ? 1 : -1, (i & 2) != 0 ? 1 : -1, (i & 1) != 0 ? 1 : -1), m);
+        return corners;
+    }
+
+    /// <summary>Where points lie on the screen (reference pixels), or null when one lies behind the eye.</summary>
+    private RectF? Bounds(IReadOnlyList<Vector3> corners, PlatformCamera camera)
+    {
+        if (corners.Count == 0) return null;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
         {
-            if (!part.ActiveInHierarchy || Extent(part) is not { } half) continue;
-            var m = part.Transform.WorldMatrix;
-            foreach (var sx in new[] { -1f, 1f })
-                foreach (var sy in new[] { -1f, 1f })
-                    foreach (var sz in new[] { -1f, 1f })
-                    {
-                        var p = camera.WorldToScreenPoint(Vector3.Transform(half * new Vector3(sx, sy, sz), m), stage.ReferenceSize);
-                        if (p == null) return null;
-                        x0 = MathF.Min(x0, p.Value.X); y0 = MathF.Min(y0, p.Value.Y);
-                        x1 = MathF.Max(x1, p.Value.X); y1 = MathF.Max(y1, p.Value.Y);
-                        any = true;
-                    }
+            if (camera.WorldToScreenPoint(c, stage.ReferenceSize) is not { } p) return null;
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
         }
-        return any ? new RectF(x0, y0, x1 - x0, y1 - y0) : null;
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Half the size of what an object draws, in its own units, or null when it draws nothing that hides.</summary>

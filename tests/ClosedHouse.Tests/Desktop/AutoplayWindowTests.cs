@@ -40,9 +40,10 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output)
 
     /// <summary>
     /// The picture agrees with what the clicks reach: at every click of the walkthrough the pixel
-    /// under it shows the target, pickups show, clues and the locks worked from a view lie clear of
-    /// the interface, and nothing worked by hand answers from a viewpoint. Each finding names the
-    /// step, the target and what was drawn instead.
+    /// under it shows the target, pickups show, the clues a step reads and the locks and gimmicks
+    /// worked from a view lie whole and clear of the interface, nothing is cut by a camera's near
+    /// plane, and nothing worked by hand answers from a viewpoint. Each finding names the step, the
+    /// target and what was drawn instead.
     /// </summary>
     [AutoplayRunFact]
     public void Every_click_of_the_walkthrough_lands_on_what_the_picture_shows_there()

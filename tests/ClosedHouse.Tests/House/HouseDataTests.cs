@@ -97,6 +97,22 @@ public sealed class HouseDataTests
         Assert.All(components, type => Assert.Contains(type, placed));
     }
 
+    /// <summary>
+    /// Every step whose lock has an answer has its clue marked in the house, with a view to be read
+    /// in: the window's sight check holds only marked clues to showing whole there.
+    /// </summary>
+    [Fact]
+    public void Every_step_with_a_lock_answer_has_a_marked_clue()
+    {
+        using var t = new TestStage(GameContent.CreateScenes());
+        t.Stage.Load(HouseScene.SceneName);
+        var marks = t.Stage.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<ClueMark>().ToList();
+        Assert.All(marks, m => Assert.NotNull(m.View));
+        var marked = marks.Select(m => m.ReadFor).ToHashSet();
+        var unmarked = Guide.Entries.Where(e => e.Answer.Length > 0 && !marked.Contains(e.Checkpoint)).Select(e => e.Checkpoint);
+        Assert.Empty(unmarked);
+    }
+
     private static bool IsPuzzleOrProp(Type type) =>
         type.Name.EndsWith("Panel", StringComparison.Ordinal) && type.Name is not ("ZoomPanel" or "MessagePanel" or "HowToPanel")
         // No kind of the house needs a restore-only holder: pickups and the bar bring every held item back.

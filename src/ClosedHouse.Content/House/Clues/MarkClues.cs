@@ -93,9 +93,9 @@ public static class MarkClues
 
     /// <summary>
     /// A baking tray in the oven with five fish-shaped cakes, heads pointing the ways of the dust
-    /// bin's arrows (left to right as they lie). It lies flat, its top edge to the back.
+    /// bin's arrows (left to right as they lie). It lies flat, its top edge to the back. Returns the tray.
     /// </summary>
-    public static void FishTray(Room room, SceneObject parent, Vector3 at)
+    public static SceneObject FishTray(Room room, SceneObject parent, Vector3 at)
     {
         var answer = DuskBoxNewPanel.AnswerForClues;
         const int w = 600, h = 300;
@@ -105,7 +105,7 @@ public static class MarkClues
             var cx = 70 + i * 115f;
             Fish(p, cx, h / 2f, Degrees(answer[i]));
         }
-        room.Picture(room.Site.Unique("FishTray"), at + new Vector3(0, 0.03f, 0.02f), new Vector2(0.5f, 0.25f), p, new Vector3(-90, 0, 0), parent, unlit: true);
+        return room.Picture(room.Site.Unique("FishTray"), at + new Vector3(0, 0.03f, 0.02f), new Vector2(0.5f, 0.25f), p, new Vector3(-90, 0, 0), parent, unlit: true);
     }
 
     private static void Fish(Picture p, float cx, float cy, float degrees)
@@ -146,22 +146,24 @@ public static class MarkClues
         }
     }
 
-    /// <summary>Seven pegs on a clothesline: a yellow towel where the wash room door's button lights, a white one (or none) elsewhere.</summary>
-    public static void Clothesline(Room room, SceneObject root)
+    /// <summary>Seven pegs on a clothesline: a yellow towel where the wash room door's button lights, a white one (or none) elsewhere. Returns the line with what hangs on it.</summary>
+    public static SceneObject Clothesline(Room room, SceneObject root)
     {
         var answer = DoorWashROomNewPanel.AnswerForClues;
         room.Cylinder("ClothesPoleL", V(-0.56f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
         room.Cylinder("ClothesPoleR", V(0.56f, 0.9f, 0), 0.04f, 1.8f, Palette.Steel, root);
-        room.Cylinder("ClothesLine", V(0, 1.7f, 0), 0.008f, 1.12f, Palette.Paper, root, new Vector3(0, 0, 90));
+        var washing = room.Group(room.Site.Unique("Washing"), V(0, 0, 0), parent: root);
+        room.Cylinder("ClothesLine", V(0, 1.7f, 0), 0.008f, 1.12f, Palette.Paper, washing, new Vector3(0, 0, 90));
         for (int i = 0; i < answer.Count; i++)
         {
             var x = -0.45f + i * 0.15f;
-            room.Box(room.Site.Unique("Peg" + i), V(x, 1.68f, 0.01f), V(0.012f, 0.05f, 0.02f), Palette.Blue, root);
+            room.Box(room.Site.Unique("Peg" + i), V(x, 1.68f, 0.01f), V(0.012f, 0.05f, 0.02f), Palette.Blue, washing);
             if (answer[i] == DoorWashROomNewPanel.Mark.ObjYellow)
-                room.Box(room.Site.Unique("YellowTowel" + i), V(x, 1.5f, 0), V(0.12f, 0.34f, 0.012f), Palette.Yellow, root);
+                room.Box(room.Site.Unique("YellowTowel" + i), V(x, 1.5f, 0), V(0.12f, 0.34f, 0.012f), Palette.Yellow, washing);
             else if (i % 2 == 0)
-                room.Box(room.Site.Unique("WhiteSock" + i), V(x, 1.58f, 0), V(0.06f, 0.18f, 0.012f), Palette.Paper, root);
+                room.Box(room.Site.Unique("WhiteSock" + i), V(x, 1.58f, 0), V(0.06f, 0.18f, 0.012f), Palette.Paper, washing);
         }
+        return washing;
     }
 
     /// <summary>Arrow directions in degrees clockwise from up, by the wash room's right cabinet marks.</summary>

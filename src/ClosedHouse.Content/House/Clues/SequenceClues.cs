@@ -15,11 +15,12 @@ public static class SequenceClues
 
     /// <summary>
     /// Juice cartons numbered 1 to 6 standing in the three columns of the cupboard (left, middle,
-    /// right); the column of carton n is the sideboard's n-th press.
+    /// right); the column of carton n is the sideboard's n-th press. Returns the group that holds them.
     /// </summary>
-    public static void Cartons(Room room, SceneObject parent, Vector3 at)
+    public static SceneObject Cartons(Room room, SceneObject parent, Vector3 at)
     {
         var presses = SideboardNewPanel.AnswerForClues;
+        var cartons = room.Group(room.Site.Unique("Cartons"), at, parent: parent);
         var inColumn = new int[3];
         var colours = new[] { Palette.Orange, Palette.Green, Palette.Pink, Palette.Yellow, Palette.Blue.Shade(1.2f), Palette.Red };
         for (int n = 0; n < presses.Count; n++)
@@ -29,7 +30,7 @@ public static class SequenceClues
             // Cartons of one column stand side by side, and a third one lies on the first two.
             var x = (column - 1) * 0.18f + (k % 2 == 0 ? -0.04f : 0.04f);
             var y = k < 2 ? 0.08f : 0.2f;
-            var g = room.Group(room.Site.Unique("Carton" + (n + 1)), at + V(x, y, 0), parent: parent);
+            var g = room.Group(room.Site.Unique("Carton" + (n + 1)), V(x, y, 0), parent: cartons);
             room.Box("Box", V(0, 0, 0), V(0.07f, 0.16f, 0.07f), Palette.Paper, g);
             room.Box("Band", V(0, 0.02f, 0), V(0.072f, 0.06f, 0.072f), colours[n], g);
             room.Box("Top", V(0, 0.09f, 0), V(0.05f, 0.02f, 0.07f), Palette.Paper.Shade(0.9f), g, new Vector3(0, 0, 45));
@@ -37,26 +38,29 @@ public static class SequenceClues
         }
         // The dividers make the three columns plain.
         foreach (var x in new[] { -0.09f, 0.09f })
-            room.Box(room.Site.Unique("CartonDivider"), at + V(x, 0.15f, 0), V(0.01f, 0.3f, 0.3f), Palette.WhiteWood.Shade(0.9f), parent);
+            room.Box(room.Site.Unique("CartonDivider"), V(x, 0.15f, 0), V(0.01f, 0.3f, 0.3f), Palette.WhiteWood.Shade(0.9f), cartons);
+        return cartons;
     }
 
     private static Picture Number(int n) =>
         new Picture("label-number-" + n, 64, 64).Circle(32, 32, 30, Palette.White).Ring(32, 32, 28, 3, Palette.Ink).Text(32, 34, 40, Palette.Ink, n.ToString(), TextAlign.Center);
 
-    /// <summary>Six stacks of plates in the wall cabinet, one to four high as the fridge pad's blocks.</summary>
-    public static void Plates(Room room, SceneObject parent, Vector3 at)
+    /// <summary>Six stacks of plates in the wall cabinet, one to four high as the fridge pad's blocks; returns the group that holds them.</summary>
+    public static SceneObject Plates(Room room, SceneObject parent, Vector3 at)
     {
         var presses = RefriTopPanel.AnswerForClues;
+        var stacks = room.Group(room.Site.Unique("PlateStacks"), at, parent: parent);
         for (int i = 0; i < presses.Count; i++)
         {
             var x = -0.45f + i * 0.18f;
-            var g = room.Group(room.Site.Unique("PlateStack" + i), at + V(x, 0, 0), parent: parent);
+            var g = room.Group(room.Site.Unique("PlateStack" + i), V(x, 0, 0), parent: stacks);
             for (int k = 0; k <= presses[i]; k++)
             {
                 room.Cylinder("Plate", V(0, 0.02f + k * 0.045f, 0), 0.15f, 0.035f, k % 2 == 0 ? Palette.Plastic : Palette.Blue.Shade(1.4f), g);
                 room.Cylinder("Rim", V(0, 0.0385f + k * 0.045f, 0), 0.1f, 0.003f, Palette.PlasticShade.Shade(0.85f), g);
             }
         }
+        return stacks;
     }
 
     /// <summary>The rainbow's colours in order, and the six pencils' caps.</summary>

@@ -73,20 +73,25 @@ public sealed class Bedroom
         var note = spot.Target(Names.Gimmick.Note, new Vector3(0, 0.02f, 0), new Vector3(0.18f, 0.04f, 0.24f), pad.Root);
         // The page is shown on solving: the note's own page carries the clue, hidden until then.
         spot.Gimmick(note, new NotePadNewPanel { onTV = GimmickViews.Solved, futa = scribble, item = page, hint = site.Hint }, g => g.OnClick);
-        spot.Spot(Names.Spot.Note, room.At(pad.Root) + new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.05f, 0.26f),
+        var noteSpot = spot.Spot(Names.Spot.Note, room.At(pad.Root) + new Vector3(0, 0.03f, 0), new Vector3(0.2f, 0.05f, 0.26f),
             eye: room.At(pad.Root) + new Vector3(0, 0.36f, 0.08f), look: room.At(pad.Root), fov: 40f, under: page);
+        ClueMark.On(page, noteSpot, Hint.HintFlag.HintDoorGarden);
 
         // Six pencils lie by the note, each with a coloured cap; a rainbow sticker on the lamp's foot.
         // Far enough left of the note that no pencil's tip goes under it: their lengths are the clue.
-        SequenceClues.Pencils(room, room.Group("Pencils", new Vector3(-0.44f, 0.52f, -2.3f), new Vector3(0, 0, 0)));
+        var pencils = room.Group("Pencils", new Vector3(-0.44f, 0.52f, -2.3f), new Vector3(0, 0, 0));
+        SequenceClues.Pencils(room, pencils);
         // A zoom of their own: from the nightstand's view their lengths and tags are too small to
         // read. The box lies low, so where it meets the note's the note takes the tap.
-        var pencils = new Vector3(-0.375f, 0.525f, -2.26f);
-        spot.Spot(Names.Spot.Pencils, pencils, new Vector3(0.22f, 0.02f, 0.17f), eye: pencils + new Vector3(0, 0.3f, 0.12f), look: pencils, fov: 40f);
-        room.Picture("Calendar", new Vector3(-0.28f, 1.45f, -2.59f), new Vector2(0.42f, 0.56f), SequenceClues.Calendar());
-        inside.Spot(Names.Spot.Calendar, new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
+        var pencilsAt = new Vector3(-0.375f, 0.525f, -2.26f);
+        spot.Spot(Names.Spot.Pencils, pencilsAt, new Vector3(0.22f, 0.02f, 0.17f), eye: pencilsAt + new Vector3(0, 0.3f, 0.12f), look: pencilsAt, fov: 40f);
+        ClueMark.On(pencils, spot, Hint.HintFlag.HintCoolerBoxNew);
+        var calendar = room.Picture("Calendar", new Vector3(-0.28f, 1.45f, -2.59f), new Vector2(0.42f, 0.56f), SequenceClues.Calendar());
+        var calendarSpot = inside.Spot(Names.Spot.Calendar, new Vector3(-0.28f, 1.45f, -2.56f), new Vector3(0.48f, 0.44f, 0.1f),
             eye: new Vector3(-0.28f, 1.45f, -1.8f), look: new Vector3(-0.28f, 1.45f, -2.6f), fov: 45f);
-        room.Picture("RainbowSticker", new Vector3(0.1f, 1.15f, -2.59f), new Vector2(0.2f, 0.12f), HouseArt.Rainbow());
+        ClueMark.On(calendar, calendarSpot, Hint.HintFlag.HintCupboardLeft);
+        // The rainbow on the wall gives the colours' order too; it is seen from the door.
+        ClueMark.On(room.Picture("RainbowSticker", new Vector3(0.1f, 1.15f, -2.59f), new Vector2(0.2f, 0.12f), HouseArt.Rainbow()), inside, Hint.HintFlag.HintCoolerBoxNew);
         _ = stand;
     }
 

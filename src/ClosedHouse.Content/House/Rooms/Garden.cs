@@ -85,7 +85,7 @@ public sealed class Garden
         MarkClues.SolarLamps(Room, root);
         var spot = yard.Spot(Names.Spot.Lamps, new Vector3(-1.55f, 0.3f, -3.0f), new Vector3(1.35f, 0.6f, 0.3f),
             eye: new Vector3(-1.55f, 0.95f, -1.65f), fov: 50f);
-        ClueMark.On(root, spot);
+        ClueMark.On(root, spot, Hint.HintFlag.HintPost);
     }
 
     private void Fire(Place yard)
@@ -111,14 +111,15 @@ public sealed class Garden
         SequenceClues.FlowersAndCans(room, bed);
         var spot = yard.Spot(Names.Spot.FlowerBed, new Vector3(1.6f, 0.5f, -3.15f), new Vector3(1.6f, 1.0f, 0.7f),
             eye: new Vector3(1.6f, 1.1f, -1.8f), fov: 50f);
-        ClueMark.On(bed, spot);
+        ClueMark.On(bed, spot, Hint.HintFlag.HintCloset);
     }
 
     private void Clothesline(Place yard)
     {
         var root = Room.Group("Clothesline", new Vector3(1.58f, 0, -2.0f));
-        MarkClues.Clothesline(Room, root);
-        yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
+        var washing = MarkClues.Clothesline(Room, root);
+        var spot = yard.Spot(Names.Spot.Clothesline, new Vector3(1.58f, 1.52f, -2.0f), new Vector3(1.12f, 0.5f, 0.2f),
             eye: new Vector3(1.55f, 1.55f, -0.5f), fov: 50f);
+        ClueMark.On(washing, spot, Hint.HintFlag.HintDoorTVRoom);
     }
 }

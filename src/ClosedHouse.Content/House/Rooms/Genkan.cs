@@ -36,12 +36,15 @@ public sealed class Genkan
     {
         var room = Room;
         var front = Fixtures.Door(room.Root, "FrontDoor", new Vector3(0.05f, 0, -1.995f), color: Palette.Walnut.Shade(0.9f));
-        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.4f, 0.1f), HouseArt.Label("art.frontDoorNote"));
+        // Big enough to read from the hall's door, in either language.
+        room.Picture("FrontDoorNote", new Vector3(0.05f, 1.5f, -1.94f), new Vector2(0.72f, 0.3f), HouseArt.Sign("art.frontDoorNote"));
         _ = front;
 
-        SequenceClues.Footprints(room, room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f)));
-        inside.Spot(Names.Spot.Footprints, new Vector3(0.05f, 0.05f, -1.3f), new Vector3(1.1f, 0.1f, 1.2f),
+        var footprints = room.Group("Footprints", new Vector3(0.05f, 0.012f, -1.35f));
+        SequenceClues.Footprints(room, footprints);
+        var footprintSpot = inside.Spot(Names.Spot.Footprints, new Vector3(0.05f, 0.05f, -1.3f), new Vector3(1.1f, 0.1f, 1.2f),
             eye: new Vector3(0.05f, 1.35f, -0.35f), look: new Vector3(0.05f, 0f, -1.4f), fov: 55f);
+        ClueMark.On(footprints, footprintSpot, Hint.HintFlag.HintTVBoardRight);
 
         var cabinet = Furnish.Carcass(room, "ShoeCabinet", new Vector3(0.97f, 0.01f, -1.75f), new Vector3(0.6f, 0.85f, 0.36f), Palette.Oak);
         var door = PropKit.Door(cabinet, "ShoeCabinetDoor", new Vector3(-0.29f, 0.07f, 0.18f), 0.58f, 0.74f, Palette.Oak.Shade(1.08f), hingeLeft: true);
@@ -53,7 +56,7 @@ public sealed class Genkan
         var spot = inside.Spot(Names.Spot.ShoeCabinet, new Vector3(0.97f, 0.7f, -1.75f), new Vector3(0.66f, 1.4f, 0.42f),
             eye: new Vector3(0.95f, 1.3f, -0.75f), look: new Vector3(0.97f, 0.75f, -1.75f), fov: 50f);
         Furnish.Plate(room, "Plate.ShoeCabinetDoor", door, door.Part.Child(0)!);
-        _ = spot;
+        ClueMark.On(vases, spot, Hint.HintFlag.HintChestTVRoom);
 
         // The store room: its doorway at the left of the hall stands open.
         var frame = room.Group("StoreRoomDoorway", new Vector3(-0.95f, 0, -1.995f));
@@ -130,6 +133,7 @@ public sealed class StoreRoom
         room.Box("CrateStraw", new Vector3(0, straw / 2, 0), new Vector3(w - 0.04f, straw, d - 0.04f), Palette.Tatami, crate);
         var top = spot.Pickup(Item.Type.JewelGreenTop, new Vector3(0.05f, straw, -0.04f), 0.1f, parent: crate);
         var pry = spot.Target(Names.Gimmick.Crate, new Vector3(0, h + 0.02f, 0), new Vector3(w + 0.02f, 0.06f, d + 0.02f), crate);
+        ClueMark.On(lid, spot, Hint.HintFlag.HintStoreRoom);
         spot.Gimmick(pry, new WoodBoxNailPanel { onTV = GimmickViews.Solved, futa = lid, item = top }, g => g.OnClick);
     }
 
@@ -141,9 +145,10 @@ public sealed class StoreRoom
         room.Box("WorkbenchTop", new Vector3(0, 0.78f, 0), new Vector3(1.0f, 0.05f, 0.55f), Palette.Wood, bench);
         PropKit.Legs(bench, "WorkbenchLeg", 1.0f, 0.55f, 0.76f, 0.04f, 0.05f, Palette.WoodDark);
         room.Box("WorkbenchShelf", new Vector3(0, 0.2f, 0), new Vector3(0.94f, 0.03f, 0.5f), Palette.WoodDark, bench);
-        room.Picture("Palette", new Vector3(-0.2f, 0.806f, 0.05f), new Vector2(0.34f, 0.24f), MarkClues.PaintPalette(), new Vector3(-90, 15, 0), bench);
-        inside.Spot(Names.Spot.Palette, new Vector3(0.25f, 0.85f, -1.65f), new Vector3(0.42f, 0.12f, 0.34f),
+        var palette = room.Picture("Palette", new Vector3(-0.2f, 0.806f, 0.05f), new Vector2(0.34f, 0.24f), MarkClues.PaintPalette(), new Vector3(-90, 15, 0), bench);
+        var paletteSpot = inside.Spot(Names.Spot.Palette, new Vector3(0.25f, 0.85f, -1.65f), new Vector3(0.42f, 0.12f, 0.34f),
             eye: new Vector3(0.25f, 1.6f, -1.3f), look: new Vector3(0.25f, 0.8f, -1.65f), fov: 42f);
+        ClueMark.On(palette, paletteSpot, Hint.HintFlag.HintDularuminCase);
         var box = Containers.DuraluminCase(bench, "DuraluminCase", new Vector3(0.25f, 0.805f, 0.0f));
         var spot = inside.Spot(Names.Spot.DuraluminCase, new Vector3(0.7f, 0.9f, -1.7f), new Vector3(0.56f, 0.24f, 0.42f),
             eye: new Vector3(0.7f, 1.3f, -1.05f), look: new Vector3(0.7f, 0.88f, -1.6f), fov: 45f);
@@ -156,10 +161,11 @@ public sealed class StoreRoom
     private void Safe(Place inside)
     {
         var room = Room;
-        // In front of the workbench, not in among its legs, so no leg is drawn across it.
-        var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(0.9f, 0, -1.08f), 0.52f);
-        var spot = inside.Spot(Names.Spot.Safe, new Vector3(0.9f, 0.28f, -1.03f), new Vector3(0.6f, 0.6f, 0.62f),
-            eye: new Vector3(0.85f, 0.85f, -0.13f), look: new Vector3(0.9f, 0.3f, -0.98f), fov: 50f);
+        // In front of the workbench, not in among its legs, so no leg is drawn across it, and far
+        // enough from the side wall that the whole of it shows from the door.
+        var safe = GimmickViews.Safe(room.Root, "Safe", new Vector3(0.72f, 0, -1.08f), 0.52f);
+        var spot = inside.Spot(Names.Spot.Safe, new Vector3(0.72f, 0.28f, -1.03f), new Vector3(0.6f, 0.6f, 0.62f),
+            eye: new Vector3(0.67f, 0.85f, -0.13f), look: new Vector3(0.72f, 0.3f, -0.98f), fov: 50f);
         var key = spot.Pickup(Item.Type.Key, new Vector3(0, 0, 0), 0.13f, new Vector3(0, 20, 0), safe.Inside);
         safe.Target.Name = site.Name(Names.Gimmick.Safe);
         spot.Gimmick(safe.Target, new SafePanel

@@ -123,8 +123,9 @@ public sealed partial class LivingRoom
         var screen = room.Picture("PcScreenPath", new Vector3(0, 0.345f, 0.02f), new Vector2(0.54f, 0.31f), ScreenClues.PcScreen(), parent: pc.Monitor);
         slotSpot.Gimmick(slot, new PCSSDPanel { onTV = GimmickViews.Solved, futa = module, item = screen, ScrewCollision = slotSpot.Entry!.SceneObject, hint = site.Hint },
             g => g.OnClick);
-        deskSpot.Spot(Names.Spot.PcScreen, room.At(pc.Screen), new Vector3(0.6f, 0.36f, 0.06f),
+        var screenSpot = deskSpot.Spot(Names.Spot.PcScreen, room.At(pc.Screen), new Vector3(0.6f, 0.36f, 0.06f),
             eye: room.At(pc.Screen) + new Vector3(0, 0.02f, 0.62f), fov: 40f);
+        ClueMark.On(screen, screenSpot, Hint.HintFlag.HintCaseWashRoom);
     }
 
     /// <summary>The wall shelf over the desk; its books are the desk case's clue.</summary>
@@ -136,8 +137,9 @@ public sealed partial class LivingRoom
         room.Box("BookshelfBracketL", new Vector3(-0.45f, -0.08f, -0.06f), new Vector3(0.03f, 0.12f, 0.1f), Palette.MetalDark, shelf);
         room.Box("BookshelfBracketR", new Vector3(0.45f, -0.08f, -0.06f), new Vector3(0.03f, 0.12f, 0.1f), Palette.MetalDark, shelf);
         PcClues.Books(room, shelf, -0.5f, 0.17f);
-        view.Spot(Names.Spot.Bookshelf, new Vector3(0.03f, 1.7f, -2.85f), new Vector3(1.15f, 0.36f, 0.3f),
+        var spot = view.Spot(Names.Spot.Bookshelf, new Vector3(0.03f, 1.7f, -2.85f), new Vector3(1.15f, 0.36f, 0.3f),
             eye: new Vector3(0.03f, 1.72f, -1.95f), look: new Vector3(0.03f, 1.66f, -2.88f), fov: 45f);
+        ClueMark.On(shelf, spot, Hint.HintFlag.HintDeskCase);
     }
 
     /// <summary>The chest of drawers under the pennants: a pad of two-coloured keys on its top drawer.</summary>
@@ -169,9 +171,10 @@ public sealed partial class LivingRoom
         // one it is drawn over.
         foreach (var drawer in new[] { top, middle, low }) Furnish.StopsTaps(drawer.Part);
 
-        room.Picture("Pennants", new Vector3(-1.12f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
-        view.Spot(Names.Spot.Pennants, new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
+        var pennants = room.Picture("Pennants", new Vector3(-1.12f, 1.92f, -2.985f), new Vector2(0.86f, 0.29f), PcClues.Pennants());
+        var pennantSpot = view.Spot(Names.Spot.Pennants, new Vector3(-1.12f, 1.92f, -2.95f), new Vector3(0.95f, 0.4f, 0.1f),
             eye: new Vector3(-1.12f, 1.9f, -2.05f), look: new Vector3(-1.12f, 1.92f, -2.98f), fov: 45f);
+        ClueMark.On(pennants, pennantSpot, Hint.HintFlag.HintChestPCRoom);
     }
 
     /// <summary>
@@ -190,24 +193,26 @@ public sealed partial class LivingRoom
             .OnOpen(Furnish.Opens(door).Open, "door opens");
 
         // The socket, and what plugging the charger in brings: plug, cable and a stand on the sideboard.
-        var socket = Fixtures.Socket(room.Root, "Socket", new Vector3(1.32f, 0.98f, -2.995f));
-        var outlet = spot.Target(Names.Gimmick.Socket, new Vector3(1.32f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
+        // The socket sits left of the sideboard's right end, clear of the turn button in the corner's view.
+        var socket = Fixtures.Socket(room.Root, "Socket", new Vector3(1.16f, 0.98f, -2.995f));
+        var outlet = spot.Target(Names.Gimmick.Socket, new Vector3(1.16f, 0.98f, -2.97f), new Vector3(0.12f, 0.16f, 0.06f));
         var plugged = room.Group("ChargerPlugged", Vector3.Zero);
-        room.Box("ChargerPlug", new Vector3(1.32f, 1.0f, -2.97f), new Vector3(0.05f, 0.05f, 0.04f), Palette.Plastic, plugged);
-        room.Box("ChargerCableDown", new Vector3(1.32f, 0.85f, -2.955f), new Vector3(0.01f, 0.26f, 0.01f), Palette.Plastic, plugged);
-        room.Box("ChargerCableTop", new Vector3(1.2f, 0.715f, -2.85f), new Vector3(0.25f, 0.01f, 0.01f), Palette.Plastic, plugged);
+        room.Box("ChargerPlug", new Vector3(1.16f, 1.0f, -2.97f), new Vector3(0.05f, 0.05f, 0.04f), Palette.Plastic, plugged);
+        room.Box("ChargerCableDown", new Vector3(1.16f, 0.85f, -2.955f), new Vector3(0.01f, 0.26f, 0.01f), Palette.Plastic, plugged);
+        room.Box("ChargerCableTop", new Vector3(1.12f, 0.715f, -2.85f), new Vector3(0.09f, 0.01f, 0.01f), Palette.Plastic, plugged);
         var stand = room.Group("ChargeStand", new Vector3(1.02f, 0.71f, -2.7f), parent: plugged);
         room.Box("ChargeStandPad", new Vector3(0, 0.006f, 0), new Vector3(0.14f, 0.012f, 0.2f), Palette.Plastic, stand);
         var led = room.Box("ChargeStandLed", new Vector3(0, 0.013f, 0.09f), new Vector3(0.02f, 0.004f, 0.01f), Palette.MetalDark, stand);
         var pad = spot.Target(Names.Gimmick.ChargeStand, new Vector3(0, 0.03f, 0), new Vector3(0.18f, 0.06f, 0.24f), stand);
         var phone = room.Group("PhoneOnStand", new Vector3(0, 0.016f, 0), parent: stand);
         room.Box("PhoneOnStandBody", new Vector3(0, 0.004f, 0), new Vector3(0.075f, 0.008f, 0.15f), Palette.Rubber, phone);
-        room.Picture("PhoneOnStandScreen", new Vector3(0, 0.0085f, 0), new Vector2(0.066f, 0.135f), ScreenClues.PhonePhoto(), new Vector3(-90, 0, 0), phone);
+        var photo = room.Picture("PhoneOnStandScreen", new Vector3(0, 0.0085f, 0), new Vector2(0.066f, 0.135f), ScreenClues.PhonePhoto(), new Vector3(-90, 0, 0), phone);
         spot.Gimmick(outlet, new ConcentNewPanel { onTV = GimmickViews.Solved, futa = plugged, hint = site.Hint }, g => g.OnClick)
             .ClearedAction.Add(() => led.GetComponent<MeshRenderer>()!.Color = Palette.Green, "charging lamp on");
         spot.Gimmick(pad, new SmartPhoneChargePanel { onTV = GimmickViews.Solved, iPad = phone, hint = site.Hint }, g => g.OnClick);
-        spot.Spot(Names.Spot.Phone, room.At(phone) + new Vector3(0, 0.01f, 0), new Vector3(0.12f, 0.04f, 0.2f),
+        var phoneSpot = spot.Spot(Names.Spot.Phone, room.At(phone) + new Vector3(0, 0.01f, 0), new Vector3(0.12f, 0.04f, 0.2f),
             eye: room.At(phone) + new Vector3(0, 0.32f, 0.06f), look: room.At(phone), fov: 40f, under: phone);
+        ClueMark.On(photo, phoneSpot, Hint.HintFlag.HintKitchenBoard);
         _ = socket;
     }
 }

@@ -42,6 +42,7 @@ public sealed partial class LivingRoom
         var inside = spot.Spot(Names.Spot.FridgeInside, South(-1.17f, 1.2f, 0.3f), new Vector3(0.6f, 1.05f, 0.62f),
             eye: South(-1.17f, 1.3f, 0.95f), look: South(-1.17f, 1.22f, 0.3f), fov: 55f);
         var bottles = MarkClues.FloatBottles(room, fridge.TopInside, new Vector3(0, 0.51f, 0.02f));
+        foreach (var bottle in bottles) ClueMark.On(bottle, inside, Hint.HintFlag.HintDoorBedRoom);
         var counter = inside.Target(Names.Clue.FridgeBottles, new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
         var bottleCounter = counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick });
         counter.GetComponent<BoxCollider>()!.OnTap.Add(bottleCounter.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear));
@@ -70,7 +71,7 @@ public sealed partial class LivingRoom
             eye: knobsAt + new Vector3(0, 0.36f, -0.36f), look: knobsAt, fov: 45f);
         var interior = spot.Spot(Names.Spot.OvenInside, South(-0.36f, 0.42f, 0.3f), new Vector3(0.5f, 0.5f, 0.6f),
             eye: South(-0.36f, 0.62f, 0.95f), look: South(-0.36f, 0.34f, 0.3f), fov: 50f);
-        MarkClues.FishTray(room, oven.Inside, new Vector3(0, 0.115f, 0));
+        ClueMark.On(MarkClues.FishTray(room, oven.Inside, new Vector3(0, 0.115f, 0)), interior, Hint.HintFlag.HintDuskBox);
         // The lock lives on the oven itself, not on the spot: a spot is there only while its level
         // is in use, and a lock must be there from the load on to show itself open again.
         var lockObject = room.Group(site.Unique("OvenLock"), Vector3.Zero, parent: oven.Root);
@@ -116,7 +117,7 @@ public sealed partial class LivingRoom
         }
 
         // Right door: bolted shut; behind it, the numbered juice cartons (the sideboard's clue).
-        SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f));
+        ClueMark.On(SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f)), spot, Hint.HintFlag.HintSIdeboardPCRoom);
         var bolt = GimmickViews.Bolt(counter.RightDoor.Part, "CounterBolt", new Vector3(-0.45f, 0.42f, 0.03f), 0.2f);
         bolt.Target.Name = site.Name(Names.Gimmick.CounterBolt);
         spot.Gimmick(bolt.Target, new CupboardBoltPanel { onTV = GimmickViews.Solved, futa = bolt.Bar, hint = site.Hint }, g => g.OnClick)
@@ -134,7 +135,7 @@ public sealed partial class LivingRoom
             eye: South(0.72f, 1.55f, 1.4f), look: South(0.72f, 1.7f, 0.17f), fov: 55f);
         var inside = spot.Spot(Names.Spot.WallCabinetInside, South(0.72f, 1.72f, 0.17f), new Vector3(1.1f, 0.56f, 0.34f),
             eye: South(0.72f, 1.62f, 0.95f), look: South(0.72f, 1.72f, 0.17f), fov: 55f);
-        SequenceClues.Plates(room, cabinet, new Vector3(0, 0.02f, 0));
+        ClueMark.On(SequenceClues.Plates(room, cabinet, new Vector3(0, 0.02f, 0)), inside, Hint.HintFlag.HintRefriTop);
         var both = room.Group("WallCabinetDoorsOpen", Vector3.Zero, parent: cabinet);
         both.AddComponent(new Animation { Clip = Opening.Together("WallCabinetDoorsOpen", 0.7f, left, right) });
         var opens = both.AddComponent<Chest>();
@@ -165,6 +166,6 @@ public sealed partial class LivingRoom
         }
         var clocks = view.Spot(Names.Spot.WorldClocks, South(-0.36f, 1.75f, 0.05f), new Vector3(0.95f, 0.42f, 0.1f),
             eye: South(-0.36f, 1.7f, 1.0f), look: South(-0.36f, 1.75f, 0), fov: 45f);
-        ClueMark.On(group, clocks);
+        ClueMark.On(group, clocks, Hint.HintFlag.HintDuskBox);
     }
 }

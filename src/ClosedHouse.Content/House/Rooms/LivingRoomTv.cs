@@ -83,7 +83,7 @@ public sealed partial class LivingRoom
         // Framed with room to spare: the letters run to the page's outer edge.
         var pageSpot = spot.Spot(Names.Spot.MagazinePage, room.At(open) + new Vector3(0, 0.02f, 0), new Vector3(0.34f, 0.05f, 0.26f),
             eye: room.At(open) + new Vector3(-0.1f, 0.42f, 0), look: room.At(open), fov: 45f, under: open, margin: 1.25f);
-        ClueMark.On(page, pageSpot);
+        ClueMark.On(page, pageSpot, Hint.HintFlag.HintDeskCoolerBox);
 
         // Under the table: the small chest with its pip buttons, the left half of the red jewel inside.
         var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f));
@@ -124,7 +124,8 @@ public sealed partial class LivingRoom
             eye: caseWorld + new Vector3(-0.36f, 0.4f, 0), look: caseWorld + new Vector3(0, 0.02f, 0), fov: 45f);
         var card = inside.Spot(Names.Spot.StampCard, caseWorld + new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.03f, 0.17f),
             eye: caseWorld + new Vector3(-0.14f, 0.32f, 0), look: caseWorld + new Vector3(0, 0.02f, 0), fov: 40f);
-        room.Picture("StampCard", new Vector3(0, 0.024f, 0), new Vector2(0.16f, 0.1f), SequenceClues.StampCard(), new Vector3(-90, 0, 0), smallCase.Inside);
+        var stamps = room.Picture("StampCard", new Vector3(0, 0.024f, 0), new Vector2(0.16f, 0.1f), SequenceClues.StampCard(), new Vector3(-90, 0, 0), smallCase.Inside);
+        ClueMark.On(stamps, card, Hint.HintFlag.HintDoorGenkan);
         // Cutting the wire takes the lid off with it, and the lid is laid down beside the case.
         smallCase.Lid.Part.Transform.SetParent(wire.Transform, keepWorld: true);
         var lidAside = room.Group("SmallCaseLidAside", new Vector3(0.05f, 0.46f, 0.3f), new Vector3(0, 20, 0), board.Root);
@@ -141,8 +142,9 @@ public sealed partial class LivingRoom
         var screen = tvSpot.Target(Names.Gimmick.Tv, new Vector3(0, 0.455f, 0.04f), new Vector3(0.96f, 0.55f, 0.04f), tv.Root);
         // What the remote brings: the test card on the screen and a green power lamp over the red one.
         var on = room.Group("TvOn", Vector3.Zero, parent: tv.Root);
-        room.Picture("TvTestCard", new Vector3(0, 0.455f, 0.027f), new Vector2(0.95f, 0.54f), ScreenClues.TvTestCard(), parent: on);
+        var testCard = room.Picture("TvTestCard", new Vector3(0, 0.455f, 0.027f), new Vector2(0.95f, 0.54f), ScreenClues.TvTestCard(), parent: on);
         room.Box("TvLedOn", new Vector3(0.44f, 0.16f, 0.029f), new Vector3(0.014f, 0.008f, 0.004f), Palette.Green, on).GetComponent<MeshRenderer>()!.Unlit = true;
+        ClueMark.On(testCard, tvSpot, Hint.HintFlag.HintWashRoomLeft);
         var sound = tv.Root.AddComponent(new AudioSource());
         tvSpot.Gimmick(screen, new TVPanel { onTV = GimmickViews.Solved, item = on, hint = site.Hint }, g => g.OnClick)
             .ClearedAction.Add(() => sound.PlayOneShot(HouseSounds.TvOn), "the set hums on");
@@ -155,7 +157,8 @@ public sealed partial class LivingRoom
         room.Box("CactusShelfBoard", new Vector3(0, -0.015f, 0), new Vector3(1.1f, 0.03f, 0.22f), Palette.WhiteWood, shelf);
         MarkClues.Cacti(room, shelf, 1.0f);
         Fixtures.Frame(room.Root, "TvPicture", East(0.7f, 2.1f, 0.01f), 0.6f, 0.32f, yaw: EastYaw);
-        view.Spot(Names.Spot.CactusShelf, East(0.7f, 1.85f, 0.12f), new Vector3(0.26f, 0.34f, 1.12f),
+        var spot = view.Spot(Names.Spot.CactusShelf, East(0.7f, 1.85f, 0.12f), new Vector3(0.26f, 0.34f, 1.12f),
             eye: East(0.7f, 1.9f, 1.05f), look: East(0.7f, 1.82f, 0.1f), fov: 45f);
+        ClueMark.On(shelf, spot, Hint.HintFlag.HintTVBoardLeft);
     }
 }

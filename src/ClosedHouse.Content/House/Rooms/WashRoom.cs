@@ -43,20 +43,23 @@ public sealed class WashRoom
 
         // The mirror: what it shows is the poster on the wall behind the player, reversed.
         room.Box("MirrorFrame", new Vector3(0, 1.5f, -1.79f), new Vector3(0.7f, 0.62f, 0.02f), Palette.SteelLight);
-        room.Picture("Mirror", new Vector3(0, 1.5f, -1.778f), new Vector2(0.64f, 0.56f), MarkClues.MirrorPoster());
-        inside.Spot(Names.Spot.Mirror, new Vector3(0, 1.5f, -1.75f), new Vector3(0.74f, 0.66f, 0.1f),
+        var mirror = room.Picture("Mirror", new Vector3(0, 1.5f, -1.778f), new Vector2(0.64f, 0.56f), MarkClues.MirrorPoster());
+        var mirrorSpot = inside.Spot(Names.Spot.Mirror, new Vector3(0, 1.5f, -1.75f), new Vector3(0.74f, 0.66f, 0.1f),
             eye: new Vector3(0, 1.5f, -0.95f), look: new Vector3(0, 1.5f, -1.8f), fov: 45f);
+        ClueMark.On(mirror, mirrorSpot, Hint.HintFlag.HintWashRoomRight);
         room.Picture("PosterBack", new Vector3(0, 1.5f, 1.795f), new Vector2(0.6f, 0.5f), MarkClues.PosterSeenFromBehind(), new Vector3(0, 180, 0));
 
         // The perfume shelf right of the mirror.
         var shelf = room.Group("PerfumeShelf", new Vector3(0.82f, 1.25f, -1.7f));
         room.Box("PerfumeShelfBoard", new Vector3(0, -0.012f, 0), new Vector3(0.56f, 0.024f, 0.18f), Palette.WhiteWood, shelf);
         MarkClues.Perfumes(room, shelf, 0.5f);
-        inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
+        var shelfSpot = inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
             eye: new Vector3(0.8f, 1.42f, -1.05f), look: new Vector3(0.82f, 1.32f, -1.7f), fov: 45f);
+        ClueMark.On(shelf, shelfSpot, Hint.HintFlag.HintRefriBottom);
 
-        // The laundry rack left of the washstand, with the folder case on its top.
-        var rack = Furnish.Carcass(room, "LaundryRack", new Vector3(-0.95f, 0, -1.55f), new Vector3(0.5f, 0.9f, 0.4f), Palette.WhiteWood);
+        // The laundry rack left of the washstand, with the folder case on its top, near enough the
+        // middle that the whole case shows from the door.
+        var rack = Furnish.Carcass(room, "LaundryRack", new Vector3(-0.85f, 0, -1.55f), new Vector3(0.5f, 0.9f, 0.4f), Palette.WhiteWood);
         room.Box("LaundryBasket", new Vector3(0, 0.25f, 0), new Vector3(0.4f, 0.3f, 0.3f), Palette.WoodLight, rack);
         room.Box("Towels", new Vector3(0, 0.62f, 0.02f), new Vector3(0.4f, 0.14f, 0.3f), Palette.Pink.Shade(1.1f), rack);
         var folder = room.Group("FolderCase", new Vector3(0, 0.9f, 0.02f), parent: rack);
@@ -64,8 +67,8 @@ public sealed class WashRoom
         Furnish.Tray(room, "FolderCaseBody", folder, new Vector3(0.34f, 0.22f, 0.26f), Palette.Blue.Shade(1.1f));
         room.Box("FolderCasePapers", new Vector3(0, 0.08f, 0), new Vector3(0.32f, 0.14f, 0.24f), Palette.Paper, folder);
         var (_, open) = Furnish.Lid(room, "FolderCaseLid", folder, new Vector3(0, 0.23f, 0), new Vector3(0.35f, 0.02f, 0.27f), Palette.Blue.Shade(0.9f));
-        var folderSpot = inside.Spot(Names.Spot.FolderCase, new Vector3(-0.95f, 1.03f, -1.53f), new Vector3(0.44f, 0.32f, 0.34f),
-            eye: new Vector3(-0.9f, 1.45f, -0.85f), look: new Vector3(-0.95f, 1.0f, -1.5f), fov: 45f);
+        var folderSpot = inside.Spot(Names.Spot.FolderCase, new Vector3(-0.85f, 1.03f, -1.53f), new Vector3(0.44f, 0.32f, 0.34f),
+            eye: new Vector3(-0.8f, 1.45f, -0.85f), look: new Vector3(-0.85f, 1.0f, -1.5f), fov: 45f);
         var remote = folderSpot.Pickup(Item.Type.TVRemote, new Vector3(0, 0.15f, -0.02f), 0.16f, new Vector3(-90, 90, 0), folder);
         folderSpot.Lock<FolderCasePanel>(Names.Lock.FolderCase, new Vector3(0, 0.11f, 0.131f), remote, width: 0.16f, parent: folder)
             .OnOpen(open.Open, "lid opens");
