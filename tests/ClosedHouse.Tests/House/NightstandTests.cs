@@ -61,8 +61,7 @@ public sealed class NightstandTests
         var camera = stage.CameraInUse!;
         var screen = new Vector2(1080, 1920);
         var note = stage.Get("NotePad").Transform.Parent!.SceneObject;
-        var drawn = stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => r.Enabled && r.Shape != Shape.Cylinder && r.Shape != Shape.Sphere)
-            .Select(r => (r.SceneObject, r.Shape, World: r.Transform.WorldMatrix)).ToList();
+        var drawn = Rays.Of(stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => r.Shape is Shape.Box or Shape.Quad));
         var misses = new List<string>();
         var onNote = 0;
         for (float y = 150; y < 1600; y += 12)
@@ -70,54 +69,12 @@ public sealed class NightstandTests
             {
                 var point = new Vector2(x, y);
                 var ray = camera.ScreenPointToRay(point, screen);
-                SceneObject? nearest = null;
-                var closest = float.MaxValue;
-                foreach (var (part, shape, world) in drawn)
-                    if (Hit(ray, world, shape == Shape.Quad) is { } at && at < closest) (nearest, closest) = (part, at);
-                if (nearest == null || !IsUnder(nearest, note)) continue;
+                if (Rays.Nearest(ray, drawn) is not { } nearest || !Rays.IsUnder(nearest.Part, note)) continue;
                 onNote++;
                 var tap = stage.Picker.Pick(point);
-                if (!tap.Reaches(stage.Get(Names.Spot.Note))) misses.Add($"{point} ({nearest.Name}) reaches {tap}");
+                if (!tap.Reaches(stage.Get(Names.Spot.Note))) misses.Add($"{point} ({nearest.Part.Name}) reaches {tap}");
             }
         Assert.True(onNote > 100, $"the note shows at {onNote} points only");
         Assert.True(misses.Count == 0, $"{misses.Count} of {onNote} points on the note do not reach its zoom:\n" + string.Join("\n", misses.Take(15)));
-    }
-
-    private static bool IsUnder(SceneObject o, SceneObject root)
-    {
-        for (var a = o.Transform; a != null; a = a.Parent)
-            if (a.SceneObject == root) return true;
-        return false;
-    }
-
-    /// <summary>Distance along the ray to a unit box (or a unit quad, flat in its XY plane) placed by <paramref name="world"/>, or null.</summary>
-    private static float? Hit(Ray ray, Matrix4x4 world, bool flat)
-    {
-        if (!Matrix4x4.Invert(world, out var inv)) return null;
-        var o = Vector3.Transform(ray.Origin, inv);
-        var d = Vector3.TransformNormal(ray.Direction, inv);
-        if (flat)
-        {
-            if (MathF.Abs(d.Z) < 1e-9f) return null;
-            var s = -o.Z / d.Z;
-            var p = o + d * s;
-            return s < 0 || MathF.Abs(p.X) > 0.5f || MathF.Abs(p.Y) > 0.5f ? null : Vector3.Distance(ray.Origin, Vector3.Transform(p, world));
-        }
-        float near = float.NegativeInfinity, far = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            var (oa, da) = (o[axis], d[axis]);
-            if (MathF.Abs(da) < 1e-9f)
-            {
-                if (MathF.Abs(oa) > 0.5f) return null;
-                continue;
-            }
-            var (t1, t2) = ((-0.5f - oa) / da, (0.5f - oa) / da);
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far) return null;
-        }
-        return near < 0 ? null : Vector3.Distance(ray.Origin, Vector3.Transform(o + d * near, world));
     }
 }
