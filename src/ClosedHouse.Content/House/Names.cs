@@ -101,6 +101,7 @@ public static class Names
         public const string Nightstand = "Spot.Nightstand";
         public const string Note = "Spot.Note";
         public const string Pencils = "Spot.Pencils";
+        public const string Cartons = "Spot.Cartons";
         public const string Oven = "Spot.Oven";
         public const string OvenInside = "Spot.OvenInside";
         public const string OvenKnobs = "Spot.OvenKnobs";

@@ -54,12 +54,22 @@ public static class PadArt
         p.Ring(x - 14, y + 2, 8, 4, c);
     }
 
+    /// <summary>
+    /// A juice carton as the cupboard's: a tall box with a coloured band, its sloping top panel
+    /// with a round cap, and the flat sealed fin across the top. A pointed top alone read as a
+    /// house. The one of this kind is drawn in ink and colour, the others faint.
+    /// </summary>
     private static void Pack(Picture p, float x, float y, bool on)
     {
-        var c = on ? Palette.Blue : Palette.Metal.WithAlpha(0.6f);
-        p.Rect(x - 14, y - 12, 28, 36, c);
-        p.Polygon(c, new(x - 14, y - 12), new(x, y - 26), new(x + 14, y - 12));
-        if (on) p.Rect(x - 10, y, 20, 10, Palette.White);
+        var line = on ? Palette.Ink : Palette.Metal.WithAlpha(0.6f);
+        var paper = on ? Palette.Paper : Palette.Metal.WithAlpha(0.25f);
+        p.Rect(x - 14, y - 8, 28, 36, line);
+        p.Rect(x - 11, y - 5, 22, 30, paper);
+        p.Polygon(line, new(x - 14, y - 7), new(x - 11, y - 20), new(x + 11, y - 20), new(x + 14, y - 7));
+        p.Polygon(paper, new(x - 10, y - 8), new(x - 8, y - 17), new(x + 8, y - 17), new(x + 10, y - 8));
+        p.Rect(x - 13, y - 27, 26, 7, line);
+        p.Rect(x - 11, y + 4, 22, 10, on ? Palette.Blue : Palette.Metal.WithAlpha(0.5f));
+        if (on) p.Circle(x + 4, y - 12, 4, Palette.Orange);
     }
 
     private static void Dot(Picture p, float x, float y, bool on) =>

@@ -31,3 +31,30 @@ public sealed class ClearArtTests
         Assert.All(materials, m => Assert.True(painted.Contains(m), $"the clear picture has nothing in {m}"));
     }
 }
+
+/// <summary>The keys of the sideboard's pad, whose clue is the cupboard's juice cartons.</summary>
+public sealed class CartonKeyTests
+{
+    /// <summary>
+    /// Each key shows three cartons as the cupboard's are drawn: a box under the flat sealed fin
+    /// of a carton's top (not the point of a roof, which read as a house), and one of them, the
+    /// key's column, banded in colour with its cap.
+    /// </summary>
+    [Fact]
+    public void Each_carton_key_shows_three_cartons_with_sealed_tops_and_one_banded()
+    {
+        var keys = PadArt.Packs();
+        Assert.Equal(3, keys.Length);
+        for (int k = 0; k < keys.Length; k++)
+        {
+            var rects = keys[k].Ops.OfType<FillRect>().ToList();
+            var fins = rects.Where(r => r.W > 3 * r.H && r.H >= 5).ToList();
+            Assert.Equal(3, fins.Count);
+            var banded = rects.Where(r => r.Color == Palette.Blue).ToList();
+            var band = Assert.Single(banded);
+            // The banded carton is the key's own column: left, middle or right of the three.
+            var order = fins.Select(f => f.X).OrderBy(x => x).ToList();
+            Assert.Equal(k, order.FindLastIndex(x => x <= band.X));
+        }
+    }
+}

@@ -41,8 +41,7 @@ public sealed class ChestOfDrawersTests
         var camera = stage.CameraInUse!;
         var screen = new Vector2(1080, 1920);
         var chest = stage.Get(Drawers[0]).Transform.Parent!.SceneObject;
-        var drawn = chest.SelfAndDescendants().Where(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true })
-            .Select(o => (Part: o, World: o.Transform.WorldMatrix)).ToList();
+        var drawn = Rays.Of(chest.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>());
         static string? DrawerOf(SceneObject o)
         {
             for (var a = o.Transform; a != null; a = a.Parent)
@@ -58,11 +57,7 @@ public sealed class ChestOfDrawersTests
             {
                 var point = new Vector2(x, y);
                 var ray = camera.ScreenPointToRay(point, screen);
-                SceneObject? nearest = null;
-                var closest = float.MaxValue;
-                foreach (var (part, world) in drawn)
-                    if (Hit(ray, world) is { } at && at < closest) (nearest, closest) = (part, at);
-                if (nearest == null || DrawerOf(nearest) is not { } shown) continue;
+                if (Rays.Nearest(ray, drawn) is not { } nearest || DrawerOf(nearest.Part) is not { } shown) continue;
                 if (back.Contains(point) || y >= barTop)
                 {
                     faults.Add($"{shown} shows under the {(y >= barTop ? "bar" : "back button")} at {point}");
@@ -73,29 +68,5 @@ public sealed class ChestOfDrawersTests
                     faults.Add($"at {point} {shown} is drawn but a tap reaches {tap.Collider.SceneObject.Name}");
             }
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults.Distinct().Take(20)));
-    }
-
-    /// <summary>Distance along the ray to a unit box placed by <paramref name="world"/>, or null.</summary>
-    private static float? Hit(Ray ray, Matrix4x4 world)
-    {
-        if (!Matrix4x4.Invert(world, out var inv)) return null;
-        var o = Vector3.Transform(ray.Origin, inv);
-        var d = Vector3.TransformNormal(ray.Direction, inv);
-        float near = float.NegativeInfinity, far = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            var (oa, da) = (o[axis], d[axis]);
-            if (MathF.Abs(da) < 1e-9f)
-            {
-                if (MathF.Abs(oa) > 0.5f) return null;
-                continue;
-            }
-            var (t1, t2) = ((-0.5f - oa) / da, (0.5f - oa) / da);
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far) return null;
-        }
-        return near < 0 ? null : Vector3.Distance(ray.Origin, Vector3.Transform(o + d * near, world));
     }
 }

@@ -33,7 +33,7 @@ public sealed class ContainedPickupTests
     }
 
     /// <summary>
-    /// The flat tools in the desk lie face up as the bar and the close-up show them (on its edge
+    /// The flat tools in the desk and the chest lie face up as the bar and the close-up show them (on its edge
     /// the spanner looked like a pen), and the blade in the small case stays under its shut lid.
     /// </summary>
     [Fact]
@@ -41,7 +41,7 @@ public sealed class ContainedPickupTests
     {
         using var t = HouseGame.Open();
         var stage = HouseGame.NewGame(t);
-        foreach (var kind in new[] { "Spana", "ScissorsLeft" })
+        foreach (var kind in new[] { "Spana", "ScissorsLeft", "ScissorsRight" })
         {
             var model = stage.Get("Pickup." + kind).Transform.GetChild(0);
             var face = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, model.WorldMatrix));

@@ -43,4 +43,38 @@ public sealed class NightstandTests
             Assert.False(MathF.Abs(onPad.X) <= 0.5f && MathF.Abs(onPad.Z) <= 0.5f, $"{pencil.Name}'s tip lies under the note");
         }
     }
+
+    /// <summary>
+    /// Once the note is erased, a tap anywhere on the note as the nightstand's zoom draws it
+    /// (the pad and its page) zooms onto the note.
+    /// </summary>
+    [Fact]
+    public void A_tap_anywhere_on_the_erased_note_zooms_onto_it()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        foreach (var step in Walkthrough.Steps.TakeWhile(s => s.Checkpoint != Hint.HintFlag.HintDoorGarden)) WalkthroughPlayer.Play(stage, step, settle: 0f);
+        foreach (var action in new[] { new WalkAction(WalkKind.TurnLeft), new WalkAction(WalkKind.Tap, Names.Doorway.Bedroom), new WalkAction(WalkKind.Tap, Names.Spot.Nightstand) })
+            WalkthroughPlayer.Perform(stage, action);
+        stage.Advance(1f);
+
+        var camera = stage.CameraInUse!;
+        var screen = new Vector2(1080, 1920);
+        var note = stage.Get("NotePad").Transform.Parent!.SceneObject;
+        var drawn = Rays.Of(stage.FindAll<MeshRenderer>(includeInactive: false).Where(r => r.Shape is Shape.Box or Shape.Quad));
+        var misses = new List<string>();
+        var onNote = 0;
+        for (float y = 150; y < 1600; y += 12)
+            for (float x = 8; x < screen.X; x += 12)
+            {
+                var point = new Vector2(x, y);
+                var ray = camera.ScreenPointToRay(point, screen);
+                if (Rays.Nearest(ray, drawn) is not { } nearest || !Rays.IsUnder(nearest.Part, note)) continue;
+                onNote++;
+                var tap = stage.Picker.Pick(point);
+                if (!tap.Reaches(stage.Get(Names.Spot.Note))) misses.Add($"{point} ({nearest.Part.Name}) reaches {tap}");
+            }
+        Assert.True(onNote > 100, $"the note shows at {onNote} points only");
+        Assert.True(misses.Count == 0, $"{misses.Count} of {onNote} points on the note do not reach its zoom:\n" + string.Join("\n", misses.Take(15)));
+    }
 }

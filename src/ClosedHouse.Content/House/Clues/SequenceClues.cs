@@ -36,9 +36,9 @@ public static class SequenceClues
             room.Box("Top", V(0, 0.09f, 0), V(0.05f, 0.02f, 0.07f), Palette.Paper.Shade(0.9f), g, new Vector3(0, 0, 45));
             room.Picture("Number", V(0, -0.035f, 0.0365f), new Vector2(0.05f, 0.05f), Number(n + 1), parent: g);
         }
-        // The dividers make the three columns plain.
+        // The dividers make the three columns plain: dark boards, a little proud of the cartons.
         foreach (var x in new[] { -0.09f, 0.09f })
-            room.Box(room.Site.Unique("CartonDivider"), V(x, 0.15f, 0), V(0.01f, 0.3f, 0.3f), Palette.WhiteWood.Shade(0.9f), cartons);
+            room.Box(room.Site.Unique("CartonDivider"), V(x, 0.16f, 0.01f), V(0.02f, 0.32f, 0.32f), Palette.Wood, cartons);
         return cartons;
     }
 

@@ -158,7 +158,10 @@ public sealed partial class LivingRoom
         // for its lowest drawer, pulled out, to stay clear of the back button.
         var chestSpot = view.Spot(Names.Spot.Chest, new Vector3(-1.12f, 0.38f, -2.77f), new Vector3(0.8f, 1.24f, 0.5f),
             eye: new Vector3(-1.1f, 1.15f, -1.7f), look: new Vector3(-1.12f, 0.55f, -2.6f), fov: 50f);
-        var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.1f, -0.1f, -0.2f), 0.15f, new Vector3(0, -30, 0), top.Part);
+        // The blade lies face up on a folded cloth, high enough to show over the drawer's front
+        // (standing on its tip it was a grey stick, like the spanner on its edge).
+        room.Box("ChestTopCloth", new Vector3(-0.1f, -0.015f, -0.2f), new Vector3(0.3f, 0.168f, 0.14f), Palette.Fabric, top.Part);
+        var blade = chestSpot.Pickup(Item.Type.ScissorsRight, new Vector3(-0.025f, 0.075f, -0.2f), 0.15f, new Vector3(-90, 90, 0), top.Part);
         chestSpot.Lock<ChestNewBuildPanel>(Names.Lock.Chest, new Vector3(0.19f, 0, 0.024f), blade, width: 0.17f, parent: top.Part)
             .OnOpen(Furnish.Opens(top).Open, "drawer opens");
         // The lower drawers open and shut at will: socks and an old sweater, piled high enough to

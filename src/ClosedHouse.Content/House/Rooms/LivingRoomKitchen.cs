@@ -116,8 +116,15 @@ public sealed partial class LivingRoom
             Furnish.Plate(room, "Plate.CounterDrawer" + i, drawer, drawer.Part.Find($"CounterDrawer{i}Front")!);
         }
 
-        // Right door: bolted shut; behind it, the numbered juice cartons (the sideboard's clue).
-        ClueMark.On(SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f)), spot, Hint.HintFlag.HintSIdeboardPCRoom);
+        // Right door: bolted shut; behind it, the numbered juice cartons (the sideboard's clue),
+        // with a zoom of their own, since from the counter's view their numbers are too small to
+        // read. The shut door takes the taps meant for what is behind it.
+        var cartonGroup = SequenceClues.Cartons(room, body, new Vector3(0.3f, 0.12f, 0.0f));
+        ClueMark.On(cartonGroup, spot, Hint.HintFlag.HintSIdeboardPCRoom);
+        Furnish.StopsTaps(counter.RightDoor.Part);
+        var cartons = body.Transform.TransformPoint(new Vector3(0.3f, 0.27f, 0.0f));
+        spot.Spot(Names.Spot.Cartons, cartons, new Vector3(0.6f, 0.32f, 0.3f),
+            eye: body.Transform.TransformPoint(new Vector3(0.3f, 0.5f, 0.9f)), look: cartons, fov: 45f);
         var bolt = GimmickViews.Bolt(counter.RightDoor.Part, "CounterBolt", new Vector3(-0.45f, 0.42f, 0.03f), 0.2f);
         bolt.Target.Name = site.Name(Names.Gimmick.CounterBolt);
         spot.Gimmick(bolt.Target, new CupboardBoltPanel { onTV = GimmickViews.Solved, futa = bolt.Bar, hint = site.Hint }, g => g.OnClick)
