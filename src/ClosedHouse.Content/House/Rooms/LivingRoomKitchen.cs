@@ -45,6 +45,10 @@ public sealed partial class LivingRoom
         var counter = inside.Target(Names.Clue.FridgeBottles, new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
         var bottleCounter = counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick });
         counter.GetComponent<BoxCollider>()!.OnTap.Add(bottleCounter.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear));
+        var ghost = room.Cylinder("FridgeBottleGhost", Vector3.Zero, 0.09f, 0.34f, Palette.White, fridge.TopInside);
+        ghost.GetComponent<MeshRenderer>()!.Unlit = true;
+        var puff = counter.AddComponent(new VanishPuff { bottles = bottles, ghost = ghost, ghostColor = Palette.White });
+        counter.GetComponent<BoxCollider>()!.OnTap.Add(puff.AfterTap, nameof(VanishPuff.AfterTap));
         for (int i = 0; i < 3; i++)
             room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
         // On the back wall under the shelf, where the bottles are first seen: how to read them.
