@@ -206,7 +206,7 @@ public static class EnglishTexts
         ["guide.HintRefriTop.clue"] = "The stacks of plates in the wall cupboard. From the left stack, the number of plates is the number of blocks on the button.",
         ["guide.HintRefriTop.nudge"] = "The buttons of the door above the fridge show stacked blocks. The clue is the stacks of plates in the wall cupboard.",
         ["guide.HintDoorBedRoom.where"] = "Hallway wall: the left door (bedroom)",
-        ["guide.HintDoorBedRoom.clue"] = "Tapping the bottles in the fridge makes them vanish one by one. In the order they vanish, read how high the float in each bottle sits (how much water). An empty bottle is a blank. Once all are gone, a tap brings them back.",
+        ["guide.HintDoorBedRoom.clue"] = "Tapping the bottles in the fridge makes them vanish one by one, as the memo under them says. In the order they vanish, read how high the float in each bottle sits (how much water). An empty bottle is a blank. Once all are gone, a tap brings them back.",
         ["guide.HintDoorBedRoom.nudge"] = "The float lock of the bedroom door (left on the hallway wall). The clue is the bottles in the fridge, and the memo under them says how: tap, and watch the order they vanish in and how high each float sits.",
         ["guide.HintCoolerBoxNew.where"] = "Bedroom: the cool box at the foot of the bed",
         ["guide.HintCoolerBoxNew.clue"] = "The coloured pencils on the bedroom nightstand. Put the cap colours in rainbow order (red, orange, yellow, green, blue, purple) and read their lengths. The rainbow sticker on the wall is the key.",

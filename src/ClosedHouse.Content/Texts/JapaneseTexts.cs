@@ -206,7 +206,7 @@ public static class JapaneseTexts
         ["guide.HintRefriTop.clue"] = "吊り戸棚の中のお皿の山。左の山から、重なった枚数がボタンの積み木の数。",
         ["guide.HintRefriTop.nudge"] = "キッチンの冷蔵庫の上の扉のボタン。ボタンには積み木の絵。手がかりは、吊り戸棚の中のお皿の山。",
         ["guide.HintDoorBedRoom.where"] = "廊下側の壁・左のドア（寝室）",
-        ["guide.HintDoorBedRoom.clue"] = "冷蔵庫の中のビンをタップすると1本ずつ消える。消える順に、ビンの中のウキの高さ（水の量）を読む。空のビンは空白。全部消えたら、もう1回タップで元に戻る。",
+        ["guide.HintDoorBedRoom.clue"] = "冷蔵庫の中のビンをタップすると1本ずつ消える（下のメモのとおり）。消える順に、ビンの中のウキの高さ（水の量）を読む。空のビンは空白。全部消えたら、もう1回タップで元に戻る。",
         ["guide.HintDoorBedRoom.nudge"] = "寝室のドア（廊下側の壁の左）のウキの錠。手がかりは冷蔵庫の中のビンと、その下のメモ。ビンを1本ずつタップしてみて、消えていく順番と、中のウキの高さを見よう。",
         ["guide.HintCoolerBoxNew.where"] = "寝室・ベッドの足もとのクーラーボックス",
         ["guide.HintCoolerBoxNew.clue"] = "寝室のナイトテーブルの色鉛筆。キャップの色を虹の順（赤・橙・黄・緑・青・紫）に並べ、その長さを読む。壁の虹のシールが手がかり。",
