@@ -79,7 +79,8 @@ public sealed unsafe class MacClicks : ISystemClicks
         return theEvent;
     }
 
-    // The block ABI's literal and its descriptor (no copy or dispose helpers, with a signature).
+    // The block ABI's literal and its descriptor (no copy or dispose helpers; with a signature, which
+    // the ABI follows by a layout string, none here).
     [StructLayout(LayoutKind.Sequential)]
     private struct BlockLiteral
     {
@@ -96,6 +97,7 @@ public sealed unsafe class MacClicks : ISystemClicks
         public nuint Reserved;
         public nuint Size;
         public byte* Signature;
+        public byte* Layout;
     }
 
     /// <summary>A block for <c>NSEvent *(^)(NSEvent *)</c> in memory that is never freed, as a global block's must live as long as the program.</summary>
