@@ -83,21 +83,21 @@ public static class MarkClues
     /// </summary>
     public static Picture BottlesMemo()
     {
-        const int w = 420, h = 260;
+        const int w = 520, h = 260;
         var p = new Picture("clue-bottles-memo", w, h).Rect(0, 0, w, h, Palette.Paper.Shade(1.02f));
         p.Rect(w / 2f - 50, -6, 100, 26, Palette.White.WithAlpha(0.55f));
         p.Say(14, 46, 30, Palette.Ink, "art.bottlesMemo", TextAlign.Center, w - 28, 56);
         // The tap: a finger over a bottle, with the little strokes of a touch.
-        MemoBottle(p, 64, 238, gone: false);
-        var tip = new Vector2(66, 196);
+        MemoBottle(p, 84, 238, gone: false);
+        var tip = new Vector2(86, 196);
         p.Ring(tip.X, tip.Y, 16, 3, Palette.Ink.WithAlpha(0.6f));
         p.Ring(tip.X, tip.Y, 27, 3, Palette.Ink.WithAlpha(0.35f));
-        Finger(p, tip, new Vector2(118, 96), Palette.Ink, 13);
-        Finger(p, tip, new Vector2(118, 96), Rgba.Hex("#f3cfae"), 10);
+        Finger(p, tip, new Vector2(138, 96), Palette.Ink, 13);
+        Finger(p, tip, new Vector2(138, 96), Rgba.Hex("#f3cfae"), 10);
         // Then: an arrow, and the bottles going one by one.
-        p.Line(128, 180, 170, 180, 5, Palette.Ink);
-        p.Polygon(Palette.Ink, new(178, 180), new(164, 170), new(164, 190));
-        float[] at = { 220, 300, 380 };
+        p.Line(166, 180, 216, 180, 5, Palette.Ink);
+        p.Polygon(Palette.Ink, new(226, 180), new(210, 168), new(210, 192));
+        float[] at = { 290, 380, 470 };
         string[] marks = { "?", "1", "2" };
         for (int i = 0; i < at.Length; i++)
         {

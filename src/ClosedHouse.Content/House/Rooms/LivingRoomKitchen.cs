@@ -52,7 +52,7 @@ public sealed partial class LivingRoom
         for (int i = 0; i < 3; i++)
             room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
         // On the back wall under the shelf, where the bottles are first seen: how to read them.
-        room.Picture("FridgeBottlesMemo", new Vector3(0, 0.23f, -0.268f), new Vector2(0.42f, 0.26f), MarkClues.BottlesMemo(), parent: fridge.TopInside);
+        room.Picture("FridgeBottlesMemo", new Vector3(0, 0.225f, -0.268f), new Vector2(0.52f, 0.26f), MarkClues.BottlesMemo(), parent: fridge.TopInside);
         spot.Lock<RefriTopPanel>(Names.Lock.FridgeTop, new Vector3(0.33f, 0.62f, 0.051f), inside.Entry!.SceneObject, width: 0.19f, parent: fridge.TopDoor.Part)
             .OnOpen(Furnish.Opens(fridge.TopDoor).Open, "top door opens");
 
