@@ -117,6 +117,16 @@ public static class MarkClues
         p.Circle(tip.X, tip.Y, half, c);
     }
 
+    /// <summary>How many bottles of the fridge have gone, shown rising over the one that just went: a digit in a ring.</summary>
+    public static Picture BottleCount(int n)
+    {
+        const int s = 96;
+        return new Picture("clue-bottle-count-" + n, s, s)
+            .Circle(s / 2f, s / 2f, s / 2f - 2, Palette.Paper)
+            .Ring(s / 2f, s / 2f, s / 2f - 5, 6, Palette.Ink)
+            .Text(s / 2f, s / 2f, 58, Palette.Ink, n.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAlign.Center);
+    }
+
     /// <summary>A plain bottle standing on <paramref name="bottom"/>: filled while it stands, a dashed outline once gone.</summary>
     private static void MemoBottle(Picture p, float cx, float bottom, bool gone)
     {

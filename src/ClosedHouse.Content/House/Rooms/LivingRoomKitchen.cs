@@ -47,7 +47,12 @@ public sealed partial class LivingRoom
         counter.GetComponent<BoxCollider>()!.OnTap.Add(bottleCounter.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear));
         var ghost = room.Cylinder("FridgeBottleGhost", Vector3.Zero, 0.09f, 0.34f, Palette.White, fridge.TopInside);
         ghost.GetComponent<MeshRenderer>()!.Unlit = true;
-        var puff = counter.AddComponent(new VanishPuff { bottles = bottles, ghost = ghost, ghostColor = Palette.White });
+        var count = room.Picture("FridgeBottleCount", Vector3.Zero, new Vector2(0.09f, 0.09f), MarkClues.BottleCount(1), parent: fridge.TopInside);
+        var puff = counter.AddComponent(new VanishPuff
+        {
+            bottles = bottles, ghost = ghost, ghostColor = Palette.White,
+            count = count, counts = Enumerable.Range(1, bottles.Length).Select(MarkClues.BottleCount).ToArray(), countHeight = 0.38f,
+        });
         counter.GetComponent<BoxCollider>()!.OnTap.Add(puff.AfterTap, nameof(VanishPuff.AfterTap));
         for (int i = 0; i < 3; i++)
             room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
