@@ -39,7 +39,7 @@ public sealed class InputBridge
 
     public void Update(Stage stage, Letterbox box)
     {
-        var unseen = UnseenClick();
+        var unseen = UnseenClick(stage.Log);
         Feed(stage, box, GetMousePosition(), IsMouseButtonDown(MouseButton.Left) || ScriptedHeld,
             clickedBetweenFrames: unseen || IsMouseButtonReleased(MouseButton.Left));
         foreach (var (raylibKey, key) in Keys)
@@ -81,35 +81,23 @@ public sealed class InputBridge
         wasHeld = held;
     }
 
-    private RawClicks? raw;
-    private bool rawOpened;
-    // Clicks the server completed less the releases the window reported; a click the window never
-    // saw stays owed. The two connections read their events at slightly different moments, so a
-    // debt is paid as a tap only once it has lasted a frame.
-    private int owed, owedFrames;
+    private ISystemClicks? systemClicks;
+    private bool systemClicksOpened;
+    private readonly UnseenClicks unseenClicks = new();
 
     /// <summary>
-    /// A press and release that both came between two frames (a touchpad's tap-to-click) leave the
-    /// window's button up at both polls: the window library keeps no trace of them. The server's
-    /// raw events still count them; one it reported that the window did not is a click to make.
+    /// A press and release that both came between two frames leave the window's button up at both
+    /// polls; the system's own count of clicks still tells of them.
     /// </summary>
-    private bool UnseenClick()
+    private bool UnseenClick(Log log)
     {
-        if (!rawOpened)
+        if (!systemClicksOpened)
         {
-            rawOpened = true;
-            raw = RawClicks.Open();
+            systemClicksOpened = true;
+            systemClicks = SystemClicks.Open(log);
         }
-        if (raw == null) return false;
-        owed += raw.CompletedClicks();
-        if (IsMouseButtonReleased(MouseButton.Left)) owed--;
-        if (owed == 0) { owedFrames = 0; return false; }
-        if (++owedFrames < 2) return false;
-        // A release the server never counted is not owed back; an owed click elsewhere is not ours.
-        var ours = owed > 0 && IsWindowFocused() && IsCursorOnScreen();
-        owed = Math.Max(0, owed - 1);
-        owedFrames = 0;
-        return ours;
+        if (systemClicks == null) return false;
+        return unseenClicks.Frame(systemClicks.CompletedClicks(), IsMouseButtonReleased(MouseButton.Left), IsWindowFocused(), IsCursorOnScreen());
     }
 
     private void Tap(Stage stage, Vector2 at)

@@ -49,6 +49,7 @@ public sealed class Stage : IDisposable
         Prefs = new Prefs(DataFolder, Log, options.Files);
         MainThread = new MainThread(Log);
         Settings = new PlayerSettings(DataFolder, Log, options.Files);
+        Arrangement = new Prefs(DataFolder, ArrangementFileName, Log, options.Files);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Audio = new AudioSystem(this);
         Settings.Changed += HearSettings;
@@ -70,6 +71,16 @@ public sealed class Stage : IDisposable
     public Prefs Prefs { get; }
     /// <summary>The player's settings, in a file of their own beside the progress.</summary>
     public PlayerSettings Settings { get; }
+
+    public const string ArrangementFileName = "arrangement.json";
+
+    /// <summary>
+    /// How the screen was laid out where the progress does not say (which cell of a row holds
+    /// what), in a store of its own beside the progress. It only tells how to show what the progress
+    /// holds: whoever reads it checks it against the progress, so a lost, stale or damaged file
+    /// costs the layout and never progress.
+    /// </summary>
+    public Prefs Arrangement { get; }
     public Input Input { get; } = new();
     public AudioSystem Audio { get; }
     public Tweens Tweens { get; } = new();

@@ -76,13 +76,52 @@ public sealed class ItemBox : Component
     public void SetItem(Item? item)
     {
         if (item == null) return;
-        foreach (var slot in slots)
-        {
-            if (slot.GetItem() != null) continue;
-            slot.Set(item);
-            break;
-        }
-        if (!SaveManager.instance.GetItemFlag(item.type)) ItemHint(item);
+        // A kind already got is one held before the game was reopened, coming back.
+        var restoring = SaveManager.instance.GetItemFlag(item.type);
+        (restoring ? SlotToRestore(item.type) : FirstEmpty())?.Set(item);
+        if (restoring) return;
+        ItemHint(item);
+        RememberOrder();
+    }
+
+    // ---- keeping the bar's order over a reopen ----
+
+    // During play an item takes the first empty cell and a used one leaves a gap, so the order
+    // depends on the history of the play, which the progress record does not hold. The order is
+    // kept beside it after each change, and the restores at start follow it.
+    private const string OrderKey = "inventoryBar";
+    private string[]? rememberedOrder;
+
+    private Slot? FirstEmpty() => slots.FirstOrDefault(s => s.IsEmpty());
+
+    /// <summary>
+    /// The cell a held kind goes back to: the one it had, or else the first empty one that no other
+    /// held kind had (the restores come in no fixed order, so those cells are kept for their kinds).
+    /// </summary>
+    private Slot? SlotToRestore(Item.Type kind)
+    {
+        rememberedOrder ??= (Stage.Arrangement.GetString(OrderKey) ?? "").Split(',');
+        var name = kind.ToString();
+        var had = Array.IndexOf(rememberedOrder, name);
+        if (had >= 0 && had < slots.Length && slots[had].IsEmpty()) return slots[had];
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i].IsEmpty() && !(i < rememberedOrder.Length && rememberedOrder[i] != name && Held(rememberedOrder[i])))
+                return slots[i];
+        return FirstEmpty();
+    }
+
+    /// <summary>A name from the kept order is trusted only for a kind the progress says is held.</summary>
+    private static bool Held(string name)
+    {
+        var save = SaveManager.instance;
+        return Enum.TryParse<Item.Type>(name, out var kind) && kind.ToString() == name && save.GetItemFlag(kind) && !save.GetUseItemFlag(kind);
+    }
+
+    private void RememberOrder()
+    {
+        var order = string.Join(",", slots.Select(s => s.GetItem() is { } item ? item.type.ToString() : ""));
+        rememberedOrder = order.Split(',');
+        Stage.Arrangement.SetString(OrderKey, order);
     }
 
     private void ItemHint(Item item)
@@ -116,6 +155,7 @@ public sealed class ItemBox : Component
         selectSlot?.RemoveItem();
         selectSlot = null;
         SelectSlotnumber = None;
+        RememberOrder();
     }
 
     public void UseShowItem()
@@ -123,6 +163,7 @@ public sealed class ItemBox : Component
         showSlot?.RemoveItem();
         showSlot = null;
         SelectSlotnumber = None;
+        RememberOrder();
     }
 
     public Item? GetSelectItem() => selectSlot?.GetItem();

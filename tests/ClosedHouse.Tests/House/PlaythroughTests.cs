@@ -8,7 +8,7 @@ namespace ClosedHouse.Tests;
 /// <summary>
 /// The house played through taps only, by the walkthrough script: from the title screen's new
 /// game to the clear scene. After a checkpoint the game is closed and opened again on the same
-/// data: the held items and reached checkpoints must come back, the menu's hint must be the one of
+/// data: the held items in the cells they had and the reached checkpoints must come back, the menu's hint must be the one of
 /// the next step, and the play goes on from there. This happens after every one of the 44
 /// checkpoints the walkthrough reaches before the gate.
 /// </summary>
@@ -32,10 +32,10 @@ public sealed class PlaythroughTests
             Assert.True(Reached(step.Checkpoint), $"\"{step.Title}\" did not reach {step.Checkpoint}");
             AssertAtViewpointZero(step);
 
-            var held = Held();
+            var bar = Bar();
             var reached = ReachedAll();
             stage = Reopen(t);
-            Assert.Equal(held, Held());
+            Assert.True(bar.SequenceEqual(Bar()), $"after \"{step.Title}\" the bar was [{string.Join(", ", bar)}], reopened [{string.Join(", ", Bar())}]");
             Assert.Equal(reached, ReachedAll());
             Assert.Equal(steps[s + 1].Checkpoint, HintShown(stage));
         }
@@ -110,12 +110,8 @@ public sealed class PlaythroughTests
         stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
     }
 
-    /// <summary>
-    /// The house as it shows: the bar is left out, since a reopen fills it in its own order (the
-    /// held items are compared by kind above).
-    /// </summary>
-    private static Dictionary<string, string> Shown(Stage stage) =>
-        VisibleState.Of(stage.ActiveScene!).Where(kv => !kv.Key.StartsWith("InventoryCanvas/", StringComparison.Ordinal)).ToDictionary();
+    /// <summary>The house as it shows, the bar's cells too.</summary>
+    private static Dictionary<string, string> Shown(Stage stage) => VisibleState.Of(stage.ActiveScene!);
 
     private static Dictionary<string, string> Without(Dictionary<string, string> state, HashSet<string> paths) =>
         state.Where(kv => !paths.Contains(kv.Key)).ToDictionary();
@@ -156,8 +152,8 @@ public sealed class PlaythroughTests
         return Hint.HintFlag.Max;
     }
 
-    private static string[] Held() =>
-        ItemBox.instance.slots.Select(s => s.GetItem()?.type).OfType<Item.Type>().Select(k => k.ToString()).Order().ToArray();
+    /// <summary>The bar cell by cell, an empty one as "-".</summary>
+    private static string[] Bar() => ItemBox.instance.slots.Select(s => s.GetItem()?.type.ToString() ?? "-").ToArray();
 
     private static void AssertAtViewpointZero(WalkStep step)
     {

@@ -75,6 +75,88 @@ public static class MarkClues
     }
 
     /// <summary>
+    /// A memo taped inside the fridge, under the bottles, telling how to read them without telling
+    /// what they say: a finger taps a bottle, and of three plain bottles (no floats, not the real
+    /// ones' places) two have gone in a numbered order that is not left to right, the third waits
+    /// with a question mark. Gone is a dashed outline and standing a filled shape, so the memo reads
+    /// the same in any colour vision.
+    /// </summary>
+    public static Picture BottlesMemo()
+    {
+        const int w = 520, h = 260;
+        var p = new Picture("clue-bottles-memo", w, h).Rect(0, 0, w, h, Palette.Paper.Shade(1.02f));
+        p.Rect(w / 2f - 50, -6, 100, 26, Palette.White.WithAlpha(0.55f));
+        p.Say(14, 46, 30, Palette.Ink, "art.bottlesMemo", TextAlign.Center, w - 28, 56);
+        // The tap: a finger over a bottle, with the little strokes of a touch.
+        MemoBottle(p, 84, 238, gone: false);
+        var tip = new Vector2(86, 196);
+        p.Ring(tip.X, tip.Y, 16, 3, Palette.Ink.WithAlpha(0.6f));
+        p.Ring(tip.X, tip.Y, 27, 3, Palette.Ink.WithAlpha(0.35f));
+        Finger(p, tip, new Vector2(138, 96), Palette.Ink, 13);
+        Finger(p, tip, new Vector2(138, 96), Rgba.Hex("#f3cfae"), 10);
+        // Then: an arrow, and the bottles going one by one.
+        p.Line(166, 180, 216, 180, 5, Palette.Ink);
+        p.Polygon(Palette.Ink, new(226, 180), new(210, 168), new(210, 192));
+        float[] at = { 290, 380, 470 };
+        string[] marks = { "?", "1", "2" };
+        for (int i = 0; i < at.Length; i++)
+        {
+            MemoBottle(p, at[i], 238, gone: i > 0);
+            p.Ring(at[i], 112, 17, 3, Palette.Ink);
+            p.Text(at[i], 112, 24, Palette.Ink, marks[i], TextAlign.Center);
+        }
+        return p;
+    }
+
+    /// <summary>A finger from <paramref name="from"/> down to its round tip at <paramref name="tip"/>, <paramref name="half"/> thick each side.</summary>
+    private static void Finger(Picture p, Vector2 tip, Vector2 from, Rgba c, float half)
+    {
+        var along = Vector2.Normalize(from - tip);
+        var side = new Vector2(-along.Y, along.X) * half;
+        p.Polygon(c, tip + side, from + side, from - side, tip - side);
+        p.Circle(tip.X, tip.Y, half, c);
+    }
+
+    /// <summary>How many bottles of the fridge have gone, shown rising over the one that just went: a digit in a ring.</summary>
+    public static Picture BottleCount(int n)
+    {
+        const int s = 96;
+        return new Picture("clue-bottle-count-" + n, s, s)
+            .Circle(s / 2f, s / 2f, s / 2f - 2, Palette.Paper)
+            .Ring(s / 2f, s / 2f, s / 2f - 5, 6, Palette.Ink)
+            .Text(s / 2f, s / 2f, 58, Palette.Ink, n.ToString(System.Globalization.CultureInfo.InvariantCulture), TextAlign.Center);
+    }
+
+    /// <summary>A plain bottle standing on <paramref name="bottom"/>: filled while it stands, a dashed outline once gone.</summary>
+    private static void MemoBottle(Picture p, float cx, float bottom, bool gone)
+    {
+        const float bw = 40, bh = 70, nw = 16, nh = 24;
+        if (!gone)
+        {
+            p.RoundRect(cx - bw / 2, bottom - bh, bw, bh, 8, Palette.Green.Shade(0.75f));
+            p.Rect(cx - nw / 2, bottom - bh - nh, nw, nh + 2, Palette.Green.Shade(0.75f));
+            p.Rect(cx - nw / 2 - 2, bottom - bh - nh - 6, nw + 4, 8, Palette.Ink);
+            return;
+        }
+        var outline = new Vector2[]
+        {
+            new(cx - bw / 2, bottom), new(cx + bw / 2, bottom), new(cx + bw / 2, bottom - bh), new(cx + nw / 2, bottom - bh),
+            new(cx + nw / 2, bottom - bh - nh), new(cx - nw / 2, bottom - bh - nh), new(cx - nw / 2, bottom - bh), new(cx - bw / 2, bottom - bh),
+        };
+        for (int k = 0; k < outline.Length; k++)
+        {
+            var (a, b) = (outline[k], outline[(k + 1) % outline.Length]);
+            var dashes = Math.Max(1, (int)(Vector2.Distance(a, b) / 12));
+            for (int d = 0; d < dashes; d++)
+            {
+                var from = Vector2.Lerp(a, b, d / (float)dashes);
+                var to = Vector2.Lerp(a, b, (d + 0.55f) / dashes);
+                p.Line(from.X, from.Y, to.X, to.Y, 3, Palette.Ink.WithAlpha(0.7f));
+            }
+        }
+    }
+
+    /// <summary>
     /// The oven knob position as a time: a knob's pointer starts facing the player (six o'clock,
     /// seen from above) and each turn moves it an eighth clockwise, like an hour hand moving an
     /// hour and a half. The world clocks over the oven show these times.

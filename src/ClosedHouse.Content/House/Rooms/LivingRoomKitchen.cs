@@ -46,8 +46,19 @@ public sealed partial class LivingRoom
         var counter = inside.Target(Names.Clue.FridgeBottles, new Vector3(0, 0.62f, 0.02f), new Vector3(0.56f, 0.26f, 0.2f), fridge.TopInside);
         var bottleCounter = counter.AddComponent(new StarKeyHolerPanel { towelNumber = bottles, pushButton = DialLockViews.Tick });
         counter.GetComponent<BoxCollider>()!.OnTap.Add(bottleCounter.BottlesDisappear, nameof(StarKeyHolerPanel.BottlesDisappear));
+        var ghost = room.Cylinder("FridgeBottleGhost", Vector3.Zero, 0.09f, 0.34f, Palette.White, fridge.TopInside);
+        ghost.GetComponent<MeshRenderer>()!.Unlit = true;
+        var count = room.Picture("FridgeBottleCount", Vector3.Zero, new Vector2(0.09f, 0.09f), MarkClues.BottleCount(1), parent: fridge.TopInside);
+        var puff = counter.AddComponent(new VanishPuff
+        {
+            bottles = bottles, ghost = ghost, ghostColor = Palette.White,
+            count = count, counts = Enumerable.Range(1, bottles.Length).Select(MarkClues.BottleCount).ToArray(), countHeight = 0.38f,
+        });
+        counter.GetComponent<BoxCollider>()!.OnTap.Add(puff.AfterTap, nameof(VanishPuff.AfterTap));
         for (int i = 0; i < 3; i++)
             room.Box("FridgeJar" + i, new Vector3(-0.2f + i * 0.2f, 0.04f, 0.05f), new Vector3(0.1f, 0.08f, 0.1f), i == 1 ? Palette.Yellow : Palette.Paper, fridge.TopInside);
+        // On the back wall under the shelf, where the bottles are first seen: how to read them.
+        room.Picture("FridgeBottlesMemo", new Vector3(0, 0.225f, -0.268f), new Vector2(0.52f, 0.26f), MarkClues.BottlesMemo(), parent: fridge.TopInside);
         spot.Lock<RefriTopPanel>(Names.Lock.FridgeTop, new Vector3(0.33f, 0.62f, 0.051f), inside.Entry!.SceneObject, width: 0.19f, parent: fridge.TopDoor.Part)
             .OnOpen(Furnish.Opens(fridge.TopDoor).Open, "top door opens");
 

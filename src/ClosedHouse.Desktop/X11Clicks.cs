@@ -3,39 +3,45 @@ using System.Runtime.InteropServices;
 namespace ClosedHouse.Desktop;
 
 /// <summary>
-/// Counts left-button clicks as the X server sends them, on a connection of our own. The window
-/// library keeps only the button's state at each poll, so a press and a release that arrive
-/// together (a touchpad's tap-to-click) leave no trace there; the server's raw button events
-/// still tell of them. Only on X11, and quietly absent wherever its libraries or display are not.
-/// The connection lives as long as the game.
+/// Counts left-button clicks as the X server sends them, on a connection of our own: the server's
+/// raw button events tell of a press and release that the window library's poll never saw. Only
+/// on X11, and absent wherever its libraries or display are not. The connection lives as long as
+/// the game.
 /// </summary>
-public sealed class RawClicks
+public sealed class X11Clicks : ISystemClicks
 {
     private const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllDevices = 0;
 
     private readonly IntPtr display;
     private readonly int opcode;
     private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(192);
-    private int pressed;
+    private readonly ClickTally tally = new();
 
-    private RawClicks(IntPtr display, int opcode)
+    private X11Clicks(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
     }
 
-    /// <summary>A listener on the X display, or null where there is none to listen to.</summary>
-    public static RawClicks? Open()
+    /// <summary>A listener on the X display, or null (and why) where there is none to listen to.</summary>
+    public static X11Clicks? Open(out string? missing)
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        missing = !OperatingSystem.IsLinux() || !Environment.Is64BitProcess ? "not 64-bit Linux"
+            : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no X display" : null;
+        if (missing != null) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return null;
+            if (display == IntPtr.Zero)
+            {
+                missing = "the X display cannot be opened";
+                return null;
+            }
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension\0"u8.ToArray(), out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 XCloseDisplay(display);
+                missing = "the X server has no XInput 2.2";
                 return null;
             }
             // Raw events come to the root window only; every device is asked for, as fake input arrives on a slave of its own.
@@ -50,21 +56,18 @@ public sealed class RawClicks
             }
             finally { handle.Free(); }
             XFlush(display);
-            return new RawClicks(display, opcode);
+            return new X11Clicks(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            missing = e.Message;
             return null;
         }
     }
 
-    /// <summary>
-    /// Reads what the server sent since the last call and answers how many left clicks were
-    /// completed in it, a press and its release both (a press still held waits for its release).
-    /// </summary>
+    /// <summary>Reads what the server sent since the last call.</summary>
     public int CompletedClicks()
     {
-        var clicks = 0;
         while (XPending(display) > 0)
         {
             XNextEvent(display, eventBuffer);
@@ -75,15 +78,11 @@ public sealed class RawClicks
             // Each press comes once from the physical (or fake) device and once more from the
             // master pointer it drives; the device's own event is the one counted.
             var left = Marshal.ReadInt32(raw, RawDetail) == 1 && Marshal.ReadInt32(raw, RawDeviceId) == Marshal.ReadInt32(raw, RawSourceId);
-            if (left && type == XI_RawButtonPress) pressed++;
-            else if (left && type == XI_RawButtonRelease && pressed > 0)
-            {
-                pressed--;
-                clicks++;
-            }
+            if (left && type == XI_RawButtonPress) tally.Press();
+            else if (left && type == XI_RawButtonRelease) tally.Release();
             XFreeEventData(display, eventBuffer);
         }
-        return clicks;
+        return tally.TakeCompleted();
     }
 
     [StructLayout(LayoutKind.Sequential)]
