@@ -41,14 +41,29 @@ public sealed class SaveManager : Component
 
     protected override void OnDestroyed() => Unpublish(ref instance, this);
 
-    public void SetFlag(Item.Type flag, bool value) { saveData.getItemFlag[(int)flag] = value; Save(); }
+    public void SetFlag(Item.Type flag, bool value) => Set(saveData.getItemFlag, (int)flag, value);
     public bool GetItemFlag(Item.Type flag) => saveData.getItemFlag[(int)flag];
-    public void SetUsedFlag(Item.Type flag, bool value) { saveData.useItemFlag[(int)flag] = value; Save(); }
+    public void SetUsedFlag(Item.Type flag, bool value) => Set(saveData.useItemFlag, (int)flag, value);
     public bool GetUseItemFlag(Item.Type flag) => saveData.useItemFlag[(int)flag];
-    public void SetGimmickFlag(Flag flag, bool value) { saveData.openflags[(int)flag] = value; Save(); }
+    public void SetGimmickFlag(Flag flag, bool value) => Set(saveData.openflags, (int)flag, value);
     public bool GetGimmickFlag(Flag flag) => saveData.openflags[(int)flag];
-    public void SetHintFlag(int flag, bool value) { saveData.hintflags[flag] = value; Save(); }
+    public void SetHintFlag(int flag, bool value) => Set(saveData.hintflags, flag, value);
     public bool GetHintFlag(int flag) => saveData.hintflags[flag];
+
+    // The record's text as last serialised, kept while no row changes. Continuing a game records
+    // every reached checkpoint again, which changes no row: those saves log and store this text
+    // instead of serialising the same record once per checkpoint.
+    private string? text;
+
+    private void Set(bool[] rows, int at, bool value)
+    {
+        if (rows[at] != value)
+        {
+            rows[at] = value;
+            text = null;
+        }
+        Save();
+    }
 
     private int heldWrites;
     private bool changedWhileHeld;
@@ -85,8 +100,12 @@ public sealed class SaveManager : Component
             changedWhileHeld = true;
             return;
         }
-        saveData.flags[1] = true;
-        var text = Json.Serialize(saveData, SaveDataJson.Default.SaveData);
+        if (!saveData.flags[1])
+        {
+            saveData.flags[1] = true;
+            text = null;
+        }
+        text ??= Json.Serialize(saveData, SaveDataJson.Default.SaveData);
         Stage.Log.Write(text);
         Stage.Prefs.SetString(SAVE_KEY, text);
     }
@@ -100,10 +119,11 @@ public sealed class SaveManager : Component
     public void Load()
     {
         var prefs = Stage.Prefs;
-        var text = prefs.GetString(SAVE_KEY) ?? Misnamed(prefs);
-        var read = text != null ? SaveDataReader.Read(text) : null;
-        if (text != null) Stage.Log.Write(text);
+        var stored = prefs.GetString(SAVE_KEY) ?? Misnamed(prefs);
+        var read = stored != null ? SaveDataReader.Read(stored) : null;
+        if (stored != null) Stage.Log.Write(stored);
         recovery = Recovery.None;
+        text = null;
         var damaged = prefs.Recovered || read != null && (!read.Exact || !prefs.HasKey(SAVE_KEY));
         if (!damaged)
         {
@@ -119,7 +139,7 @@ public sealed class SaveManager : Component
         saveData = Merge(copies);
         var fresh = !copies.Any(c => c.Parsed);
         HowToCanvas?.SetActive(fresh);
-        var kept = read == null || read.Exact || KeepAside(text!, read);
+        var kept = read == null || read.Exact || KeepAside(stored!, read);
         if (!prefs.HasKey(SAVE_KEY) && read != null) Stage.Log.Error("the stored record was found under a damaged name; it is saved under its own again");
         // A damaged record with nothing else to go on is what it was before: its rows are used.
         if (others.Count == 0 && !prefs.Recovered && prefs.HasKey(SAVE_KEY)) return;
