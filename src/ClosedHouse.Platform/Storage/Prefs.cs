@@ -103,6 +103,9 @@ public sealed class Prefs
 
     public void SetString(string key, string value)
     {
+        // The same text under the same key while the file holds what memory does: the bytes would
+        // come out the same as the durable ones, so they are not made again only to be compared.
+        if (!dirty && durableBytes != null && entries.TryGetValue(key, out var held) && held == value) return;
         entries[key] = value;
         Persist();
     }

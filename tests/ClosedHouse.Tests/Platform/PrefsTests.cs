@@ -59,6 +59,25 @@ public class PrefsTests
     }
 
     [Fact]
+    public void The_same_text_again_writes_nothing_unless_the_disk_refused_it_before()
+    {
+        var dir = TestStage.NewDataFolder();
+        var disk = new SimulatedDisk();
+        disk.PutFolder(dir);
+        var prefs = new Prefs(dir, new Log(), disk);
+        prefs.SetString("a", "1");
+        prefs.SetString("a", "1");
+        Assert.Equal(1, prefs.DurableWrites);
+        disk.ReadOnly = true;
+        prefs.SetString("a", "2");
+        disk.ReadOnly = false;
+        // Memory holds "2" already, the file does not: the same text is written now.
+        prefs.SetString("a", "2");
+        Assert.Equal(2, prefs.DurableWrites);
+        Assert.Equal("2", new Prefs(dir, new Log(), disk).GetString("a"));
+    }
+
+    [Fact]
     public void A_passing_error_is_tried_again_and_noted_in_the_log()
     {
         var dir = TestStage.NewDataFolder();
