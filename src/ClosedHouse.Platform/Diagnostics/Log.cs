@@ -96,7 +96,7 @@ public sealed class Log : IDisposable
     private void ToFile(string line)
     {
         if (file == null) return;
-        var bytes = Encoding.UTF8.GetBytes($"{DateTime.Now:HH:mm:ss.fff} {line}\n");
+        var bytes = Encoded(line);
         try
         {
             if (fileBytes > 0 && fileBytes + bytes.Length > MaxFileBytes) Rotate();
@@ -111,6 +111,25 @@ public sealed class Log : IDisposable
             Close();
         }
     }
+
+    // One buffer for the file's lines (written under the lock): a save logs the whole record, and
+    // a start that records every reached checkpoint again logs it once per checkpoint.
+    private byte[] lineBytes = new byte[2048];
+
+    /// <summary>The line as the file has it: the time, the line, a line feed.</summary>
+    private ReadOnlySpan<byte> Encoded(string line)
+    {
+        var most = StampLength + Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (lineBytes.Length < most) lineBytes = new byte[Math.Max(most, lineBytes.Length * 2)];
+        var now = DateTime.Now;
+        if (!now.TryFormat(lineBytes, out var n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.CurrentCulture))
+            return Encoding.UTF8.GetBytes($"{now:HH:mm:ss.fff} {line}\n");
+        n += Encoding.UTF8.GetBytes(line, lineBytes.AsSpan(n));
+        lineBytes[n++] = (byte)'\n';
+        return lineBytes.AsSpan(0, n);
+    }
+
+    private const int StampLength = 64;
 
     private void Open()
     {
