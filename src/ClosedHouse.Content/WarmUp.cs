@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using ClosedHouse.Content.House;
+using ClosedHouse.Platform;
+
 namespace ClosedHouse.Content;
 
 /// <summary>
@@ -13,4 +17,53 @@ public static class WarmUp
         _ = HudSounds.Button;
         _ = ScreenArt.TitleBackdrop;
     });
+
+    /// <summary>
+    /// Builds the title and the house once for nobody to see, on a thread of its own, while the title stands. The
+    /// first load of a process otherwise spends most of its time compiling the house's code and
+    /// making its shared art, and the player waits for that on a black screen; after this the load
+    /// finds both done. The stage's single instances are per thread, so the house built here
+    /// reaches nothing of the player's game: its store and settings are in a folder of its own that
+    /// is removed after, it writes no log file and its advertisements never run. Answers the time
+    /// the building took.
+    /// </summary>
+    public static Task<TimeSpan> HouseAside()
+    {
+        var done = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A thread that ends with the work: what the house left in its per-thread fields goes with it.
+        var thread = new Thread(() =>
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "closed-house-warm-up-" + Guid.NewGuid().ToString("N")[..8]);
+            var started = Stopwatch.GetTimestamp();
+            try
+            {
+                using (var stage = new Stage(new StageOptions { Scenes = GameContent.CreateScenes(), DataFolder = folder, LogToFile = false }))
+                {
+                    stage.Services.Ads.Settings.Stepped = true;
+                    // From the title, as the player goes: taking the title down is part of the load.
+                    stage.Load(TitleScene.Name);
+                    stage.Frame();
+                    stage.Load(HouseScene.SceneName);
+                    stage.Frame();
+                }
+                done.SetResult(Stopwatch.GetElapsedTime(started));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+            finally
+            {
+                try { Directory.Delete(folder, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "house warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+        return done.Task;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using ClosedHouse.Content;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -171,6 +172,7 @@ public sealed class DesktopHost : IDisposable
                 // Once the title shows: the icon does not hold up the first frame.
                 GameIcon.SetOnWindow(renderer.Pictures);
                 CollectGarbage();
+                if (Stage.ActiveSceneName == TitleScene.Name) BuildHouseAside();
             }
             if (last) break;
         }
@@ -228,6 +230,16 @@ public sealed class DesktopHost : IDisposable
         foreach (var fault in faults) Console.Out.WriteLine("  " + fault);
         return faults.Count == 0 ? 0 : 1;
     }
+
+    /// <summary>
+    /// The house is built once aside while the title stands, so that the first new game's load,
+    /// behind the black fade, finds the house's code compiled and its art made.
+    /// </summary>
+    private void BuildHouseAside() => WarmUp.HouseAside().ContinueWith(built =>
+    {
+        if (built.IsCompletedSuccessfully) Stage.Log.Write($"warm-up: the house was built aside in {built.Result.TotalMilliseconds:0} ms");
+        else Stage.Log.Error($"warm-up: the house could not be built aside, the first load builds it: {built.Exception!.InnerException}");
+    }, TaskScheduler.Default);
 
     private static void CollectGarbage()
     {

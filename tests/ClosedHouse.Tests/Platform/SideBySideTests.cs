@@ -1,3 +1,4 @@
+using ClosedHouse.Content;
 using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
@@ -73,5 +74,41 @@ public class SideBySideTests
                 barrier.SignalAndWait();
             }
         });
+    }
+
+    [Fact]
+    public void The_house_built_aside_while_the_title_stands_leaves_the_players_game_as_it_was()
+    {
+        using var t = HouseGame.Open();
+        var stage = t.Stage;
+        stage.Load("Title");
+        stage.Frame();
+        stage.PictureComposed();
+        var fade = FadeIOManager.instance;
+        // What this thread's store field holds (a test run before this one on the thread may have left one).
+        var saves = SaveManager.instance;
+        // The log file aside: the title's own advertisements go on writing to it meanwhile.
+        string[] Files() => Directory.GetFiles(t.DataFolder, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("closed-house.log", StringComparison.Ordinal))
+            .Select(f => f + ":" + new FileInfo(f).Length).Order().ToArray();
+        string[] Asides() => Directory.GetDirectories(Path.GetTempPath(), "closed-house-warm-up-*");
+        var files = Files();
+        var asides = Asides().Length;
+
+        // Waited for on this thread: the single instances looked at below are this thread's.
+        var built = WarmUp.HouseAside();
+        Assert.True(SpinWait.SpinUntil(() => built.IsCompleted, TimeSpan.FromMinutes(2)), "the house built aside never finished");
+        Assert.True(built.IsCompletedSuccessfully, built.Exception?.ToString());
+
+        Assert.False(stage.PictureStale);
+        Assert.Same(fade, FadeIOManager.instance);
+        Assert.Same(saves, SaveManager.instance);
+        Assert.DoesNotContain(stage.Log.Lines, l => l.Contains($"\"{HouseScene.SceneName}\" loaded"));
+        Assert.Equal(files, Files());
+        Assert.True(Asides().Length <= asides, "the house built aside left its folder behind");
+        // And the player's own new game is the one the single instances answer for.
+        HouseGame.NewGameFromTitle(t);
+        Assert.Same(stage, SaveManager.instance.Stage);
+        Assert.False(SaveManager.instance.GetHintFlag(0));
     }
 }
