@@ -6,7 +6,7 @@ var commands = new Dictionary<string, (string Help, Func<string[], int> Run)>
     ["perf"] = ("the performance table (save cost, late start, frame cost, start-up, scene load); --quick for a short run", PerfCommand.Run),
     ["crash"] = ("kills the game while it saves and checks every store it leaves; --kills N (500), --jobs N, --seed N, --keep; --window kills the real game in its window as it plays itself (--kills 200 by default)", CrashCommand.Run),
     ["monkey"] = ("random taps, drags, keys, focus and ad events with the game's invariants checked after each; --events N (100000), --seed N, --stop, --trace, --over game|flow|demos, --free-threads", MonkeyCommand.Run),
-    ["load-once"] = ("the first load of \"Main\" after the title in this process, in ms (started by perf)", FirstLoad.RunOnce),
+    ["load-once"] = ("the first load of \"Main\" a fade after the title in this process, with the house built aside meanwhile (\"cold\": without), in ms (started by perf)", FirstLoad.RunOnce),
     ["crash-child"] = ("the game as the crash run kills it (started by crash)", CrashChild.Run),
 };
 
