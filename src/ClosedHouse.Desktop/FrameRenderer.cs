@@ -184,13 +184,11 @@ public sealed class FrameRenderer : IDisposable
         foreach (var list in layerOverlays) overlayCount += list.Count;
 
         BeginTextureMode(target);
-        ClearBackground(Color.Black);
+        // The camera's background is the clear colour: the same pixels as a rectangle drawn over
+        // black, without shading and blending every pixel of the frame once more.
+        ClearBackground(camera != null ? Premultiplied.Of(camera.Background with { A = 255 }) : Color.Black);
         Premultiplied.Begin();
-        if (camera != null)
-        {
-            DrawRectangle(0, 0, surface.Width, surface.Height, Premultiplied.Of(camera.Background with { A = 255 }));
-            scene.DrawWorld(stage, camera, box, surface);
-        }
+        if (camera != null) scene.DrawWorld(stage, camera, box, surface);
         var overlayIndex = 0;
         for (int i = 0; i < canvasOrder.Count; i++)
         {
