@@ -91,7 +91,7 @@ public sealed class FrameRenderer : IDisposable
             var contentChanged = !hasPicture || stage.PictureStale;
             if (quickly)
             {
-                Compose(stage, box, ref quick, 1, contentChanged);
+                Compose(stage, box, ref quick, 1, contentChanged, motion: true);
                 SetTextureFilter(quick.Texture, TextureFilter.Point);
             }
             else
@@ -166,7 +166,8 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <param name="contentChanged">False when only placements changed since the last picture, so world canvases keep what they show.</param>
-    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample, bool contentChanged = true)
+    /// <param name="motion">A frame of a turn, zoom, drag or fade, which the next still frame replaces.</param>
+    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample, bool contentChanged = true, bool motion = false)
     {
         Target(ref target, box, supersample);
         var camera = stage.CameraInUse;
@@ -188,7 +189,7 @@ public sealed class FrameRenderer : IDisposable
         // black, without shading and blending every pixel of the frame once more.
         ClearBackground(camera != null ? Premultiplied.Of(camera.Background with { A = 255 }) : Color.Black);
         Premultiplied.Begin();
-        if (camera != null) scene.DrawWorld(stage, camera, box, surface);
+        if (camera != null) scene.DrawWorld(stage, camera, box, surface, cullSolids: motion);
         var overlayIndex = 0;
         for (int i = 0; i < canvasOrder.Count; i++)
         {

@@ -133,7 +133,13 @@ public sealed class SceneRenderer
     /// unlit in the flat colour it gives (or left out), for the pick buffer; that pass is not the
     /// picture, so it leaves what the last room pass drew alone.
     /// </summary>
-    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, Surface surface, SurfacePaint? paint = null)
+    /// <param name="cullSolids">
+    /// Whether the room's solids may be drawn without the faces they hide themselves (see
+    /// <see cref="StaticBatches"/>): a frame of motion asks for it, since it must keep up; a still
+    /// picture is drawn with every face, so that it stays the same picture to the pixel (where a
+    /// hidden face and the one in front of it meet at an edge, the depth test may pick either).
+    /// </param>
+    public void DrawWorld(Stage stage, ClosedHouse.Platform.Camera camera, Letterbox box, Surface surface, SurfacePaint? paint = null, bool cullSolids = false)
     {
         CollectWorld(stage);
         List<MeshRenderer>? batched = null;
@@ -146,7 +152,7 @@ public sealed class SceneRenderer
                 if (ModelOverlay.Owning(r.SceneObject) == null) roomShapes.Add(r);
             batched = roomShapes;
         }
-        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint, batched);
+        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint, batched, cullSolids);
     }
 
     /// <summary>
@@ -214,7 +220,7 @@ public sealed class SceneRenderer
 
     /// <param name="batched">For the room's picture: every shape of it, drawn from GPU buffers where they are plain and opaque.</param>
     private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn, SurfacePaint? paint = null,
-        List<MeshRenderer>? batched = null)
+        List<MeshRenderer>? batched = null, bool cullSolids = false)
     {
         translucent.Clear();
         Rgl.Flush();
@@ -270,7 +276,7 @@ public sealed class SceneRenderer
         if (batched != null)
         {
             batchView = view;
-            batches.Draw(batched, view.Eye.Position, levelOf, maySee);
+            batches.Draw(batched, view.Eye.Position, cullSolids ? view.NearReach : null, levelOf, maySee);
         }
         Rgl.Flush();
         // See-through things test against the depth of what is behind them but do not hide each other.
@@ -410,6 +416,9 @@ public sealed class SceneRenderer
 
         public Eye Eye { get; }
         public float Aspect { get; }
+
+        /// <summary>How far from the eye the near plane reaches, to its corners.</summary>
+        public float NearReach => Eye.Near * MathF.Sqrt(1f + tanX * tanX + tanY * tanY);
 
         public float Distance(Vector3 p) => Vector3.Distance(Eye.Position, p);
 

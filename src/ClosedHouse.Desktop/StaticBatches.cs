@@ -15,6 +15,12 @@ namespace ClosedHouse.Desktop;
 ///
 /// The light is worked out per vertex by the shader from the same directional light, ambient
 /// part and two-sided sheets as <see cref="SceneRenderer.Shade"/>.
+///
+/// Each run keeps its solids (boxes, cylinders and spheres, unmirrored) apart from its sheets. A
+/// solid seen from outside hides its own far side, so in a frame of motion, while the eye and the
+/// near plane are clear of every solid of a run, the run's solids are drawn with their back faces
+/// culled: on a software rasteriser that is nearly half of the room's shading in the PC corner. A
+/// run with a solid the eye is in or close to draws every face, as a still picture always does.
 /// </summary>
 public sealed unsafe class StaticBatches : IDisposable
 {
@@ -56,11 +62,48 @@ public sealed unsafe class StaticBatches : IDisposable
         public readonly MeshRenderer?[] Members = new MeshRenderer?[PerBatch];
         public readonly Look[] Looks = new Look[PerBatch];
         public int Count;
-        public Mesh Mesh;
+        /// <summary>The solids' faces, and the sheets' (and mirrored shapes'); either may be empty.</summary>
+        public Part Solids, Sheets;
+        /// <summary>The box round each solid, for the test that the eye is clear of them all.</summary>
+        public readonly Bounds[] SolidBounds = new Bounds[PerBatch];
+        public int SolidCount;
         public bool Uploaded;
         public Vector3 Center;
         public float Radius;
         public bool Empty;
+    }
+
+    /// <summary>
+    /// The placed unit cube round a shape: its centre, its axes (unit length) and half its size
+    /// along each. A skewed placement is bounded by a sphere (<see cref="Radius"/>) instead.
+    /// </summary>
+    private readonly record struct Bounds(Vector3 Center, Vector3 X, Vector3 Y, Vector3 Z, Vector3 Half, float Radius, bool Square)
+    {
+        public static Bounds Of(in Matrix4x4 w)
+        {
+            var x = new Vector3(w.M11, w.M12, w.M13);
+            var y = new Vector3(w.M21, w.M22, w.M23);
+            var z = new Vector3(w.M31, w.M32, w.M33);
+            float lx = x.Length(), ly = y.Length(), lz = z.Length();
+            var square = MathF.Abs(Vector3.Dot(x, y)) < 1e-4f * lx * ly && MathF.Abs(Vector3.Dot(y, z)) < 1e-4f * ly * lz
+                         && MathF.Abs(Vector3.Dot(z, x)) < 1e-4f * lz * lx;
+            return new Bounds(w.Translation, x / lx, y / ly, z / lz, new Vector3(lx, ly, lz) / 2f, (lx + ly + lz) / 2f, square);
+        }
+
+        /// <summary>How far <paramref name="p"/> is from the box (0 inside it); at most that for a skewed one.</summary>
+        public float DistanceTo(Vector3 p)
+        {
+            var v = p - Center;
+            if (!Square) return MathF.Max(0f, v.Length() - Radius);
+            var outside = Vector3.Max(Vector3.Zero, new Vector3(MathF.Abs(Vector3.Dot(v, X)), MathF.Abs(Vector3.Dot(v, Y)), MathF.Abs(Vector3.Dot(v, Z))) - Half);
+            return outside.Length();
+        }
+    }
+
+    private struct Part
+    {
+        public Mesh Mesh;
+        public bool Uploaded;
     }
 
     private readonly List<Batch> batches = new();
@@ -90,7 +133,8 @@ public sealed unsafe class StaticBatches : IDisposable
     /// or not, in the scene's order) and draws those the eye may see. <paramref name="levelOf"/> gives
     /// the level of detail of a renderer's shape, and <paramref name="maySee"/> tests a bounding sphere.
     /// </summary>
-    public void Draw(List<MeshRenderer> renderers, Vector3 eye, Func<Matrix4x4, int> levelOf, Func<Vector3, float, bool> maySee)
+    /// <param name="nearReach">How far from the eye the near plane reaches (to its corners); null draws every face of every run.</param>
+    public void Draw(List<MeshRenderer> renderers, Vector3 eye, float? nearReach, Func<Matrix4x4, int> levelOf, Func<Vector3, float, bool> maySee)
     {
         EnsureShader();
         var needed = (renderers.Count + PerBatch - 1) / PerBatch;
@@ -125,7 +169,44 @@ public sealed unsafe class StaticBatches : IDisposable
         order.Sort(NearFirst);
         Rgl.Flush();
         SetShaderValue(shader, eyeLocation, &eye, ShaderUniformDataType.Vec3);
-        foreach (var (_, batch) in order) DrawMesh(batch.Mesh, material, Matrix4x4.Identity);
+        foreach (var (_, batch) in order)
+        {
+            if (batch.Solids.Uploaded)
+            {
+                var cull = nearReach is { } reach && ClearOfSolids(batch, eye, reach);
+                if (cull) Rlgl.EnableBackfaceCulling();
+                DrawMesh(batch.Solids.Mesh, material, Matrix4x4.Identity);
+                if (cull) Rlgl.DisableBackfaceCulling();
+            }
+            if (batch.Sheets.Uploaded) DrawMesh(batch.Sheets.Mesh, material, Matrix4x4.Identity);
+        }
+    }
+
+    /// <summary>
+    /// Whether no solid of the run is near enough the eye for the near plane to cut it or for the
+    /// eye to be inside it: then every back face of them lies behind a front face of the same solid.
+    /// The shapes lie within their placed unit cubes, so the test is made against those.
+    /// </summary>
+    private static bool ClearOfSolids(Batch batch, Vector3 eye, float nearReach)
+    {
+        for (int i = 0; i < batch.SolidCount; i++)
+            if (batch.SolidBounds[i].DistanceTo(eye) <= nearReach) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A closed shape whose faces wind outward: not a sheet, and not turned inside out by a
+    /// mirroring (or flattened by a vanishing) scale.
+    /// </summary>
+    private static bool IsSolid(in Look look)
+    {
+        if (look.Shape == Shape.Quad) return false;
+        var w = look.World;
+        var x = new Vector3(w.M11, w.M12, w.M13);
+        var y = new Vector3(w.M21, w.M22, w.M23);
+        var z = new Vector3(w.M31, w.M32, w.M33);
+        var scale = x.Length() * y.Length() * z.Length();
+        return scale > 0 && Vector3.Dot(Vector3.Cross(x, y), z) > 1e-3f * scale;
     }
 
     private readonly List<(float Distance, Batch Batch)> order = new();
@@ -143,12 +224,27 @@ public sealed unsafe class StaticBatches : IDisposable
     private void Build(Batch batch)
     {
         Rebuilt++;
-        if (batch.Uploaded) { UnloadMesh(batch.Mesh); batch.Uploaded = false; }
+        Unload(batch);
+        batch.SolidCount = 0;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        batch.Solids = BuildPart(batch, solids: true, ref min, ref max);
+        batch.Sheets = BuildPart(batch, solids: false, ref min, ref max);
+        batch.Uploaded = batch.Solids.Uploaded || batch.Sheets.Uploaded;
+        batch.Empty = !batch.Uploaded;
+        if (batch.Empty) return;
+        for (int i = 0; i < batch.Count; i++)
+            if (batch.Looks[i].Drawn && IsSolid(batch.Looks[i])) batch.SolidBounds[batch.SolidCount++] = Bounds.Of(batch.Looks[i].World);
+        batch.Center = (min + max) / 2f;
+        batch.Radius = Vector3.Distance(min, max) / 2f;
+    }
+
+    /// <summary>One mesh of the run's solids, or of the rest; not uploaded when there are none.</summary>
+    private static Part BuildPart(Batch batch, bool solids, ref Vector3 min, ref Vector3 max)
+    {
         var vertices = 0;
         for (int i = 0; i < batch.Count; i++)
-            if (batch.Looks[i].Drawn) vertices += Triangles(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
-        batch.Empty = vertices == 0;
-        if (batch.Empty) return;
+            if (batch.Looks[i].Drawn && IsSolid(batch.Looks[i]) == solids) vertices += Triangles(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
+        if (vertices == 0) return default;
 
         var mesh = new Mesh(vertices, vertices / 3);
         mesh.Vertices = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
@@ -156,11 +252,12 @@ public sealed unsafe class StaticBatches : IDisposable
         mesh.TexCoords = (float*)MemAlloc((uint)(vertices * 2 * sizeof(float)));
         mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
         var at = 0;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        var lo = min;
+        var hi = max;
         for (int i = 0; i < batch.Count; i++)
         {
             var look = batch.Looks[i];
-            if (!look.Drawn) continue;
+            if (!look.Drawn || IsSolid(look) != solids) continue;
             var unit = Primitives.At(look.Shape, look.Level);
             var normals = Matrix4x4.Invert(look.World, out var inverse) ? Matrix4x4.Transpose(inverse) : look.World;
             var sheet = look.Shape == Shape.Quad;
@@ -173,7 +270,7 @@ public sealed unsafe class StaticBatches : IDisposable
                 mesh.Normals[at * 3] = n.X; mesh.Normals[at * 3 + 1] = n.Y; mesh.Normals[at * 3 + 2] = n.Z;
                 mesh.TexCoords[at * 2] = look.Unlit ? 1f : 0f; mesh.TexCoords[at * 2 + 1] = sheet ? 1f : 0f;
                 mesh.Colors[at * 4] = c.R; mesh.Colors[at * 4 + 1] = c.G; mesh.Colors[at * 4 + 2] = c.B; mesh.Colors[at * 4 + 3] = 255;
-                min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+                lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p);
                 at++;
             }
             if (unit.Quads)
@@ -185,11 +282,19 @@ public sealed unsafe class StaticBatches : IDisposable
             else
                 for (int v = 0; v < unit.Positions.Length; v++) Put(v);
         }
+        min = lo;
+        max = hi;
         UploadMesh(ref mesh, false);
-        batch.Mesh = mesh;
-        batch.Uploaded = true;
-        batch.Center = (min + max) / 2f;
-        batch.Radius = Vector3.Distance(min, max) / 2f;
+        return new Part { Mesh = mesh, Uploaded = true };
+    }
+
+    private static void Unload(Batch batch)
+    {
+        if (batch.Solids.Uploaded) UnloadMesh(batch.Solids.Mesh);
+        if (batch.Sheets.Uploaded) UnloadMesh(batch.Sheets.Mesh);
+        batch.Solids = default;
+        batch.Sheets = default;
+        batch.Uploaded = false;
     }
 
     /// <summary>Vertices of a unit mesh drawn as triangles.</summary>
@@ -198,8 +303,7 @@ public sealed unsafe class StaticBatches : IDisposable
     /// <summary>Drops every run, as when the scene they were made from is gone.</summary>
     public void Clear()
     {
-        foreach (var b in batches)
-            if (b.Uploaded) UnloadMesh(b.Mesh);
+        foreach (var b in batches) Unload(b);
         batches.Clear();
     }
 
