@@ -86,10 +86,19 @@ public sealed class FrameRenderer : IDisposable
         // picture about to be captured, or the first still frame after motion: compose it smooth.
         var quickly = changed && changedLastFrame && !capture.HasPending;
         var settle = !changed && shownQuick;
+        // A frame of motion is shown once and replaced by the next: where the game fills the
+        // window it is composed straight into it, without a texture to copy it from.
+        var direct = false;
         if (changed || settle)
         {
             var contentChanged = !hasPicture || stage.PictureStale;
-            if (quickly)
+            if (quickly && FillsWindow(box))
+            {
+                BeginDrawing();
+                direct = true;
+                ComposeInto(stage, box, Surface.Window(box), null, contentChanged, motion: true);
+            }
+            else if (quickly)
             {
                 Compose(stage, box, ref quick, 1, contentChanged, motion: true);
                 SetTextureFilter(quick.Texture, TextureFilter.Point);
@@ -112,8 +121,11 @@ public sealed class FrameRenderer : IDisposable
         }
         changedLastFrame = changed;
 
-        BeginDrawing();
-        Present(shownQuick ? quick : still, box);
+        if (!direct)
+        {
+            BeginDrawing();
+            Present(shownQuick ? quick : still, box);
+        }
         Premultiplied.Begin();
         // The focus ring and the reveal's outlines are drawn over the picture on every frame, as the
         // click marker is: they follow the keyboard, not the scene, and cost a few lines to draw.
@@ -170,6 +182,17 @@ public sealed class FrameRenderer : IDisposable
     private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample, bool contentChanged = true, bool motion = false)
     {
         Target(ref target, box, supersample);
+        ComposeInto(stage, box, Surface.Of(target), target, contentChanged, motion);
+    }
+
+    /// <summary>Whether the game screen covers the whole window, pixel for framebuffer pixel: no bars, no high-density scaling.</summary>
+    private static bool FillsWindow(Letterbox box) =>
+        box.X == 0 && box.Y == 0 && box.Width == GetScreenWidth() && box.Height == GetScreenHeight()
+        && GetRenderWidth() == GetScreenWidth() && GetRenderHeight() == GetScreenHeight();
+
+    /// <param name="target">Where the frame goes; null for the window itself, which must then fill it (see <see cref="FillsWindow"/>).</param>
+    private void ComposeInto(Stage stage, Letterbox box, Surface surface, RenderTexture2D? target, bool contentChanged, bool motion)
+    {
         var camera = stage.CameraInUse;
         Layers(stage);
         for (int i = 0; i < canvasOrder.Count; i++)
@@ -179,12 +202,11 @@ public sealed class FrameRenderer : IDisposable
         }
         if (camera != null) scene.PrepareWorld(stage, camera, box, contentChanged);
 
-        var surface = Surface.Of(target);
         var scale = box.Scale * surface.Width / box.Width;
         var overlayCount = 0;
         foreach (var list in layerOverlays) overlayCount += list.Count;
 
-        BeginTextureMode(target);
+        if (target is { } texture) BeginTextureMode(texture);
         // The camera's background is the clear colour: the same pixels as a rectangle drawn over
         // black, without shading and blending every pixel of the frame once more.
         ClearBackground(camera != null ? Premultiplied.Of(camera.Background with { A = 255 }) : Color.Black);
@@ -198,7 +220,7 @@ public sealed class FrameRenderer : IDisposable
             foreach (var overlay in layerOverlays[i]) scene.DrawOverlay(overlay, box, surface, overlayIndex++, overlayCount);
         }
         EndBlendMode();
-        EndTextureMode();
+        if (target != null) EndTextureMode();
 
         pictures.EndFrame();
         worldCanvases.EndFrame();
