@@ -19,13 +19,13 @@ public static class WarmUp
     });
 
     /// <summary>
-    /// Builds the title and the house once for nobody to see, on a thread of its own, while the title stands. The
-    /// first load of a process otherwise spends most of its time compiling the house's code and
-    /// making its shared art, and the player waits for that on a black screen; after this the load
-    /// finds both done. The stage's single instances are per thread, so the house built here
-    /// reaches nothing of the player's game: its store and settings are in a folder of its own that
-    /// is removed after, it writes no log file and its advertisements never run. Answers the time
-    /// the building took.
+    /// Builds the title and the house once for nobody to see, on a thread of its own, while the
+    /// title stands. The first load of a process otherwise spends most of its time compiling the
+    /// house's code and making its shared art, and the player waits for that on a black screen;
+    /// after this the load finds both done. The stage's single instances are per thread, so the
+    /// house built here reaches nothing of the player's game: its store and settings read an empty
+    /// folder of their own, removed again at once, it writes no log file and its advertisements
+    /// never run. Answers the time the building took.
     /// </summary>
     public static Task<TimeSpan> HouseAside()
     {
@@ -39,6 +39,9 @@ public static class WarmUp
             {
                 using (var stage = new Stage(new StageOptions { Scenes = GameContent.CreateScenes(), DataFolder = folder, LogToFile = false }))
                 {
+                    // Its store and settings have read the empty folder; a new game writes nothing,
+                    // so the folder goes at once, and a game that ends meanwhile leaves none behind.
+                    Remove(folder);
                     stage.Services.Ads.Settings.Stepped = true;
                     // From the title, as the player goes: taking the title down is part of the load.
                     stage.Load(TitleScene.Name);
@@ -54,8 +57,7 @@ public static class WarmUp
             }
             finally
             {
-                try { Directory.Delete(folder, recursive: true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                Remove(folder);
             }
         })
         {
@@ -65,5 +67,11 @@ public static class WarmUp
         };
         thread.Start();
         return done.Task;
+    }
+
+    private static void Remove(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
