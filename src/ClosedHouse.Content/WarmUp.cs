@@ -33,7 +33,8 @@ public static class WarmUp
         // A thread that ends with the work: what the house left in its per-thread fields goes with it.
         var thread = new Thread(() =>
         {
-            var folder = Path.Combine(Path.GetTempPath(), "closed-house-warm-up-" + Guid.NewGuid().ToString("N")[..8]);
+            SweepStale();
+            var folder = Path.Combine(Path.GetTempPath(), FolderPrefix + Guid.NewGuid().ToString("N")[..8]);
             var started = Stopwatch.GetTimestamp();
             try
             {
@@ -67,6 +68,22 @@ public static class WarmUp
         };
         thread.Start();
         return done.Task;
+    }
+
+    private const string FolderPrefix = "closed-house-warm-up-";
+
+    /// <summary>
+    /// A game killed in the few milliseconds its house aside held a folder leaves that folder; the
+    /// next one takes away those old enough that no game running now can be using them.
+    /// </summary>
+    private static void SweepStale()
+    {
+        try
+        {
+            foreach (var old in Directory.GetDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+                if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(old) > TimeSpan.FromMinutes(10)) Remove(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void Remove(string folder)
