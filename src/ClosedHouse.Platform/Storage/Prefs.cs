@@ -188,7 +188,11 @@ public sealed class Prefs
     // ---- reading ----
 
     /// <summary>What one file gave: its entries read whole, the text of an entry cut off, and why it is not whole (null when it is, or is not there).</summary>
-    private sealed record StoreFile(Dictionary<string, string> Entries, Dictionary<string, string> Cut, string? Damage, bool Exists);
+    private sealed record StoreFile(Dictionary<string, string> Entries, Dictionary<string, string> Cut, string? Damage, bool Exists)
+    {
+        /// <summary>The file's bytes as read, when it was read whole.</summary>
+        public byte[]? Bytes { get; init; }
+    }
 
     private void Load()
     {
@@ -204,6 +208,14 @@ public sealed class Prefs
         if (current.Damage == null)
         {
             Take(current.Entries);
+            // A file read whole at the start is on the disk already: when the same entries would be
+            // written back byte for byte (a late game records its reached checkpoints once more),
+            // there is nothing to make durable. A file in another layout is written anew as before.
+            if (current.Bytes is { } read && entries.Count > 0)
+            {
+                var same = Json.SerializeEntries(entries);
+                if (same.AsSpan().SequenceEqual(read)) durableBytes = same;
+            }
             return;
         }
         var before = Read(PreviousPath, movable: false);
@@ -245,7 +257,7 @@ public sealed class Prefs
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return new StoreFile(none, new(), null, false); }
         catch (Exception e) when (IsFileError(e)) { why = e.Message; }
-        var parsed = why == null ? Parse(bytes) : new StoreFile(none, new(), why, true);
+        var parsed = why == null ? Parse(bytes) with { Bytes = bytes } : new StoreFile(none, new(), why, true);
         if (parsed.Damage != null)
         {
             if (movable) MoveAside(parsed.Damage);

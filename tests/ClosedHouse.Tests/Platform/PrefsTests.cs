@@ -77,6 +77,31 @@ public class PrefsTests
         Assert.Equal("2", new Prefs(dir, new Log(), disk).GetString("a"));
     }
 
+    [Theory]
+    // The file as the store writes it is on the disk already; one in another layout is not.
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_reopened_store_writes_the_same_entries_again_only_when_its_file_is_laid_out_otherwise(bool otherLayout, int writes)
+    {
+        var dir = TestStage.NewDataFolder();
+        var first = new Prefs(dir, new Log());
+        first.SetString("SAVE_DATA", "{\"rows\":[true,false]}");
+        first.SetString("other", "二");
+        var path = Path.Combine(dir, Prefs.FileName);
+        if (otherLayout)
+        {
+            File.WriteAllText(path, "{ \"SAVE_DATA\": \"{\\\"rows\\\":[true,false]}\", \"other\": \"二\" }");
+            Assert.Equal("二", new Prefs(dir, new Log()).GetString("other"));
+        }
+        var reopened = new Prefs(dir, new Log());
+        reopened.SetString("SAVE_DATA", "{\"rows\":[true,false]}");
+        Assert.Equal(writes, reopened.DurableWrites);
+        // A change is still written.
+        reopened.SetString("SAVE_DATA", "{\"rows\":[true,true]}");
+        Assert.Equal(writes + 1, reopened.DurableWrites);
+        Assert.Equal("{\"rows\":[true,true]}", new Prefs(dir, new Log()).GetString("SAVE_DATA"));
+    }
+
     [Fact]
     public void A_passing_error_is_tried_again_and_noted_in_the_log()
     {

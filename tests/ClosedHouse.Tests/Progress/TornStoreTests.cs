@@ -200,7 +200,7 @@ public class TornStoreTests
     }
 
     [Fact]
-    public void Saving_bytes_already_on_the_disk_writes_nothing_so_continuing_a_late_game_writes_the_file_once()
+    public void Saving_bytes_already_on_the_disk_writes_nothing_so_continuing_a_late_game_writes_no_file()
     {
         var disk = NewDisk();
         var late = new SaveData();
@@ -211,10 +211,11 @@ public class TornStoreTests
         var lines = t.Stage.Log.Lines.Count;
         t.Stage.Load("Main");
         var records = t.Stage.Log.Lines.Skip(lines).Count(l => l.StartsWith("{\"getItemFlag\"", StringComparison.Ordinal));
-        // Every checkpoint is recorded (and logged) again; only the first of them writes.
+        // Every checkpoint is recorded (and logged) again; none of them writes, as the file read
+        // at the start holds those bytes already.
         Assert.True(records >= SaveData.HintCount - 1, $"{records} records logged");
-        Assert.Equal(1, t.Stage.Prefs.DurableWrites);
+        Assert.Equal(0, t.Stage.Prefs.DurableWrites);
         SaveManager.instance.SetHintFlag(SaveData.HintCount - 1, true);
-        Assert.Equal(2, t.Stage.Prefs.DurableWrites);
+        Assert.Equal(1, t.Stage.Prefs.DurableWrites);
     }
 }
