@@ -36,9 +36,10 @@ public static class SequenceClues
             room.Box("Top", V(0, 0.09f, 0), V(0.05f, 0.02f, 0.07f), Palette.Paper.Shade(0.9f), g, new Vector3(0, 0, 45));
             room.Picture("Number", V(0, -0.035f, 0.0365f), new Vector2(0.05f, 0.05f), Number(n + 1), parent: g);
         }
-        // The dividers make the three columns plain: dark boards, a little proud of the cartons.
+        // The dividers make the three columns plain: dark boards between them, their front edges flush
+        // with the cartons so they part the columns without standing in front of any carton.
         foreach (var x in new[] { -0.09f, 0.09f })
-            room.Box(room.Site.Unique("CartonDivider"), V(x, 0.16f, 0.01f), V(0.02f, 0.32f, 0.32f), Palette.Wood, cartons);
+            room.Box(room.Site.Unique("CartonDivider"), V(x, 0.1f, -0.03f), V(0.02f, 0.2f, 0.13f), Palette.Wood, cartons);
         return cartons;
     }
 
