@@ -74,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
         var at = GetWindowPosition();
-        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {Rlgl.GetVersion()} renderer");
+        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {Rlgl.GetVersion()} renderer; native heap: {NativeHeap.State}");
         audio = RaylibAudio.Open(Stage.Log);
         Stage.Audio.Backend = audio;
         capture = new ScreenCapture(Stage.DataFolder, Stage.Log);
@@ -245,6 +245,7 @@ public sealed class DesktopHost : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     public void Dispose()
