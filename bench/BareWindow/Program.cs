@@ -29,10 +29,11 @@ SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(540, 960, "閉ざされた家");
 SetTargetFPS(60);
 // The first file is the Japanese face, any after it the Latin one, which the game starts with
-// ASCII and the symbols only.
+// ASCII and the symbols only. With a Latin face English is in use, and the game's Japanese face
+// starts with one kana, not all of them.
 var fonts = fontFiles.Select((f, i) =>
 {
-    var codepoints = StartingCodepoints(withJapanese: i == 0);
+    var codepoints = StartingCodepoints(japanese: i == 0, kana: fontFiles.Count == 1);
     return LoadFontEx(f, 64, codepoints, codepoints.Length);
 }).ToArray();
 if (fonts.Length == 0) fonts = new[] { GetFontDefault() };
@@ -72,18 +73,20 @@ if (fontFiles.Count > 0) foreach (var f in fonts) UnloadFont(f);
 CloseWindow();
 return 0;
 
-// ASCII, kana and the common punctuation, as the game's fonts start out with.
-static int[] StartingCodepoints(bool withJapanese)
+// ASCII, kana and the common punctuation, as the game's fonts start out with (and the Japanese
+// line this program draws).
+static int[] StartingCodepoints(bool japanese, bool kana)
 {
     var set = new SortedSet<int>();
     for (int c = 32; c <= 126; c++) set.Add(c);
     foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") set.Add(c);
-    if (!withJapanese) return set.ToArray();
+    if (!japanese) return set.ToArray();
+    foreach (var c in "あ閉ざされた家") set.Add(c);
+    if (!kana) return set.ToArray();
     for (int c = 0x3041; c <= 0x3096; c++) set.Add(c);
     for (int c = 0x309B; c <= 0x309E; c++) set.Add(c);
     for (int c = 0x30A1; c <= 0x30FE; c++) set.Add(c);
     for (int c = 0x3000; c <= 0x301F; c++) set.Add(c);
     for (int c = 0xFF01; c <= 0xFF5E; c++) set.Add(c);
-    foreach (var c in "閉家") set.Add(c);
     return set.ToArray();
 }

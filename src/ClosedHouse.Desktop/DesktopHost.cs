@@ -74,7 +74,7 @@ public sealed class DesktopHost : IDisposable
         SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling();
         var at = GetWindowPosition();
-        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {Rlgl.GetVersion()} renderer");
+        Stage.Log.Write($"window: {GetScreenWidth()}x{GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {Rlgl.GetVersion()} renderer; native heap: {NativeHeap.State}");
         audio = RaylibAudio.Open(Stage.Log);
         Stage.Audio.Backend = audio;
         capture = new ScreenCapture(Stage.DataFolder, Stage.Log);
@@ -93,6 +93,8 @@ public sealed class DesktopHost : IDisposable
         };
         Stage.SceneLoaded += _ =>
         {
+            // What the last scene showed is not what this one shows: its pictures are painted as it draws them.
+            renderer.Pictures.Forget();
             TextScan.Collect(Stage, fonts, renderer.Pictures);
             // The fade is black while a scene loads: the moment to give back what the last scene
             // and the building of this one left behind. The first scene does it once it is shown.
@@ -185,6 +187,7 @@ public sealed class DesktopHost : IDisposable
         if (meter?.Report() is { } measured) Console.Out.WriteLine(measured);
         var seconds = (clock.Elapsed - loopStarted).TotalSeconds;
         Stage.Log.Write($"frames: {frames} in {seconds:0.00} s ({(seconds > 0 ? frames / seconds : 0):0.0} fps), {renderer.Composed} composed, {renderer.Reused} shown again");
+        Stage.Log.Write($"pictures: {renderer.Pictures.Rasterised} painted, at most {renderer.Pictures.PeakBytes / 1048576.0:0.0} MiB of textures kept at once");
         if (options.FrameCache == FrameCacheMode.Check)
             Console.Out.WriteLine($"frame cache: {renderer.Checked} kept pictures checked, {renderer.Stale} stale");
         var outcome = autoplay == null ? 0 : Outcome(autoplay, frames, seconds);
@@ -245,6 +248,7 @@ public sealed class DesktopHost : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     public void Dispose()

@@ -24,6 +24,7 @@ public sealed unsafe class FontFace : IDisposable
     private readonly HashSet<int> codepoints = new();
     private readonly HashSet<string> seen = new();
     private readonly Dictionary<int, int> glyphIndex = new();
+    /// <summary>The font file's bytes from when it is picked until the atlas is built from them; read again for a rebuild (a Japanese font is megabytes).</summary>
     private byte[]? fontData;
     private bool dirty;
     private bool ownsFont;
@@ -36,19 +37,21 @@ public sealed unsafe class FontFace : IDisposable
     {
         this.log = log;
         requested = requestedPath;
-        AddBaseSet();
+        AddBaseSet(withJapanese: false);
+        // One kana always, so that whether the font has Japanese glyphs is known from the first atlas.
+        codepoints.Add('あ');
         if (requestedPath != null) candidates.Add(requestedPath);
         if (FontFinder.Find() is { } found && found != requestedPath) candidates.Add(found);
         NextCandidate();
+        dirty = fontData != null;
         if (fontData == null) UseBuiltIn();
-        else dirty = true;
     }
 
     /// <summary>A face for Latin text from a file found for it; null when the file does not read as a font.</summary>
     public static FontFace? Latin(Log log, string path)
     {
         var face = new FontFace(log, path, latin: true);
-        return face.fontData != null ? face : null;
+        return face.Path != null ? face : null;
     }
 
     private FontFace(Log log, string path, bool latin)
@@ -71,7 +74,7 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Notes the codepoints of a text; the atlas grows at the next <see cref="Commit"/>.</summary>
     public void Require(string? text)
     {
-        if (string.IsNullOrEmpty(text) || fontData == null || !seen.Add(text)) return;
+        if (string.IsNullOrEmpty(text) || Path == null || !seen.Add(text)) return;
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
     }
@@ -150,13 +153,15 @@ public sealed unsafe class FontFace : IDisposable
     {
         var previous = Font;
         var previousOwned = ownsFont;
-        while (fontData != null && !TryLoad(fontData))
+        if (Path != null) fontData ??= Read(Path);
+        while (Path != null && (fontData == null || !TryLoad(fontData)))
         {
-            CannotUse(Path!);
+            CannotUse(Path);
             NextCandidate();
         }
+        fontData = null;
         if (previous.Texture.Id != 0) Release(previous, previousOwned);
-        if (fontData == null) UseBuiltIn();
+        if (Path == null) UseBuiltIn();
         else Loaded();
     }
 
@@ -243,21 +248,38 @@ public sealed unsafe class FontFace : IDisposable
     public static bool IsJapanese(int cp) =>
         cp is >= 0x3040 and <= 0x30FF or >= 0x4E00 and <= 0x9FFF or >= 0x3400 and <= 0x4DBF or >= 0xFF66 and <= 0xFF9F;
 
+    /// <summary>
+    /// Adds every kana, the Japanese punctuation and the full-width forms to the atlas, once: the
+    /// face draws the language in use, whose texts are mostly made of them, and one atlas built
+    /// with them all is cheaper than one rebuilt for every new text. While another language is in
+    /// use the face only draws the odd Japanese text (a language's own name), and holds only the
+    /// glyphs those texts bring: a quarter of the atlas.
+    /// </summary>
+    public void HoldKana()
+    {
+        if (kanaHeld || Path == null) return;
+        kanaHeld = true;
+        AddBaseSet(withJapanese: true);
+    }
+
+    private bool kanaHeld;
+
     /// <remarks>
     /// A Latin face starts without kana and full-width forms: it has none of them (they would each
     /// be built as its missing-glyph box, which start-up paid for), and a text that has them is
     /// drawn with the Japanese face or brings its own codepoints.
     /// </remarks>
-    private void AddBaseSet(bool withJapanese = true)
+    private void AddBaseSet(bool withJapanese)
     {
-        for (int c = 32; c <= 126; c++) codepoints.Add(c);
-        foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") codepoints.Add(c);
+        void Add(int c) { if (codepoints.Add(c)) dirty = true; }
+        for (int c = 32; c <= 126; c++) Add(c);
+        foreach (var c in "…‥―‐～×÷←→↑↓○●◎△▲▽▼□■◇◆☆★♪♡♥") Add(c);
         if (!withJapanese) return;
-        for (int c = 0x3041; c <= 0x3096; c++) codepoints.Add(c);   // hiragana
-        for (int c = 0x309B; c <= 0x309E; c++) codepoints.Add(c);
-        for (int c = 0x30A1; c <= 0x30FE; c++) codepoints.Add(c);   // katakana, middle dot, long vowel mark
-        for (int c = 0x3000; c <= 0x301F; c++) codepoints.Add(c);   // ideographic space, 、。 and brackets
-        for (int c = 0xFF01; c <= 0xFF5E; c++) codepoints.Add(c);   // full-width ASCII
+        for (int c = 0x3041; c <= 0x3096; c++) Add(c);   // hiragana
+        for (int c = 0x309B; c <= 0x309E; c++) Add(c);
+        for (int c = 0x30A1; c <= 0x30FE; c++) Add(c);   // katakana, middle dot, long vowel mark
+        for (int c = 0x3000; c <= 0x301F; c++) Add(c);   // ideographic space, 、。 and brackets
+        for (int c = 0xFF01; c <= 0xFF5E; c++) Add(c);   // full-width ASCII
     }
 
     public void Dispose()

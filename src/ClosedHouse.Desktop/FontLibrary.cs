@@ -39,6 +39,7 @@ public sealed class FontLibrary : IDisposable
             if (latin == null) log.Write("font: no Latin font found; English is drawn with the Japanese font's Latin letters (" + FontFinder.LatinInstallHint + ")");
         }
         var next = on && latin != null ? latin : japanese;
+        if (next == japanese) japanese.HoldKana();
         if (next == language) return;
         language = active = next;
         Generation++;

@@ -193,6 +193,7 @@ public sealed class FrameRenderer : IDisposable
     /// <param name="target">Where the frame goes; null for the window itself, which must then fill it (see <see cref="FillsWindow"/>).</param>
     private void ComposeInto(Stage stage, Letterbox box, Surface surface, RenderTexture2D? target, bool contentChanged, bool motion)
     {
+        pictures.InMotion = motion;
         var camera = stage.CameraInUse;
         Layers(stage);
         for (int i = 0; i < canvasOrder.Count; i++)

@@ -7,16 +7,25 @@ namespace ClosedHouse.Desktop;
 /// <summary>
 /// Turns pictures into textures once and keeps them while they are drawn, keyed by the picture
 /// object and its <see cref="Picture.Version"/>. A picture is rasterised at twice the size it is
-/// drawn at (at least its own size, at most <see cref="MaxSide"/> pixels a side) and mipmapped
+/// drawn at (at most <see cref="MaxSide"/> pixels a side; see <see cref="Prepare(Picture, float, float, bool)"/>) and mipmapped
 /// (<see cref="Mipmaps"/>), which gives its edges the smoothing that raylib's shapes lack.
 /// </summary>
+/// <remarks>
+/// Textures are most of what the game holds in memory, so they go as soon as they are no longer
+/// worth keeping (see <see cref="Keeping"/>): a picture not drawn for a while (a room left behind),
+/// and a picture painted far larger than anything it was drawn at lately (a spot zoomed into and
+/// left, which a software renderer keeps in the process's own memory at its zoomed size). Either
+/// is painted again, at the size it is then drawn at, when it is next seen. Frames are counted
+/// only when composed, so a view that holds still keeps everything it shows.
+/// </remarks>
 public sealed unsafe class PictureCache : IDisposable
 {
     public const int MaxSide = 1024;
     /// <summary>The least a side is painted at, however small a picture is drawn.</summary>
     private const int MinSide = 16;
+    /// <summary>Up to this many pixels a side, room pictures are painted at least at their own size (see <see cref="Prepare(Picture, float, float, bool)"/>).</summary>
+    public const int OwnSizeUpTo = 256;
     private const int Supersample = 2;
-    private const int KeepUnusedFrames = 600;
     private const int MaxEmbedDepth = 8;
 
     private sealed class Entry
@@ -27,6 +36,8 @@ public sealed unsafe class PictureCache : IDisposable
         public int Words;
         public float Scale;
         public int LastUsed;
+        /// <summary>The last frame that asked for about the size it was painted at (see <see cref="Keeping.Oversize"/>).</summary>
+        public int LastNeeded;
     }
 
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -45,6 +56,9 @@ public sealed unsafe class PictureCache : IDisposable
     public PaintedPictures? Kept { get; set; }
 
     public int Count => entries.Count;
+    /// <summary>Bytes of the textures kept now (with their mipmaps), and the most they came to.</summary>
+    public long Bytes { get; private set; }
+    public long PeakBytes { get; private set; }
     public int Rasterised { get; private set; }
 
     /// <summary>Notes the texts of a picture (and of the pictures it embeds) with the font library.</summary>
@@ -63,25 +77,35 @@ public sealed unsafe class PictureCache : IDisposable
     /// <paramref name="height"/> target pixels large. Runs outside of any texture pass.
     /// </summary>
     /// <remarks>
-    /// Pictures in the room are painted at least at their own size, so that walking up to one
-    /// does not paint it again at every step; the UI's sizes hold still, so its pictures (and the
-    /// pictures they embed) are painted at twice their size on screen and no larger.
+    /// Pictures are painted at twice their size on screen, in the room as on the UI: most of the
+    /// room's pictures are seen from across it, a few pixels large, and a picture larger than its
+    /// view asks for only costs memory. While the view moves (<see cref="InMotion"/>) a picture
+    /// that has a texture keeps it, so a zoom towards one does not paint it again at every step:
+    /// it is painted at its new size once, when the view comes to rest and is composed smooth.
+    /// Room and world-canvas pictures (<paramref name="atLeastOwnSize"/>) are painted at least at
+    /// their own size up to <see cref="OwnSizeUpTo"/> pixels a side: fine strokes (a clock's hands)
+    /// painted for a picture a few pixels large thin out, where mipmaps of a larger painting keep
+    /// them as dark as they are.
     /// </remarks>
     public void Prepare(Picture picture, float width, float height, bool atLeastOwnSize = true) =>
         Prepare(picture, width, height, 0, atLeastOwnSize);
+
+    /// <summary>Set while frames are composed one after another (a turn, a zoom, a drag): textures do not grow then.</summary>
+    public bool InMotion { get; set; }
 
     private void Prepare(Picture picture, float width, float height, int depth, bool atLeastOwnSize)
     {
         if (picture.Width <= 0 || picture.Height <= 0 || depth > MaxEmbedDepth) return;
         var longest = Math.Max(picture.Width, picture.Height);
         var wanted = MathF.Max(width / picture.Width, height / picture.Height) * Supersample;
-        var least = atLeastOwnSize ? 1f : MinSide / (float)longest;
+        var least = (atLeastOwnSize ? MathF.Max(MinSide, Math.Min(longest, OwnSizeUpTo)) : MinSide) / (float)longest;
         var scale = MathF.Min(MathF.Max(least, wanted), MaxSide / (float)longest);
         if (entries.TryGetValue(picture, out var entry))
         {
             entry.LastUsed = frame;
+            if (Keeping.NeedsSize(scale, entry.Scale)) entry.LastNeeded = frame;
             var same = IsCurrent(entry, picture);
-            if (same && scale <= entry.Scale * 1.25f) return;
+            if (same && (scale <= entry.Scale * 1.25f || InMotion && entry.Texture.Id != 0)) return;
             scale = MathF.Max(scale, same ? entry.Scale : 0f);
         }
         else
@@ -89,6 +113,7 @@ public sealed unsafe class PictureCache : IDisposable
             entry = new Entry { LastUsed = frame };
             entries[picture] = entry;
         }
+        entry.LastNeeded = frame;
         Rasterise(picture, entry, scale, depth, atLeastOwnSize);
     }
 
@@ -112,7 +137,7 @@ public sealed unsafe class PictureCache : IDisposable
     /// </summary>
     public Image Paint(Picture picture, int w, int h)
     {
-        var target = LoadRenderTexture(w, h);
+        var target = ColourTarget.Load(w, h);
         BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
         Premultiplied.Begin();
@@ -133,10 +158,12 @@ public sealed unsafe class PictureCache : IDisposable
         fonts.Commit();
         var w = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
         var h = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
-        if (entry.Texture.Id != 0) UnloadTexture(entry.Texture);
+        if (entry.Texture.Id != 0) Unload(entry.Texture);
         // A picture painted only to be embedded is never asked for on a start whose embedding picture is kept.
         entry.Texture = Kept is { } kept && depth == 0 ? PaintOrLoad(kept, picture, w, h, scale, depth, atLeastOwnSize) : PaintNew(picture, w, h, scale, depth, atLeastOwnSize);
 
+        if (entry.Texture.Id != 0) Bytes += TextureBytes(entry.Texture);
+        PeakBytes = Math.Max(PeakBytes, Bytes);
         entry.Version = picture.Version;
         entry.Words = Texts?.Version ?? 0;
         entry.Scale = scale;
@@ -186,16 +213,65 @@ public sealed unsafe class PictureCache : IDisposable
             if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1, atLeastOwnSize);
     }
 
-    /// <summary>Drops textures of pictures no longer drawn (replaced advertisement images, unloaded scenes).</summary>
+    /// <summary>
+    /// Drops the textures <see cref="Keeping"/> says are not worth keeping: pictures no longer drawn
+    /// (rooms left, replaced advertisement images) and pictures painted far larger than they are drawn.
+    /// </summary>
     public void EndFrame()
     {
+        List<Picture>? gone = null;
+        foreach (var (picture, e) in entries)
+            if (Keeping.Drops(frame, e.LastUsed, e.LastNeeded)) (gone ??= new()).Add(picture);
         frame++;
-        if (frame % 60 != 0) return;
-        foreach (var (picture, e) in entries.Where(kv => frame - kv.Value.LastUsed > KeepUnusedFrames).ToList())
-        {
-            if (e.Texture.Id != 0) UnloadTexture(e.Texture);
-            entries.Remove(picture);
-        }
+        if (gone == null) return;
+        foreach (var picture in gone) Drop(picture);
+        NativeHeap.Trim();
+    }
+
+    /// <summary>Drops every texture: a scene was loaded, and what it shows is painted as it first draws it.</summary>
+    public void Forget()
+    {
+        foreach (var picture in entries.Keys.ToList()) Drop(picture);
+        NativeHeap.Trim();
+    }
+
+    private void Drop(Picture picture)
+    {
+        if (entries.Remove(picture, out var e) && e.Texture.Id != 0) Unload(e.Texture);
+    }
+
+    private static long TextureBytes(Texture2D t) => Mipmaps.ChainBytes(t.Width, t.Height, 4, out _);
+
+    private void Unload(Texture2D texture)
+    {
+        Bytes -= TextureBytes(texture);
+        UnloadTexture(texture);
+    }
+
+    /// <summary>When a picture's texture stops being worth its memory, in composed frames.</summary>
+    public static class Keeping
+    {
+        /// <summary>
+        /// Not drawn for this long, a texture goes: some five seconds of turning and zooming, so a
+        /// turn back to a wall just seen, or a look into the inventory and out, finds it kept.
+        /// </summary>
+        public const int UnusedFrames = 300;
+        /// <summary>Painted this many times larger per side than anything asked for lately, a texture is oversized...</summary>
+        public const float Oversize = 3f;
+        /// <summary>...and after this long oversized it goes, to be painted again at the size it is drawn at.</summary>
+        public const int OversizedFrames = 90;
+
+        /// <summary>Whether a texture painted at <paramref name="painted"/> is about the size that <paramref name="wanted"/> asks for.</summary>
+        public static bool NeedsSize(float wanted, float painted) => wanted * Oversize >= painted;
+
+        /// <summary>
+        /// Whether a texture last drawn at <paramref name="lastUsed"/>, and at about its size at
+        /// <paramref name="lastNeeded"/>, goes once <paramref name="frame"/> is composed. One drawn
+        /// in that frame stays whatever its size: the window shows that frame again while nothing
+        /// changes, and a frame composed afresh must show the same.
+        /// </summary>
+        public static bool Drops(int frame, int lastUsed, int lastNeeded) =>
+            lastUsed != frame && (frame - lastUsed > UnusedFrames || lastUsed - lastNeeded > OversizedFrames);
     }
 
     public void Dispose()

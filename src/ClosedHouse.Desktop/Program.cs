@@ -4,6 +4,7 @@ using ClosedHouse.Desktop;
 using ClosedHouse.Platform;
 
 var started = Stopwatch.StartNew();
+NativeHeap.Configure();
 DesktopOptions options;
 try
 {

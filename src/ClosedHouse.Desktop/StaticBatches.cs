@@ -285,6 +285,9 @@ public sealed unsafe class StaticBatches : IDisposable
         min = lo;
         max = hi;
         UploadMesh(ref mesh, false);
+        // The GL buffers hold the run now; a software renderer keeps them in this process, so the
+        // arrays they were filled from would be a second copy. Unloading frees what is left (none).
+        ReleaseArrays(ref mesh);
         return new Part { Mesh = mesh, Uploaded = true };
     }
 
@@ -295,6 +298,14 @@ public sealed unsafe class StaticBatches : IDisposable
         batch.Solids = default;
         batch.Sheets = default;
         batch.Uploaded = false;
+    }
+
+    private static void ReleaseArrays(ref Mesh mesh)
+    {
+        MemFree(mesh.Vertices); mesh.Vertices = null;
+        MemFree(mesh.Normals); mesh.Normals = null;
+        MemFree(mesh.TexCoords); mesh.TexCoords = null;
+        MemFree(mesh.Colors); mesh.Colors = null;
     }
 
     /// <summary>Vertices of a unit mesh drawn as triangles.</summary>

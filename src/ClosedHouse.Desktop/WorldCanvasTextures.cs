@@ -56,7 +56,7 @@ public sealed class WorldCanvasTextures : IDisposable
         if (resized)
         {
             if (entry.Target.Id != 0) UnloadRenderTexture(entry.Target);
-            entry.Target = LoadRenderTexture(w, h);
+            entry.Target = ColourTarget.Load(w, h);
             SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
             SetTextureWrap(entry.Target.Texture, TextureWrap.Clamp);
         }

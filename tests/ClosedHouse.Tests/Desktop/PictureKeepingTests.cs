@@ -1,0 +1,36 @@
+using ClosedHouse.Desktop;
+using Keeping = ClosedHouse.Desktop.PictureCache.Keeping;
+
+namespace ClosedHouse.Tests.Desktop;
+
+/// <summary>When the picture cache lets a texture go: not drawn for a while, or far larger than it is drawn.</summary>
+public sealed class PictureKeepingTests
+{
+    public static TheoryData<string, int, int, bool> Cases()
+    {
+        const int now = 10_000;
+        return new()
+        {
+            { "drawn now, at its size", now, now, false },
+            { "turned away from and back to within the keep", now - Keeping.UnusedFrames, now - Keeping.UnusedFrames, false },
+            { "not drawn since longer than the keep (a room left)", now - Keeping.UnusedFrames - 1, now - Keeping.UnusedFrames - 1, true },
+            { "drawn far smaller than painted only for a moment (a zoom out and in)", now - 1, now - 1 - Keeping.OversizedFrames, false },
+            { "drawn far smaller than painted for long (a spot zoomed into and left)", now - 1, now - 2 - Keeping.OversizedFrames, true },
+            { "the same, but drawn in the frame just composed (which is shown again)", now, now - 1 - Keeping.OversizedFrames, false },
+            { "not drawn for a while, last drawn far smaller only for a moment", now - Keeping.UnusedFrames, now - Keeping.UnusedFrames - Keeping.OversizedFrames, false },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_texture_goes_when_it_is_not_drawn_or_not_drawn_near_its_size_for_a_while(string what, int lastUsed, int lastNeeded, bool drops) =>
+        Assert.True(Keeping.Drops(10_000, lastUsed, lastNeeded) == drops, what);
+
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(2f, 1f, true)]
+    [InlineData(1f, Keeping.Oversize, true)]
+    [InlineData(1f, Keeping.Oversize * 1.05f, false)]
+    public void A_texture_is_needed_at_its_size_while_it_is_drawn_at_least_a_third_as_large(float wanted, float painted, bool needed) =>
+        Assert.Equal(needed, Keeping.NeedsSize(wanted, painted));
+}
