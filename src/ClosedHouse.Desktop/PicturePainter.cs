@@ -52,7 +52,7 @@ public static class PicturePainter
                     var (size, fits) = Fit(fonts, t, words, picture, sx, sy);
                     if (!fits) fonts.DoesNotFit(words, picture.Name);
                     // A box of no height is centred on Y, so the text is drawn around that line.
-                    TextLayout.Draw(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, Premultiplied.Of(t.Color));
+                    TextLayout.Draw(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, Premultiplied.Of(t.Color), t.Height * sy);
                     break;
                 }
                 case EmbedPicture e:
