@@ -159,7 +159,7 @@ public static class EnglishTexts
         ["art.calendar.fri"] = "F",
         ["art.calendar.sat"] = "S",
         ["art.stampCard"] = "Stamp Card",
-        ["art.pc.file"] = "opening-the-case.png",
+        ["art.pc.file"] = "opening-the-file-case.png",
         ["art.pc.inOrder"] = "in order",
         ["art.tv.caption"] = "No signal",
         ["art.note.gardenDoor"] = "Garden door",

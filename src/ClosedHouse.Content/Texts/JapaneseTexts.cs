@@ -159,7 +159,7 @@ public static class JapaneseTexts
         ["art.calendar.fri"] = "金",
         ["art.calendar.sat"] = "土",
         ["art.stampCard"] = "スタンプカード",
-        ["art.pc.file"] = "ケースの開け方.png",
+        ["art.pc.file"] = "ファイルケースの開け方.png",
         ["art.pc.inOrder"] = "の順に",
         ["art.tv.caption"] = "しばらくお待ちください",
         ["art.note.gardenDoor"] = "庭のとびら",
