@@ -49,16 +49,10 @@ public static class PicturePainter
                 case DrawText t:
                 {
                     var words = cache.Words(t);
-                    var size = t.Size * s;
-                    if (t.Width > 0 && t.Height > 0)
-                    {
-                        (size, var fits) = TextLayout.Fit(fonts, words, size, t.Width * sx, t.Height * sy, wrap: true);
-                        if (!fits) fonts.DoesNotFit(words, picture.Name);
-                    }
-                    else if (!TextLayout.Inside(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, picture.Width * sx, picture.Height * sy))
-                        fonts.DoesNotFit(words, picture.Name);
+                    var (size, fits) = Fit(fonts, t, words, picture, sx, sy);
+                    if (!fits) fonts.DoesNotFit(words, picture.Name);
                     // A box of no height is centred on Y, so the text is drawn around that line.
-                    TextLayout.Draw(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, Premultiplied.Of(t.Color));
+                    TextLayout.Draw(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, Premultiplied.Of(t.Color), t.Height * sy);
                     break;
                 }
                 case EmbedPicture e:
@@ -71,6 +65,17 @@ public static class PicturePainter
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The size a picture's text is painted at: shrunk to fit its box where it has a width and a
+    /// height, else as given; and whether it then keeps to that box (or, without one, to the picture).
+    /// </summary>
+    public static (float Size, bool Fits) Fit(FontLibrary fonts, DrawText t, string words, Picture picture, float sx, float sy)
+    {
+        var size = t.Size * MathF.Min(sx, sy);
+        if (t.Width > 0 && t.Height > 0) return TextLayout.Fit(fonts, words, size, t.Width * sx, t.Height * sy, wrap: true);
+        return (size, TextLayout.Inside(fonts, words, t.X * sx, t.Y * sy, t.Width * sx, 0f, size, t.Align, t.Width > 0, picture.Width * sx, picture.Height * sy));
     }
 
     /// <summary>Enough segments that a curve of this radius looks round.</summary>

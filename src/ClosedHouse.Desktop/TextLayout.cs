@@ -21,20 +21,31 @@ public static class TextLayout
     // Keyed by everything the answer depends on: a wrapped and an unwrapped text in the same box fit differently.
     private static readonly Dictionary<(string, float, float, float, bool, int), (float, bool)> Fitted = new();
 
-    public static List<Line> Wrap(FontLibrary fonts, string text, float size, float maxWidth)
+    /// <summary>
+    /// The lines of a text in a box <paramref name="maxWidth"/> wide: Japanese broken between phrases,
+    /// unless that takes more lines than a box <paramref name="maxHeight"/> high holds (when it is
+    /// above 0) and breaking anywhere the rules allow does not: the text keeps its size first.
+    /// </summary>
+    public static List<Line> Wrap(FontLibrary fonts, string text, float size, float maxWidth, float maxHeight = 0)
     {
         var previous = fonts.Enter(text);
-        try { return WrapIn(fonts, text, size, maxWidth); }
+        try
+        {
+            var lines = WrapIn(fonts, text, size, maxWidth, phrases: true);
+            if (maxHeight <= 0 || maxWidth <= 0 || BlockHeight(lines.Count, size) <= maxHeight + 0.5f) return lines;
+            var plain = WrapIn(fonts, text, size, maxWidth, phrases: false);
+            return plain.Count < lines.Count ? plain : lines;
+        }
         finally { fonts.Leave(previous); }
     }
 
-    private static List<Line> WrapIn(FontLibrary fonts, string text, float size, float maxWidth)
+    private static List<Line> WrapIn(FontLibrary fonts, string text, float size, float maxWidth, bool phrases)
     {
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (maxWidth <= 0) { lines.Add(new Line(paragraph, fonts.Measure(paragraph, size))); continue; }
-            lines.AddRange(LineBreaker.Wrap(paragraph, unit => fonts.Measure(unit, size), maxWidth));
+            lines.AddRange(LineBreaker.Wrap(paragraph, unit => fonts.Measure(unit, size), maxWidth, phrases));
         }
         return lines;
     }
@@ -70,7 +81,7 @@ public static class TextLayout
     /// <summary>Whether the text at this size stays inside the box: every line within the width, the block within the height, no word split.</summary>
     public static bool Fits(FontLibrary fonts, string text, float size, float w, float h, bool wrap)
     {
-        var lines = Wrap(fonts, text, size, wrap ? w : 0);
+        var lines = Wrap(fonts, text, size, wrap ? w : 0, h);
         if (lines.Any(l => l.Width > w + 0.5f)) return false;
         if (wrap && LineBreaker.Units(text).Any(u => u.Length > 1 && fonts.Measure(u, size) > w + 0.5f)) return false;
         return h <= 0 || BlockHeight(lines.Count, size) <= h + 0.5f;
@@ -80,27 +91,26 @@ public static class TextLayout
 
     /// <summary>
     /// Draws text in a box (target pixels). A box of no width or height anchors the text at its
-    /// position instead, e.g. a centred text around a point.
+    /// position instead, e.g. a centred text around a point; <paramref name="lineBox"/> is then the
+    /// height it was fitted to, so that it breaks as <see cref="Fit"/> found (by default, the box's).
     /// </summary>
-    public static void Draw(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, Color color)
+    public static void Draw(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, Color color, float? lineBox = null)
     {
         if (string.IsNullOrEmpty(text) || size <= 0.5f) return;
         var previous = fonts.Enter(text);
-        try { DrawIn(fonts, text, x, y, w, h, size, align, wrap, color); }
+        try
+        {
+            var font = fonts.Font;
+            foreach (var (line, at) in Place(fonts, text, x, y, w, h, size, align, wrap, lineBox ?? h))
+                DrawTextEx(font, line.Text, at, size, 0f, color);
+        }
         finally { fonts.Leave(previous); }
     }
 
-    private static void DrawIn(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, Color color)
-    {
-        var font = fonts.Font;
-        foreach (var (line, at) in Place(fonts, text, x, y, w, h, size, align, wrap))
-            DrawTextEx(font, line.Text, at, size, 0f, color);
-    }
-
     /// <summary>Where the lines of a text go in its box, as <see cref="Draw"/> puts them.</summary>
-    private static List<(Line Line, Vector2 At)> Place(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap)
+    private static List<(Line Line, Vector2 At)> Place(FontLibrary fonts, string text, float x, float y, float w, float h, float size, TextAlign align, bool wrap, float lineBox)
     {
-        var lines = Wrap(fonts, text, size, wrap ? w : 0);
+        var lines = Wrap(fonts, text, size, wrap ? w : 0, lineBox);
         var lineHeight = size * LineSpacing;
         var blockHeight = (lines.Count - 1) * lineHeight + size;
         var top = Vertical(align) switch
@@ -134,7 +144,7 @@ public static class TextLayout
         try
         {
             const float slack = 1f;
-            return Place(fonts, text, x, y, w, h, size, align, wrap).All(p =>
+            return Place(fonts, text, x, y, w, h, size, align, wrap, h).All(p =>
                 p.At.X >= -slack && p.At.Y >= -slack && p.At.X + p.Line.Width <= maxX + slack && p.At.Y + size <= maxY + slack);
         }
         finally { fonts.Leave(previous); }

@@ -12,7 +12,11 @@ public static class TextScan
 {
     public static void Collect(Stage stage, FontLibrary fonts, PictureCache pictures)
     {
-        foreach (var t in stage.FindAll<UiText>()) fonts.Require(t.Text);
+        foreach (var t in stage.FindAll<UiText>())
+        {
+            fonts.Require(t.Text);
+            foreach (var key in ReadingTexts.Keys(t.SceneObject.Name)) fonts.Require(stage.Texts.Get(key));
+        }
         foreach (var i in stage.FindAll<UiImage>()) Picture(i.Sprite, pictures);
         foreach (var i in stage.FindAll<UiRawImage>()) Picture(i.Texture, pictures);
         foreach (var m in stage.FindAll<MeshRenderer>()) Picture(m.Picture, pictures);
@@ -26,6 +30,21 @@ public static class TextScan
         }
         fonts.Commit();
         CheckFit(stage, fonts);
+        foreach (var card in StudioCards.All)
+        {
+            CheckFit(card.Banner, fonts, pictures);
+            CheckFit(card.Poster, fonts, pictures);
+        }
+    }
+
+    /// <summary>A card's words, each in its box as the painter fits it, before any card has arrived.</summary>
+    private static void CheckFit(Picture picture, FontLibrary fonts, PictureCache pictures)
+    {
+        foreach (var t in picture.Ops.OfType<DrawText>())
+        {
+            var words = pictures.Words(t);
+            if (!PicturePainter.Fit(fonts, t, words, picture, 1f, 1f).Fits) fonts.DoesNotFit(words, picture.Name);
+        }
     }
 
     /// <summary>
@@ -38,11 +57,13 @@ public static class TextScan
         foreach (var t in stage.FindAll<UiText>())
         {
             var words = t.Text;
-            if (words.Length == 0 || UiLayout.Locate(t.SceneObject, stage) is not { } located) continue;
+            if ((words.Length == 0 && !ReadingTexts.Keys(t.SceneObject.Name).Any()) || UiLayout.Locate(t.SceneObject, stage) is not { } located) continue;
             var rect = located.Rect;
             if (rect.W <= 0 || rect.H <= 0) continue;
-            var (_, fits) = TextLayout.Fit(fonts, words, t.FontSize, rect.W, rect.H, t.Wrap);
-            if (!fits) fonts.DoesNotFit(words, t.SceneObject.Name);
+            // With whatever else the box may come to hold: the native panel's texts, say, are empty until a card arrives.
+            foreach (var text in ReadingTexts.Keys(t.SceneObject.Name).Select(stage.Texts.Get).Prepend(words))
+                if (text.Length > 0 && !TextLayout.Fit(fonts, text, t.FontSize, rect.W, rect.H, t.Wrap).Fits)
+                    fonts.DoesNotFit(text, t.SceneObject.Name);
         }
     }
 

@@ -99,7 +99,7 @@ public static class Hud
     {
         RevealButton? reveal = null;
         var button = Ui.Button(canvas, "RevealButton", 230, HudLayout.BannerStrip + 24, 110, 110, () => reveal!.OnClickReveal(),
-            "hud.reveal", Ui.Card(110, 110, Palette.PanelDark, Palette.WoodLight, 28), labelSize: 56, labelColor: Palette.Paper);
+            sprite: HudArt.Reveal);
         reveal = button.SceneObject.AddComponent(new RevealButton());
     }
 

@@ -13,6 +13,7 @@ public static class HudArt
     public static readonly Picture TurnRight = Arrow("turnRight", pointsLeft: false);
     public static readonly Picture Back = BackArrow();
     public static readonly Picture Close = CloseCross();
+    public static readonly Picture Reveal = RevealFace();
     public static readonly Picture Bar = new Picture("inventoryBar", 1080, 156)
         .Rect(0, 0, 1080, 156, Rgba.Hex("#2a2530"))
         .Rect(0, 0, 1080, 6, Palette.WoodDark);
@@ -49,5 +50,30 @@ public static class HudArt
     {
         var p = new Picture("close", 120, 120).Circle(60, 60, 58, ButtonFace).Ring(60, 60, 54, 4, Glyph.WithAlpha(0.6f));
         return p.Line(38, 38, 82, 82, 12, Glyph).Line(82, 38, 38, 82, 12, Glyph);
+    }
+
+    /// <summary>
+    /// The reveal button's face: an eye inside the corners of an outline, the yellow outline it
+    /// draws round every spot, so that it reads as "show what can be tapped" and not as a hint.
+    /// </summary>
+    private static Picture RevealFace()
+    {
+        var p = new Picture("reveal", 110, 110).RoundRect(0, 0, 110, 110, 28, Palette.WoodLight).RoundRect(6, 6, 98, 98, 22, Palette.PanelDark);
+        const float near = 20, far = 90, arm = 18, stroke = 6;
+        foreach (var (x, y, dx, dy) in new[] { (near, near, 1, 1), (far, near, -1, 1), (near, far, 1, -1), (far, far, -1, -1) })
+        {
+            p.Line(x, y, x + dx * arm, y, stroke, Palette.Highlight).Line(x, y, x, y + dy * arm, stroke, Palette.Highlight);
+            p.Circle(x, y, stroke / 2f, Palette.Highlight);
+        }
+        // An almond of two parabolas meeting in points, fanned from its centre.
+        var eye = new List<Vector2> { new(55, 55) };
+        for (int i = 0; i <= 24; i++)
+        {
+            var u = -1f + i / 6f;
+            var (x, sign) = u <= 1f ? (u, -1f) : (2f - u, 1f);
+            eye.Add(new Vector2(55 + 27 * x, 55 + sign * 16 * (1 - x * x)));
+        }
+        p.Polygon(Palette.Paper, eye.ToArray());
+        return p.Circle(55, 55, 11, Palette.WoodLight).Circle(55, 55, 5.5f, Palette.PanelDark).Circle(51, 51, 2.5f, Palette.Paper);
     }
 }

@@ -59,11 +59,27 @@ public static class LockPanels
             markSources, positions, columns, _ => markSources[0]);
     }
 
-    /// <summary>A sequence pad: one button per input kind, each showing its kind's picture.</summary>
+    /// <summary>
+    /// A sequence pad: one button per input kind, each showing its kind's picture, and beside the
+    /// lamp a strip that shows the last presses (<see cref="PressTape"/>): a pad's buttons change
+    /// nothing else that stays, where a mark row's tiles show every press.
+    /// </summary>
     public static LockPanel Pad(SceneObject parent, string name, Vector3 at, Picture[] kinds,
-        float width = 0.26f, Quaternion? facing = null, Rgba? plate = null) =>
-        Build(parent, name, at, facing ?? Quaternion.Identity, width, plate ?? Palette.WoodDark,
+        float width = 0.26f, Quaternion? facing = null, Rgba? plate = null)
+    {
+        var panel = Build(parent, name, at, facing ?? Quaternion.Identity, width, plate ?? Palette.WoodDark,
             kinds, kinds.Length, kinds.Length <= 3 ? kinds.Length : 2, i => kinds[i]);
+        var tape = PressTape.Build(panel.Plate, name, MarginPx, MarginPx - 6, EntrySlots);
+        for (int i = 0; i < panel.Presses.Length; i++)
+        {
+            var picture = kinds[i];
+            panel.Presses[i].OnClick.Add(() => tape.Push(picture), $"{name}Button{i} shows on the strip");
+        }
+        return panel;
+    }
+
+    /// <summary>As many as an answer has entries.</summary>
+    private const int EntrySlots = 6;
 
     private static LockPanel Build(SceneObject parent, string name, Vector3 at, Quaternion facing, float width,
         Rgba plateColor, Picture[] pictures, int count, int columns, Func<int, Picture> initial)

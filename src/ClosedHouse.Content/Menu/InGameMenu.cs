@@ -79,6 +79,8 @@ public static class InGameMenu
     public const string RecoveredMessage = "save.recovered";
     public const string PartlyLostMessage = "save.partlyLost";
 
+    private const float MenuWidth = 760, MenuHeight = 980;
+
     public static MenuParts Build(Scene scene, Hint hint, SceneObject itemBoxCanvas, SceneObject cameraMoveCanvas)
     {
         Settings.Install(scene.Stage);
@@ -93,23 +95,26 @@ public static class InGameMenu
 
         var bg = Ui.Shade(canvas, "MenuBG", 0.55f);
 
-        var main = Card(bg, "MenuPanel", 760, 980, "menu.title");
+        var main = Card(bg, "MenuPanel", MenuWidth, MenuHeight, "menu.title");
         Ui.Pill(main, "HintMenuButton", 130, 190, 500, 120, "menu.hint", menu.OnClickHintMenu, Ui.Tone.Primary);
         var howToButton = Ui.Pill(main, "HowToButton", 130, 340, 500, 120, "menu.howTo", menu.OnClickHowTo);
         Ui.Pill(main, "SettingButton", 130, 490, 500, 120, "menu.settings", menu.OnClickSetting);
         Ui.Pill(main, "HomeMenuButton", 130, 640, 500, 120, "menu.home", menu.OnClickHomeMenu);
         Ui.Pill(main, "BackMenuButton", 130, 810, 500, 110, "menu.back", menu.OnBackMenu, Ui.Tone.Quiet, 46);
 
-        var home = Card(bg, "HomePanel", 760, 620, "home.title");
-        Ui.Text(home, "HomeBody", 60, 170, 640, 160, "home.body", 40);
-        Ui.Pill(home, "HomeYesButton", 130, 360, 500, 110, "home.yes", transitions.OnTransitionToTitleScene, Ui.Tone.Primary);
-        Ui.Pill(home, "HomeNoButton", 130, 490, 500, 100, "common.cancel", menu.OnBackHomeMenu, Ui.Tone.Quiet, 44);
+        // The two questions asked from the menu take the menu card's whole place, their answers where
+        // its last buttons were: a smaller card left the menu's own buttons showing round its edge,
+        // where they read as the question's.
+        var home = Card(bg, "HomePanel", MenuWidth, MenuHeight, "home.title");
+        Ui.Text(home, "HomeBody", 60, 170, 640, 420, "home.body", 40);
+        Ui.Pill(home, "HomeYesButton", 130, 640, 500, 120, "home.yes", transitions.OnTransitionToTitleScene, Ui.Tone.Primary);
+        Ui.Pill(home, "HomeNoButton", 130, 810, 500, 110, "common.cancel", menu.OnBackHomeMenu, Ui.Tone.Quiet, 44);
 
-        var hintPanel = Card(bg, "HintPanel", 760, 640, "hint.title");
-        Ui.Text(hintPanel, "HintBody", 60, 170, 640, 170, "hint.body", 40);
+        var hintPanel = Card(bg, "HintPanel", MenuWidth, MenuHeight, "hint.title");
+        Ui.Text(hintPanel, "HintBody", 60, 170, 640, 420, "hint.body", 40);
         var reward = scene.Create("AdReward").AddComponent(new AdReward());
-        Ui.Pill(hintPanel, "WatchButton", 130, 370, 500, 120, "hint.watch", reward.ShowReward, Ui.Tone.Primary);
-        Ui.Pill(hintPanel, "HintNoButton", 130, 510, 500, 100, "common.cancel", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
+        Ui.Pill(hintPanel, "WatchButton", 130, 640, 500, 120, "hint.watch", reward.ShowReward, Ui.Tone.Primary);
+        Ui.Pill(hintPanel, "HintNoButton", 130, 810, 500, 110, "common.cancel", menu.OnBackHintMenu, Ui.Tone.Quiet, 44);
 
         // Above the menu's own back button, which stays within reach while the settings are open.
         var setting = Card(bg, "SettingPanel", 760, 440 + SettingsRows.Height, "settings.title", top: 200);

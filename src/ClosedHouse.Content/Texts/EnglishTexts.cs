@@ -23,7 +23,6 @@ public static class EnglishTexts
         ["common.ok"] = "OK",
 
         // The button that outlines every spot while held.
-        ["hud.reveal"] = "?",
 
         // The in-game menu and its panels.
         ["menu.button"] = "Menu",
@@ -49,7 +48,8 @@ public static class EnglishTexts
             "• Tap a place to take a closer look\n" +
             "• The arrow at the bottom steps back\n" +
             "• Tap an item you found to select it, then tap where to use it\n" +
-            "• Tap the selected item again to look at it closely or combine it\n\n" +
+            "• Tap the selected item again to look at it closely or combine it\n" +
+            "• Press the eye button beside the menu to outline what can be tapped\n\n" +
             "Stuck? Open \"Hint\" in the menu.\nYour progress is saved automatically.",
         ["howTo.start"] = "Start",
         ["message.title"] = "Notice",
@@ -159,7 +159,7 @@ public static class EnglishTexts
         ["art.calendar.fri"] = "F",
         ["art.calendar.sat"] = "S",
         ["art.stampCard"] = "Stamp Card",
-        ["art.pc.file"] = "opening-the-case.png",
+        ["art.pc.file"] = "opening-the-file-case.png",
         ["art.pc.inOrder"] = "in order",
         ["art.tv.caption"] = "No signal",
         ["art.note.gardenDoor"] = "Garden door",

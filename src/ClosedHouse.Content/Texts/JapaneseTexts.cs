@@ -23,7 +23,6 @@ public static class JapaneseTexts
         ["common.ok"] = "OK",
 
         // The button that outlines every spot while held.
-        ["hud.reveal"] = "？",
 
         // The in-game menu and its panels.
         ["menu.button"] = "メニュー",
@@ -49,7 +48,8 @@ public static class JapaneseTexts
             "・気になる場所をタップして近づく\n" +
             "・下の矢印で一歩もどる\n" +
             "・拾った道具はタップで選んで使う\n" +
-            "・選んだ道具をもう一度タップすると\n　よく見たり組み合わせたりできる\n\n" +
+            "・選んだ道具をもう一度タップすると\n　よく見たり組み合わせたりできる\n" +
+            "・メニューの横の目のボタンを押すと\n　タップできる場所が光る\n\n" +
             "こまったらメニューの「ヒント」へ。\n進み具合は自動で保存されます。",
         ["howTo.start"] = "はじめる",
         ["message.title"] = "お知らせ",
@@ -159,7 +159,7 @@ public static class JapaneseTexts
         ["art.calendar.fri"] = "金",
         ["art.calendar.sat"] = "土",
         ["art.stampCard"] = "スタンプカード",
-        ["art.pc.file"] = "ケースの開け方.png",
+        ["art.pc.file"] = "ファイルケースの開け方.png",
         ["art.pc.inOrder"] = "の順に",
         ["art.tv.caption"] = "しばらくお待ちください",
         ["art.note.gardenDoor"] = "庭のとびら",

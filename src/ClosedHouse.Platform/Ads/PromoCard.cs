@@ -59,13 +59,13 @@ public sealed class PromoCard
         for (int i = 0; i < 6; i++) p.Rect(0, 120 + i * 110, 900, 110, Rgba.Lerp(Deep, Theme, i / 6f));
         p.RoundRect(0, 780, 900, 520, 40, Theme);
         p.Rect(0, 780, 900, 60, Theme);
-        p.Say(450, 70, 40, Cream, BylineKey, TextAlign.Center);
+        p.Say(40, 70, 40, Cream, BylineKey, TextAlign.Center, 820, 60);
         p.Circle(450, 470, 300, Cream.WithAlpha(0.12f));
         p.Embed(Emblem, 200, 220, 500, 500);
-        p.Say(450, 880, 76, Rgba.White, TitleKey, TextAlign.Center);
+        p.Say(40, 880, 76, Rgba.White, TitleKey, TextAlign.Center, 820, 100);
         p.Say(90, 960, 40, Cream, TaglineKey, TextAlign.Top, 720);
         p.RoundRect(230, 1130, 440, 110, 55, Lamp);
-        p.Say(450, 1185, 48, Deep, CallToActionKey, TextAlign.Center);
+        p.Say(250, 1185, 48, Deep, CallToActionKey, TextAlign.Center, 400, 90);
         return p;
     }
 
@@ -76,10 +76,13 @@ public sealed class PromoCard
         p.Rect(0, 0, 896, 6, Theme);
         p.RoundRect(14, 14, 112, 112, 22, Theme);
         p.Embed(Emblem, 18, 18, 104, 104);
-        p.Say(146, 22, 44, Rgba.White, TitleKey, TextAlign.TopLeft);
-        p.Say(146, 80, 28, Cream.WithAlpha(0.85f), AdvertiserKey, TextAlign.TopLeft);
-        p.RoundRect(680, 38, 196, 64, 32, Lamp);
-        p.Say(778, 70, 30, Deep, CallToActionKey, TextAlign.Center);
+        // The words keep to boxes of their own, the title and advertiser left of the button, and
+        // shrink where a title is long rather than run under it.
+        const float textX = 146, buttonX = 680, buttonW = 196, textW = buttonX - 18 - textX;
+        p.Say(textX, 22, 44, Rgba.White, TitleKey, TextAlign.TopLeft, textW, 56);
+        p.Say(textX, 80, 28, Cream.WithAlpha(0.85f), AdvertiserKey, TextAlign.TopLeft, textW, 36);
+        p.RoundRect(buttonX, 38, buttonW, 64, 32, Lamp);
+        p.Say(buttonX + 12, 70, 30, Deep, CallToActionKey, TextAlign.Center, buttonW - 24, 52);
         p.RoundRect(858, 8, 30, 22, 6, Rgba.Hex("#ffffffcc"));
         p.Text(873, 19, 16, Deep, "AD", TextAlign.Center);
         return p;

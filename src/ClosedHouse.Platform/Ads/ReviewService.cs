@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace ClosedHouse.Platform;
 
 public enum ReviewErrorCode { NoError, ServiceUnavailable, InvalidRequest }
@@ -42,11 +44,15 @@ public sealed class ReviewSettings
 /// <summary>
 /// The store-review service of the desktop: a small rating prompt inside the game that the player
 /// rates or dismisses. The rating stays in memory; nothing is sent anywhere. Like a store, it
-/// shows one prompt at a time and none once the player has rated in this run.
+/// shows one prompt at a time and none once the player has rated in this run, and it chooses its
+/// moment: a launched prompt comes up only after <see cref="PromptDelay"/> seconds, so a request made
+/// as a scene opens leaves that scene to be seen first.
 /// </summary>
 public sealed class ReviewService
 {
     public const int SortOrder = 1100;
+    /// <summary>Long enough for the clear scene's fade-in and a few seconds of its picture.</summary>
+    public const float PromptDelay = 4f;
 
     private readonly Stage stage;
     private SceneObject? prompt;
@@ -60,6 +66,8 @@ public sealed class ReviewService
     public int PromptsShown { get; private set; }
     public int? Rating { get; private set; }
     public bool IsPromptShowing => prompt is { IsDestroyed: false };
+    /// <summary>A launch is waiting for its prompt to come up, or for the player to answer it.</summary>
+    public bool IsLaunchPending => launch != null;
 
     public ReviewClient CreateClient() => new(this);
 
@@ -83,12 +91,24 @@ public sealed class ReviewService
         var op = new ReviewOperation();
         if (info.Used) { op.Complete(ReviewErrorCode.InvalidRequest); return op; }
         info.Used = true;
-        if (Rating != null || IsPromptShowing) { op.Complete(ReviewErrorCode.NoError); return op; }
+        if (Rating != null || IsLaunchPending) { op.Complete(ReviewErrorCode.NoError); return op; }
         launch = op;
+        stage.Routines.Start(ShowAfterDelay(op));
+        return op;
+    }
+
+    private IEnumerator ShowAfterDelay(ReviewOperation op)
+    {
+        var waited = new Elapsed();
+        while (!waited.Reached(PromptDelay))
+        {
+            yield return null;
+            waited.Add(stage.DeltaTime);
+        }
+        if (launch != op) yield break;
         PromptsShown++;
         prompt = BuildPrompt();
         stage.Log.Write("review: rating prompt shown");
-        return op;
     }
 
     private void Rate(int stars)
@@ -180,6 +200,6 @@ public sealed class ReviewClient
     /// <summary>Asks whether a prompt may be shown; completes at the next frame.</summary>
     public ReviewOperation<ReviewInfo> RequestReviewFlow() => service.Request();
 
-    /// <summary>Shows the prompt; completes when the player has rated or dismissed it (at once when no prompt is shown).</summary>
+    /// <summary>Shows the prompt when the service sees fit; completes when the player has rated or dismissed it (at once when no prompt is shown).</summary>
     public ReviewOperation LaunchReviewFlow(ReviewInfo info) => service.Launch(info);
 }

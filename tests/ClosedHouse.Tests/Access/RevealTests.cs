@@ -101,4 +101,25 @@ public sealed class RevealTests
         stage.Advance(RevealButton.ShowSeconds + 0.1f);
         Assert.Empty(stage.Reveal.Spots());
     }
+
+    /// <summary>
+    /// A 「？」 on the button read as "hint": its face is a drawn picture with no letters on it, the
+    /// how-to names it in every language, and in both it is the button drawn beside the menu.
+    /// </summary>
+    [Fact]
+    public void The_reveal_button_wears_a_drawn_face_and_the_how_to_names_it()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        var button = stage.Get("RevealButton");
+        Assert.Null(button.GetComponentInChildren<UiText>(includeInactive: true));
+        var face = button.GetComponent<UiImage>()!.Sprite!;
+        Assert.DoesNotContain(face.Ops, op => op is DrawText);
+        Assert.Same(HudArt.Reveal, face);
+        foreach (var (language, words) in new[] { ("ja", "目のボタン"), ("en", "eye button") })
+        {
+            stage.Texts.Use(language);
+            Assert.Contains(words, stage.Get("HowToBody").GetComponent<UiText>()!.Text);
+        }
+    }
 }

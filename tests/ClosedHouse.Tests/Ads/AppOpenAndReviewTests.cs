@@ -80,14 +80,21 @@ public class AppOpenAndReviewTests
         t.Stage.Load("Clear");
         Assert.Equal(1, review.Requests);
         t.Stage.Frame();
+        // Launched at once, but the service lets the ending be seen before its prompt covers it.
+        Assert.Equal(1, review.Launches);
+        Assert.True(review.IsLaunchPending);
+        t.Stage.Advance(ReviewService.PromptDelay - 0.5f);
+        Assert.False(review.IsPromptShowing);
+        t.Stage.Advance(0.5f);
         Assert.True(review.IsPromptShowing);
         t.Stage.Click("ReviewLater");
+        Assert.False(review.IsLaunchPending);
         Assert.False(review.IsPromptShowing);
         Assert.True(t.Stage.CanTap(t.Stage.Get("HomeButton")));
 
         // A reload adds a second manager, which asks again; this time the player rates.
         t.Stage.Load("Clear");
-        t.Stage.Advance(0.1f);
+        t.Stage.Advance(ReviewService.PromptDelay + 0.1f);
         Assert.Equal(2, t.Stage.FindAll<StoreReviewManager>().Count());
         Assert.Equal(2, review.Requests);
         t.Stage.Click("ReviewStar4");

@@ -1,3 +1,4 @@
+using ClosedHouse.Content;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
 
@@ -69,5 +70,30 @@ public class PanelAdTests
         Assert.Equal(top, rect.Y);
         Assert.Equal(140f, rect.H);
         Assert.Equal(stage.ReferenceSize.X / 2f, rect.Center.X);
+    }
+
+    /// <summary>
+    /// The words of every card keep to boxes of their own, in which the painter and the fit check
+    /// shrink them; on the banner, the title's and the advertiser's boxes end before the button.
+    /// </summary>
+    [Fact]
+    public void Every_cards_words_have_boxes_and_the_banners_stay_left_of_its_button()
+    {
+        foreach (var card in StudioCards.All)
+        {
+            foreach (var picture in new[] { card.Banner, card.Poster })
+                Assert.All(picture.Ops.OfType<DrawText>().Where(t => t.Keyed && t.Text != card.TaglineKey),
+                    t => Assert.True(t.Width > 0 && t.Height > 0, $"{picture.Name}: '{t.Text}' has no box to fit in"));
+            var button = card.Banner.Ops.OfType<FillRoundRect>().Single(r => r.Color == PromoCard.Lamp);
+            Assert.All(card.Banner.Ops.OfType<DrawText>().Where(t => t.Text is not PromoCard.CallToActionKey && t.Keyed),
+                t => Assert.True(t.X + t.Width <= button.X, $"{card.Banner.Name}: '{t.Text}' runs to {t.X + t.Width}, the button starts at {button.X}"));
+        }
+
+        using var stage = GameFlow.Open(AdMode.Fail);
+        stage.Stage.Load("Title");
+        RectF At(string name) => UiLayout.Locate(stage.Stage.Get(name), stage.Stage)!.Value.Rect;
+        var pill = At("AdCallToActionPill");
+        foreach (var name in new[] { "AdHeadline", "AdAdvertiser" })
+            Assert.True(At(name).X + At(name).W <= pill.X, $"{name} runs under the call to action");
     }
 }

@@ -19,6 +19,21 @@ public sealed class TextTableTests
         Assert.All(GameTexts.Tables.Values.SelectMany(t => t), kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value), kv.Key));
     }
 
+    /// <summary>
+    /// The computer's picture is the clue to the wash room's file case: its file name calls that
+    /// lock what the hints call it, so it is not read as another case of the house.
+    /// </summary>
+    [Theory]
+    [InlineData(ClosedHouse.Platform.Texts.Japanese, "ファイルケース")]
+    [InlineData(ClosedHouse.Platform.Texts.English, "file case")]
+    public void The_computers_file_names_the_lock_as_the_hints_do(string language, string word)
+    {
+        var table = GameTexts.Tables[language];
+        Assert.Contains(word, table["art.pc.file"].Replace('-', ' '));
+        Assert.Contains(word, table["guide.HintCaseWashRoom.where"]);
+        Assert.Contains(word, table["guide.HintCaseWashRoom.nudge"]);
+    }
+
     [Fact]
     public void Every_name_in_the_tables_is_used_by_the_game()
     {

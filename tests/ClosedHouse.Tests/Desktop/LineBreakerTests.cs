@@ -1,3 +1,4 @@
+using ClosedHouse.Content;
 using ClosedHouse.Desktop;
 
 namespace ClosedHouse.Tests.Desktop;
@@ -43,6 +44,14 @@ public sealed class LineBreakerTests
         Assert.Contains(lines, l => l.Contains("サイドボード"));
     }
 
+    [Fact]
+    public void A_paragraphs_own_indent_stays_and_a_wrapped_line_starts_without_spaces()
+    {
+        var lines = Lines("　よく見たり組み合わせたりできる", 10);
+        Assert.StartsWith("　よく", lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.False(char.IsWhiteSpace(l[0]), string.Join(" / ", lines)));
+    }
+
     [Theory]
     [InlineData("Tap a place to take a closer look", 6)]
     [InlineData("Answer: \"middle · high · low · middle · blank\".", 9)]
@@ -60,5 +69,48 @@ public sealed class LineBreakerTests
         var lines = Lines("a verylongwordindeed here", 4);
         Assert.All(lines, l => Assert.True(Measure(l) <= 4));
         Assert.Equal("averylongwordindeedhere", string.Concat(lines).Replace(" ", ""));
+    }
+
+    /// <summary>The game's own texts, as they broke inside words before, and where they break now.</summary>
+    [Theory]
+    [InlineData("hint.body", 1, 16, "いま進むためのヒントが / 表示されます。")]
+    [InlineData("promo.library.tagline", 0, 16, "星座の本に隠された鍵。 / 夜の図書室の謎を解こう。")]
+    [InlineData("promo.cabin.tagline", 0, 19, "吹雪の夜、山小屋に閉じこめられた。 / 春まで待てない！")]
+    [InlineData("home.body", 0, 12, "タイトル画面に / もどりますか？")]
+    [InlineData("title.newGame.warning", 0, 16, "これまでの進み具合は / 消えてしまいます。")]
+    [InlineData("save.recovered", 0, 16, "傷んでいた保存データから / 進み具合を復元しました。")]
+    [InlineData("closeUp.caption", 0, 16, "ドラッグで回す・タップで / 組み合わせる")]
+    [InlineData("ad.rewardEarned", 0, 16, "報酬を獲得しました！ / × で閉じてください")]
+    [InlineData("guide.HintDeskCase.where", 0, 16, "PCコーナー・机の上の小箱 / （緑のふち）")]
+    [InlineData("guide.HintChestPCRoom.where", 0, 16, "PCコーナー・チェストの一番上の / 引き出し")]
+    public void Japanese_breaks_between_phrases(string key, int paragraph, float width, string expected)
+    {
+        var text = JapaneseTexts.Table[key].Split('\n')[paragraph];
+        Assert.Equal(expected, string.Join(" / ", Lines(text, width)));
+    }
+
+    /// <summary>
+    /// Every Japanese text of the game, at widths from a narrow card to a wide one: no word is parted
+    /// from its okurigana or particle (a kanji ending a line with kana starting the next), and the old
+    /// rules all still hold.
+    /// </summary>
+    [Fact]
+    public void No_text_of_the_game_breaks_between_a_kanji_and_the_kana_after_it()
+    {
+        static bool Kanji(char c) => c is >= '\u4E00' and <= '\u9FFF';
+        static bool Kana(char c) => c is >= '\u3041' and <= '\u309F';
+        static string Bare(string s) => string.Concat(s.Where(c => !char.IsWhiteSpace(c)));
+        var faults = new List<string>();
+        foreach (var (key, text) in JapaneseTexts.Table)
+            foreach (var paragraph in text.Split('\n'))
+                for (float width = 10; width <= 22; width++)
+                {
+                    var lines = Lines(paragraph, width);
+                    Assert.Equal(Bare(paragraph), Bare(string.Concat(lines)));
+                    Assert.All(lines.Skip(1), l => Assert.DoesNotContain(l[0], "、。」）ーぁぃぅぇぉっゃゅょァィゥェォッャュョ"));
+                    for (int i = 1; i < lines.Count; i++)
+                        if (Kanji(lines[i - 1][^1]) && Kana(lines[i][0])) faults.Add($"{key} at {width}: {string.Join(" / ", lines)}");
+                }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 }

@@ -60,6 +60,55 @@ public sealed class LockPressTests
         Assert.Equal(LockKinds.All.Count, locks.Count);
     }
 
+    /// <summary>
+    /// A pad's presses leave nothing else that stays, so its strip shows them: every press of the
+    /// walkthrough puts its button's picture at the strip's end (the last six kept), a wrong press
+    /// as much as a right one, and the strip is empty again once the view has left the pad.
+    /// </summary>
+    [Fact]
+    public void A_pads_strip_shows_the_last_presses_alike_and_empties_when_the_view_leaves()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        var faults = new List<string>();
+        var pads = new HashSet<PressTape>();
+        var wrongTried = false;
+        foreach (var step in Walkthrough.Steps)
+        {
+            foreach (var action in step.Actions)
+            {
+                var target = action.Kind == WalkKind.Click && LockButton.IsMatch(action.Target!) ? stage.Get(action.Target!) : null;
+                var tape = target?.Transform.Parent?.SceneObject.GetComponent<PressTape>();
+                if (tape == null) { WalkthroughPlayer.Perform(stage, action); stage.Frame(); continue; }
+                pads.Add(tape);
+                if (!wrongTried && tape.Pressed.Count == 0)
+                {
+                    // At the first pad: a press the answer does not start with shows as a right one does
+                    // (and leaves the lock's attempt empty for the walkthrough's presses).
+                    wrongTried = true;
+                    var wrong = target!.Transform.Parent!.Children.Select(c => c.SceneObject)
+                        .First(o => o != target && o.GetComponent<UiButton>() != null);
+                    stage.Click(wrong.Name);
+                    if (tape.Pressed.Count != 1 || tape.Pressed[0] != wrong.GetComponent<UiImage>()!.Sprite) faults.Add($"{wrong.Name}: the wrong press is not on the strip");
+                    WalkthroughPlayer.Perform(stage, new WalkAction(WalkKind.Back));
+                    stage.Frame();
+                    if (tape.Pressed.Count != 0) faults.Add($"{target.Name}: the strip keeps presses after the view left");
+                    WalkthroughPlayer.Perform(stage, new WalkAction(WalkKind.Tap, LockRoot(target).Name));
+                    stage.Frame();
+                }
+                var before = tape.Pressed.Count;
+                WalkthroughPlayer.Perform(stage, action);
+                if (tape.Pressed.LastOrDefault() != target!.GetComponent<UiImage>()!.Sprite || tape.Pressed.Count != Math.Min(6, before + 1))
+                    faults.Add($"{action.Target}: not shown at the strip's end");
+                stage.Frame();
+            }
+            foreach (var pad in pads.Where(p => p.Pressed.Count > 0 && stage.CameraInUse != p.SceneObject.Transform.Parent!.SceneObject.GetComponent<ZoomCameraSetter>()!.zoomCamera))
+                faults.Add($"after \"{step.Title}\": {pad.SceneObject.Name} still shows presses");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(LockKinds.All.Count(k => k.Family == LockFamily.Pad), pads.Count);
+    }
+
     /// <summary>The lock's sound comes from the lock's own object (a mark or pad) or from the wheel itself.</summary>
     private static SceneObject PressSource(SceneObject button) =>
         button.GetComponent<AudioSource>() != null ? button : LockRoot(button);

@@ -40,6 +40,10 @@ public sealed class PlaythroughTests
             Assert.Equal(steps[s + 1].Checkpoint, HintShown(stage));
         }
 
+        // The gate is seen standing open before the way out fades in.
+        stage.Advance(0.9f);
+        Assert.Equal(HouseScene.SceneName, stage.ActiveSceneName);
+        Assert.True(FadeIOManager.instance.canvasGroup.Alpha == 0f, "the fade began while the gate was still swinging");
         stage.RunUntil(() => stage.ActiveSceneName == "Clear", 300, "the clear scene after the gate");
     }
 

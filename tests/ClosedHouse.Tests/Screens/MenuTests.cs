@@ -195,4 +195,30 @@ public class MenuTests
         public void MoveAside(string path, string to) => real.MoveAside(path, to);
         public void CreateDirectory(string path) => real.CreateDirectory(path);
     }
+
+    /// <summary>
+    /// A dialog opened over the menu covers each of the menu's buttons wholly or keeps well clear of
+    /// it: a menu button half under a dialog, or right against its edge, reads as the dialog's own.
+    /// </summary>
+    [Theory]
+    [InlineData("HintMenuButton", "HintPanel")]
+    [InlineData("HomeMenuButton", "HomePanel")]
+    [InlineData("SettingButton", "SettingPanel")]
+    public void A_dialog_over_the_menu_covers_its_buttons_whole_or_leaves_them_clear(string opener, string dialog)
+    {
+        using var t = House();
+        t.Stage.Click("MenuButton");
+        t.Stage.Click(opener);
+        Assert.True(Shown(t.Stage, dialog));
+        var over = UiLayout.Locate(t.Stage.Get(dialog), t.Stage)!.Value.Rect;
+        var menu = t.Stage.Get("MenuPanel");
+        foreach (var button in menu.Transform.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<UiButton>() != null))
+        {
+            var r = UiLayout.Locate(button, t.Stage)!.Value.Rect;
+            const float gap = 40;
+            var clear = r.Right + gap <= over.X || r.X >= over.Right + gap || r.Bottom + gap <= over.Y || r.Y >= over.Bottom + gap;
+            var covered = r.X >= over.X && r.Right <= over.Right && r.Y >= over.Y && r.Bottom <= over.Bottom;
+            Assert.True(clear || covered, $"{dialog} {over} covers only part of, or lies against, the menu's {button.Name} {r}");
+        }
+    }
 }

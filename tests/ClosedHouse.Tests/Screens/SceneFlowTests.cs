@@ -231,7 +231,7 @@ public class SceneFlowTests
         t.Stage.Click("EscapeButton");
         t.Stage.FinishFade();
         Assert.Equal("Clear", t.Stage.ActiveSceneName);
-        t.Stage.RunUntil(() => t.Stage.Services.Review.IsPromptShowing, 5);
+        t.Stage.RunUntil(() => t.Stage.Services.Review.IsPromptShowing, (int)(ReviewService.PromptDelay * 60) + 5);
         t.Stage.Click("ReviewLater");
         t.Stage.Click("HomeButton");
         t.Stage.FinishFade();

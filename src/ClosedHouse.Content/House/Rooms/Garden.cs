@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
@@ -67,9 +68,10 @@ public sealed class Garden
         var hole = spot.Target(Names.Gimmick.GateLock, new Vector3(0, 0, 0.03f), new Vector3(0.16f, 0.2f, 0.06f), gate.Lock);
         var keyhole = gate.Lock.Find("GateLockHole")!;
         var exit = SceneKit.Transitions(site.Scene, "GateExit");
+        // The gate swings open and is seen standing open a moment before the way out fades in.
         spot.Gimmick(hole, new GateNewPanel { onTV = GimmickViews.Solved, keyHole = keyhole }, g => g.OnClick).ClearedAction
             .Add(Furnish.Opens(gate.Leaf).Open, "gate opens")
-            .Add(exit.OnTransitionToClearScene, nameof(SceneTransitionManager.OnTransitionToClearScene));
+            .Add(() => site.Scene.Stage.Routines.Start(After(GateSeenOpen, exit.OnTransitionToClearScene), exit), nameof(SceneTransitionManager.OnTransitionToClearScene));
 
         // The mailbox: five lamp marks on its flap, the water bottle inside.
         var mailSpot = spot.Spot(Names.Spot.Mailbox, new Vector3(0.85f, 1.05f, -3.2f), new Vector3(0.44f, 0.42f, 0.4f),
@@ -77,6 +79,20 @@ public sealed class Garden
         var bottle = mailSpot.Pickup(Item.Type.WaterBottle, new Vector3(0, 0, 0), 0.18f, new Vector3(0, 0, 90), box.Inside);
         mailSpot.Lock<PostNewPanel>(Names.Lock.Mailbox, new Vector3(0, 0.1f, 0.022f), bottle, width: 0.26f, parent: box.Flap.Part)
             .OnOpen(Furnish.Opens(box.Flap).Open, "flap opens");
+    }
+
+    /// <summary>The gate's swing (0.7 s) and a beat of it standing open.</summary>
+    private const float GateSeenOpen = 1.2f;
+
+    private IEnumerator After(float seconds, Action then)
+    {
+        var waited = new Elapsed();
+        while (!waited.Reached(seconds))
+        {
+            yield return null;
+            waited.Add(site.Scene.Stage.DeltaTime);
+        }
+        then();
     }
 
     private void Lamps(Place yard)
