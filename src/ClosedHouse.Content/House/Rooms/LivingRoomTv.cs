@@ -88,7 +88,8 @@ public sealed partial class LivingRoom
         ClueMark.On(page, pageSpot, Hint.HintFlag.HintDeskCoolerBox);
 
         // Under the table: the small chest with its pip buttons, the left half of the red jewel inside.
-        var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f));
+        // Its lid opens only as far as the table top above it lets it.
+        var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f), openDegrees: 32f);
         var half = spot.Pickup(Item.Type.JewelRedLeft, new Vector3(0, 0, 0), 0.09f, parent: chest.Inside);
         spot.Lock<SmallChestNewPanel>(Names.Lock.SmallChest, new Vector3(0, 0.085f, 0.152f), half, width: 0.26f, parent: chest.Root)
             .OnOpen(Furnish.Opens(chest.Lid).Open, "lid opens");
