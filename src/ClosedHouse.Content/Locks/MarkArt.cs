@@ -21,13 +21,18 @@ public static class MarkArt
             .RoundRect(4, 4, Size - 8, Size - 8, 18, Palette.PanelLight)
             .Frame(4, 4, Size - 8, Size - 8, 3, Palette.MetalDark.WithAlpha(0.6f));
 
-    private static Picture[] Set(string set, params Action<Picture>[] marks)
+    private static Picture[] Set(string set, params Action<Picture>[] marks) => SetOn(set, null, marks);
+
+    /// <summary>A set whose tiles, the blank one too, all show <paramref name="ground"/> under their mark.</summary>
+    private static Picture[] SetOn(string set, Action<Picture>? ground, params Action<Picture>[] marks)
     {
         var all = new Picture[marks.Length + 1];
         all[0] = Tile(set + ".blank");
+        ground?.Invoke(all[0]);
         for (int i = 0; i < marks.Length; i++)
         {
             all[i + 1] = Tile($"{set}.{i + 1}");
+            ground?.Invoke(all[i + 1]);
             marks[i](all[i + 1]);
         }
         return all;
@@ -45,11 +50,27 @@ public static class MarkArt
         }
     })).ToArray());
 
-    /// <summary>Short, normal and long bars.</summary>
-    public static Picture[] Bars() => Set("bars",
-        p => p.RoundRect(C - 14, C - 9, 28, 18, 6, Palette.Ink),
-        p => p.RoundRect(C - 28, C - 9, 56, 18, 6, Palette.Ink),
-        p => p.RoundRect(C - 44, C - 9, 88, 18, 6, Palette.Ink));
+    /// <summary>
+    /// Books standing on a bit of shelf between two green bookends, short, normal and tall, drawn
+    /// the way the books stand on the desk's shelf; the blank tile is the shelf with no book on it.
+    /// </summary>
+    public static Picture[] Bars() => SetOn("bars", BookShelf, p => Spine(p, 34), p => Spine(p, 52), p => Spine(p, 70));
+
+    private const float ShelfTop = 94;
+
+    private static void BookShelf(Picture p)
+    {
+        p.Rect(14, ShelfTop, Size - 28, 8, Palette.WoodDark);
+        foreach (var x in new[] { 20f, Size - 26f })
+            p.Rect(x, ShelfTop - 46, 6, 46, House.PcClues.CaseColour);
+    }
+
+    private static void Spine(Picture p, float height)
+    {
+        p.RoundRect(C - 14, ShelfTop - height, 28, height, 3, Palette.Ink);
+        // A pale band across the spine, as titles are.
+        p.Rect(C - 11, ShelfTop - height * 0.72f - 3, 22, 6, Palette.PanelLight.WithAlpha(0.8f));
+    }
 
     /// <summary>A fishing float riding low, middle and high above the water line.</summary>
     public static Picture[] Floats() => Set("floats",

@@ -69,11 +69,11 @@ public static class Containers
     }
 
     /// <summary>A small wooden chest, 0.4 × 0.25 × 0.28 m, banded with brass, with a lock plate on its front.</summary>
-    public static LiddedBox SmallChest(SceneObject parent, string name, Vector3 at, float yaw = 0f, Rgba? color = null)
+    public static LiddedBox SmallChest(SceneObject parent, string name, Vector3 at, float yaw = 0f, Rgba? color = null, float openDegrees = 105f)
     {
         var c = color ?? Palette.Wood;
         var root = PropKit.Root(parent, name, at, yaw);
-        var box = Lidded(root, name, 0.4f, 0.17f, 0.28f, 0.08f, c, c.Shade(1.08f), Palette.Red.Shade(0.6f));
+        var box = Lidded(root, name, 0.4f, 0.17f, 0.28f, 0.08f, c, c.Shade(1.08f), Palette.Red.Shade(0.6f), openDegrees);
         foreach (var x in new[] { -0.14f, 0.14f })
         {
             Parts.Box(root, name + "Band" + x, V(x, 0.085f, 0.142f), V(0.025f, 0.17f, 0.004f), Palette.Brass);

@@ -157,10 +157,23 @@ public sealed class SaveManager : Component
     public static bool HasStoredProgress(Prefs prefs) =>
         prefs.HasKey(SAVE_KEY) || Misnamed(prefs) != null || prefs.OtherCopies(SAVE_KEY).Any(c => SaveDataReader.Read(c).Parsed);
 
+    /// <summary>
+    /// Deletes everything <see cref="Load"/> would bring back: the record, its copies under damaged
+    /// names, and the store's other copies of it, so that a new game starts from a fresh record.
+    /// What was kept aside as unreadable stays where it is.
+    /// </summary>
+    public static void DeleteStoredProgress(Prefs prefs)
+    {
+        foreach (var key in MisnamedKeys(prefs).ToList()) prefs.DeleteKey(key);
+        prefs.DeleteKey(SAVE_KEY);
+    }
+
     /// <summary>A whole record under a name one damaged byte away from its own, as a flipped bit leaves it.</summary>
-    private static string? Misnamed(Prefs prefs) =>
-        prefs.Keys.Where(k => k.Length == SAVE_KEY.Length && k.Zip(SAVE_KEY).Count(p => p.First != p.Second) == 1)
-            .Select(prefs.GetString).FirstOrDefault(v => v != null && SaveDataReader.Read(v).Exact);
+    private static string? Misnamed(Prefs prefs) => MisnamedKeys(prefs).Select(prefs.GetString).FirstOrDefault();
+
+    private static IEnumerable<string> MisnamedKeys(Prefs prefs) =>
+        prefs.Keys.Where(k => k.Length == SAVE_KEY.Length && k.Zip(SAVE_KEY).Count(p => p.First != p.Second) == 1
+            && prefs.GetString(k) is { } v && SaveDataReader.Read(v).Exact);
 
     private static SaveData Merge(List<SaveDataReader.Result> copies)
     {

@@ -21,7 +21,7 @@ public sealed class SceneTransitionManager : Component
         audioSource.PlayOneShot(pushButton);
         FadeIOManager.instance.FadeOutToIn(SceneToMain);
         // At the tap, not after the fade: a game closed during the fade still starts afresh.
-        Stage.Prefs.DeleteKey(SaveManager.SAVE_KEY);
+        SaveManager.DeleteStoredProgress(Stage.Prefs);
     }
 
     public void OnTransitionToClearScene()

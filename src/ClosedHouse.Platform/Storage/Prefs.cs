@@ -112,8 +112,10 @@ public sealed class Prefs
 
     public void DeleteKey(string key)
     {
+        // What a damaged file held of the key goes too, or it would be read back as a copy of it.
+        var cut = fragments.Remove(key);
         // After a failed write the file may still hold the key, so even a key gone from memory is written.
-        if (!entries.Remove(key) && !dirty) return;
+        if (!entries.Remove(key) && !dirty && !cut) return;
         Persist();
         // The previous copy still holds the key: it must not bring it back if this file is damaged later.
         if (LastWriteSucceeded) DropPrevious();

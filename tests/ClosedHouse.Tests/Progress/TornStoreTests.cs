@@ -156,6 +156,49 @@ public class TornStoreTests
         }
     }
 
+    /// <summary>Stores that hold a game in more than one place: a damaged file beside the copy before it, a record under a damaged name, both.</summary>
+    public static TheoryData<string> StoresHoldingAGameElsewhere => new() { "a cut file and its copy", "a misnamed record", "a cut file, its copy and a misnamed record" };
+
+    [Theory]
+    [MemberData(nameof(StoresHoldingAGameElsewhere))]
+    public void A_new_game_starts_fresh_whatever_copies_the_store_keeps_and_what_was_kept_aside_stays(string store)
+    {
+        var disk = NewDisk();
+        var record = SaveManagerText(Played.File);
+        var entries = new Dictionary<string, string>();
+        if (store.Contains("misnamed")) entries["SAVE_DATB"] = record;
+        var file = Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(entries));
+        if (store.Contains("cut file"))
+        {
+            var cutAt = Encoding.UTF8.GetString(Played.File).IndexOf("hintflags", StringComparison.Ordinal);
+            file = Played.File[..cutAt];
+            if (entries.Count > 0)
+            {
+                // The misnamed record first, then the cut one.
+                var whole = Encoding.UTF8.GetString(Played.File);
+                file = Encoding.UTF8.GetBytes("{\"SAVE_DATB\":" + System.Text.Json.JsonSerializer.Serialize(record) + "," + whole[1..cutAt]);
+            }
+            disk.Put(PreviousPath, Played.Previous);
+        }
+        disk.Put(PrefsPath, file);
+        List<string> aside;
+        using (var stage = Open(Folder, disk))
+        {
+            Assert.True(SaveManager.HasStoredProgress(stage.Prefs));
+            aside = disk.Files(Folder).Where(f => f.Contains(".unreadable-")).ToList();
+            SaveManager.DeleteStoredProgress(stage.Prefs);
+            Assert.False(SaveManager.HasStoredProgress(stage.Prefs));
+            stage.Load("Main");
+            Assert.Empty(Rows());
+            Assert.True(stage.Get("HowTo").ActiveSelf);
+        }
+        using var again = Open(Folder, disk);
+        again.Load("Main");
+        Assert.Empty(Rows());
+        Assert.All(aside, f => Assert.NotNull(disk.Peek(f)));
+        if (store.Contains("cut file")) Assert.NotEmpty(aside);
+    }
+
     [Fact]
     public void The_player_is_told_in_one_line_when_progress_was_recovered_and_when_some_could_not_be()
     {

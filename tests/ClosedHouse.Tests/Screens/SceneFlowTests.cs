@@ -84,8 +84,7 @@ public class SceneFlowTests
         Assert.False(t.Stage.Prefs.HasKey(SaveManager.SAVE_KEY));
         t.Stage.FinishFade();
         Assert.Equal("Main", t.Stage.ActiveSceneName);
-        // (A misnamed record is not the one a new game deletes; what the house makes of it is the store's own matter.)
-        if (stored != "a misnamed record") Assert.True(t.Stage.Get("HowToCanvas").ActiveSelf);
+        Assert.True(t.Stage.Get("HowToCanvas").ActiveSelf);
     }
 
     [Fact]

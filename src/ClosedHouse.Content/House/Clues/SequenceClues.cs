@@ -97,6 +97,8 @@ public static class SequenceClues
     /// A wall calendar, one week in a row from Sunday: a sticker on each day from Monday to
     /// Saturday, the cupboard's shapes in order.
     /// </summary>
+    private const int CalendarWeeks = 5, CalendarRow = 80;
+
     public static Picture Calendar()
     {
         var presses = CupboardNewBuildPanel.AnswerForClues;
@@ -107,20 +109,23 @@ public static class SequenceClues
         var cw = (w - 20) / 7f;
         for (int d = 0; d < 7; d++)
             p.Say(10 + cw * (d + 0.5f), 120, 26, d == 0 ? Palette.Red : d == 6 ? Palette.Blue : Palette.Ink, days[d], TextAlign.Center);
-        for (int week = 0; week < 4; week++)
+        // A whole June from a Sunday: five weeks, the last one holding the 29th and the 30th, so that
+        // no date is missing for a reader to wonder about.
+        for (int week = 0; week < CalendarWeeks; week++)
             for (int d = 0; d < 7; d++)
             {
                 var x = 10 + cw * d;
-                var y = 150 + week * 100;
-                p.Frame(x, y, cw, 100, 1.5f, Palette.Ink.WithAlpha(0.25f));
-                p.Text(x + 6, y + 4, 18, Palette.Ink.WithAlpha(0.7f), (week * 7 + d + 1).ToString(), TextAlign.TopLeft);
+                var y = 150 + week * CalendarRow;
+                var date = week * 7 + d + 1;
+                p.Frame(x, y, cw, CalendarRow, 1.5f, Palette.Ink.WithAlpha(0.25f));
+                if (date <= 30) p.Text(x + 6, y + 4, 18, Palette.Ink.WithAlpha(0.7f), date.ToString(), TextAlign.TopLeft);
             }
         // The stickers: on the second week, Monday to Saturday.
         for (int i = 0; i < presses.Count; i++)
         {
             var x = 10 + cw * (i + 1.5f);
-            var y = 150 + 100 + 58;
-            Shape(p, presses[i], x, y, 22, Palette.Brown);
+            var y = 150 + CalendarRow + 46;
+            Shape(p, presses[i], x, y, 20, Palette.Brown);
         }
         return p;
     }

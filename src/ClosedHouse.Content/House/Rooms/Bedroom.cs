@@ -112,7 +112,14 @@ public sealed class Bedroom
             room.Box(room.Site.Unique("DustBinRim"), new Vector3(0.125f * MathF.Sin(a), (rubbish + 0.4f) / 2f, 0.125f * MathF.Cos(a)),
                 new Vector3(0.052f, 0.4f - rubbish, 0.01f), Palette.Steel, bin, new Vector3(0, i * 22.5f, 0));
         }
-        var (lid, open) = Furnish.Lid(room, "DustBinLid", bin, new Vector3(0, 0.41f, 0), new Vector3(0.28f, 0.02f, 0.28f), Palette.SteelLight, 100f);
+        // A round lid on a hinge at the back, as a pedal bin's is: a square board standing open
+        // over a round can read as a board floating above it.
+        const float lidWidth = 0.27f;
+        var hinge = room.Group("DustBinLidHinge", new Vector3(0, 0.41f, -lidWidth / 2), parent: bin);
+        var lid = room.Group("DustBinLid", new Vector3(0, 0, lidWidth / 2), parent: hinge);
+        room.Cylinder("DustBinLidBoard", Vector3.Zero, lidWidth, 0.02f, Palette.SteelLight, lid);
+        room.Box("DustBinLidKnuckle", new Vector3(0, 0.41f, -lidWidth / 2 - 0.006f), new Vector3(0.07f, 0.026f, 0.022f), Palette.SteelDark, bin);
+        var open = Furnish.Opener(room, "DustBinLidOpen", hinge, Transform.Euler(new Vector3(-100f, 0, 0)));
         var spot = inside.Spot(Names.Spot.DustBin, new Vector3(0.14f, 0.25f, -2.3f), new Vector3(0.34f, 0.52f, 0.34f),
             eye: new Vector3(0.14f, 0.85f, -1.55f), look: new Vector3(0.14f, 0.28f, -2.25f), fov: 50f);
         var hammer = spot.Pickup(Item.Type.Hammer, new Vector3(-0.015f, rubbish + 0.004f, 0.015f), 0.13f, new Vector3(0, -145, 90), bin);

@@ -111,7 +111,7 @@ public sealed class Garden
         // The garden is closed in: from the house the fire is behind walls and the glass door's picture.
         fire.Flames.GetComponent<Flicker>()!.SeenOnlyFrom = Inside;
         var spot = yard.Spot(Names.Spot.Fire, new Vector3(-0.85f, 0.3f, -1.4f), new Vector3(0.9f, 0.7f, 0.9f),
-            eye: new Vector3(-0.8f, 1.25f, -0.35f), fov: 50f);
+            eye: new Vector3(-0.8f, 1.6f, -0.7f), fov: 50f);
         // The bit lies in the embers; it can be picked up once the fire is out.
         var bit = spot.Pickup(Item.Type.Bit, new Vector3(0.08f, 0.04f, 0.06f), 0.09f, new Vector3(0, 30, 0), fire.Root);
         var flames = spot.Target(Names.Gimmick.Fire, new Vector3(0, 0.3f, 0), new Vector3(0.55f, 0.6f, 0.55f), fire.Root);

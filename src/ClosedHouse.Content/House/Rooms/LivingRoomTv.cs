@@ -45,7 +45,9 @@ public sealed partial class LivingRoom
         room.Box("GardenDoorPaneStileR", new Vector3(w / 2 - 0.02f, h / 2, 0), new Vector3(0.04f, h, 0.03f), Palette.SteelLight, pane);
         room.Box("GardenDoorPaneRail", new Vector3(0, 0.06f, 0), new Vector3(w, 0.08f, 0.03f), Palette.SteelLight, pane);
         room.Box("GardenDoorPaneHead", new Vector3(0, h - 0.03f, 0), new Vector3(w, 0.05f, 0.03f), Palette.SteelLight, pane);
-        var slide = Furnish.OpenerMove(room, "GardenDoorSlide", pane, new Vector3(w * 0.92f, 0, 0.05f), 0.9f);
+        // It slides into a pocket in the wall: open in front of the wall it would stand in the side
+        // table and the TV board beside the doorway.
+        var slide = Furnish.OpenerMove(room, "GardenDoorSlide", pane, new Vector3(w * 0.98f, 0, -0.09f), 0.9f);
 
         var doorSpot = view.Spot(Names.Spot.GardenDoor, East(z, 1.08f, 0.1f), new Vector3(0.25f, 2.2f, 0.9f),
             eye: East(z + 0.05f, 1.3f, 1.35f), look: East(z, 1.05f, 0), fov: 62f);
@@ -86,7 +88,8 @@ public sealed partial class LivingRoom
         ClueMark.On(page, pageSpot, Hint.HintFlag.HintDeskCoolerBox);
 
         // Under the table: the small chest with its pip buttons, the left half of the red jewel inside.
-        var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f));
+        // Its lid opens only as far as the table top above it lets it.
+        var chest = Containers.SmallChest(table, "SmallChest", new Vector3(0, 0.07f, 0.02f), openDegrees: 32f);
         var half = spot.Pickup(Item.Type.JewelRedLeft, new Vector3(0, 0, 0), 0.09f, parent: chest.Inside);
         spot.Lock<SmallChestNewPanel>(Names.Lock.SmallChest, new Vector3(0, 0.085f, 0.152f), half, width: 0.26f, parent: chest.Root)
             .OnOpen(Furnish.Opens(chest.Lid).Open, "lid opens");
