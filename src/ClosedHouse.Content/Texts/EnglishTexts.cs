@@ -145,7 +145,7 @@ public static class EnglishTexts
         ["art.postbox"] = "POST",
         ["art.frontDoorNote"] = "Locked from\noutside…",
         ["art.fragile"] = "FRAGILE",
-        ["art.bottlesMemo"] = "Tap: they vanish one by one. In what order?",
+        ["art.bottlesMemo"] = "Any tap: the next one vanishes. What order?",
         ["art.clock.london"] = "London",
         ["art.clock.tokyo"] = "Tokyo",
         ["art.clock.newYork"] = "New York",

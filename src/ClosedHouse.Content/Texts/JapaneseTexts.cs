@@ -145,7 +145,7 @@ public static class JapaneseTexts
         ["art.postbox"] = "〒 ポスト",
         ["art.frontDoorNote"] = "外から\n閉められている…",
         ["art.fragile"] = "こわれもの",
-        ["art.bottlesMemo"] = "タップすると1本ずつ消える。順番は？",
+        ["art.bottlesMemo"] = "どこをタップしても次の1本が消える。消える順番は？",
         ["art.clock.london"] = "ロンドン",
         ["art.clock.tokyo"] = "東京",
         ["art.clock.newYork"] = "ニューヨーク",
