@@ -13,8 +13,9 @@ namespace ClosedHouse.Content.House;
 public sealed class Garden
 {
     public static readonly Vector3 Origin = new(60, 0, 0);
-    // Far enough back and wide enough that the lamps on the left and the clothesline on the right both show whole.
-    public static readonly Vector3 EntryEye = new(0, 1.6f, 3.5f);
+    // Far enough back that the lamps on the left and the clothesline and flower bed on the right
+    // show whole: a player counts the pegs from here without zooming in.
+    public static readonly Vector3 EntryEye = new(0, 1.6f, 4.3f);
     public static readonly Vector3 EntryLook = new(0, 0.75f, -3.5f);
     public const float Fov = 64f;
     // The sky's opaque walls and roof stand this far from the middle; with the ground they close the garden in.

@@ -49,12 +49,12 @@ public sealed class WashRoom
         ClueMark.On(mirror, mirrorSpot, Hint.HintFlag.HintWashRoomRight);
         room.Picture("PosterBack", new Vector3(0, 1.5f, 1.795f), new Vector2(0.6f, 0.5f), MarkClues.PosterSeenFromBehind(), new Vector3(0, 180, 0));
 
-        // The perfume shelf right of the mirror.
-        var shelf = room.Group("PerfumeShelf", new Vector3(0.82f, 1.25f, -1.7f));
+        // The perfume shelf right of the mirror, near enough it that the whole board shows from the door.
+        var shelf = room.Group("PerfumeShelf", new Vector3(0.77f, 1.25f, -1.7f));
         room.Box("PerfumeShelfBoard", new Vector3(0, -0.012f, 0), new Vector3(0.56f, 0.024f, 0.18f), Palette.WhiteWood, shelf);
         MarkClues.Perfumes(room, shelf, 0.5f);
-        var shelfSpot = inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.82f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
-            eye: new Vector3(0.8f, 1.42f, -1.05f), look: new Vector3(0.82f, 1.32f, -1.7f), fov: 45f);
+        var shelfSpot = inside.Spot(Names.Spot.PerfumeShelf, new Vector3(0.77f, 1.33f, -1.7f), new Vector3(0.6f, 0.2f, 0.22f),
+            eye: new Vector3(0.75f, 1.42f, -1.05f), look: new Vector3(0.77f, 1.32f, -1.7f), fov: 45f);
         ClueMark.On(shelf, shelfSpot, Hint.HintFlag.HintRefriBottom);
 
         // The laundry rack left of the washstand, with the folder case on its top, near enough the
