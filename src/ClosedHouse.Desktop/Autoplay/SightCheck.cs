@@ -19,6 +19,8 @@ namespace ClosedHouse.Desktop;
 /// every lock plate and gimmick that shows where it is worked from here or from the level a tap here
 /// leads to;</item>
 /// <item>every marked clue is looked at so in its view at least once while its step is played;</item>
+/// <item>a marked clue that shows in its view at another step, or in the view a tap on it zooms
+/// in from, lies wholly on the screen and clear of the interface there too;</item>
 /// <item>nothing drawn is cut open by the camera's near plane;</item>
 /// <item>from a viewpoint (no zoom), no gimmick or dial can be tapped at all.</item>
 /// </list>
@@ -102,6 +104,7 @@ public sealed class SightCheck
             cluesLookedAt.Add((clue.SceneObject.Name, clue.ReadFor));
             Whole(where, clue.SceneObject, camera, "a clue read in this view");
         }
+        CluesNotCut(where, camera, checkpoint);
         PlatesClear(where, camera);
         if (CameraManager.instance is { zoomcount: 0 } cm && viewpointsChecked.Add($"{step}@{cm.currentIndex}")) NothingFromViewpoint(where);
     }
@@ -181,9 +184,7 @@ public sealed class SightCheck
     private void PlatesClear(string where, PlatformCamera camera)
     {
         var least = PlateShowsShare * buffer.Box.Width * buffer.Box.Height;
-        var entries = stage.FindAll<ZoomCameraSetter>(includeInactive: false)
-            .Where(z => z.zoomCamera != null && z.SceneObject.GetComponent<TappedFrom>() != null)
-            .GroupBy(z => z.zoomCamera).ToDictionary(g => g.Key, g => g.First().SceneObject.GetComponent<TappedFrom>()!);
+        var entries = Entries();
         foreach (var from in stage.FindAll<TappedFrom>(includeInactive: false))
         {
             var o = from.SceneObject;
@@ -252,6 +253,36 @@ public sealed class SightCheck
         else if (drawn && buffer.Count(s => !s.Interface && Within(s.Object, o)) == 0)
             Find(where, $"{what}, '{o.Name}', is on screen but hidden behind something else");
     }
+
+    /// <summary>
+    /// A clue counted by eye misleads wherever a player is shown it to count: besides the view it
+    /// is read in during its step, it lies wholly on the screen and clear of the interface in that
+    /// view at any other step and in the view a tap on it zooms in from (where the player sees it
+    /// first, and may well count it without zooming), whenever it shows there (a few dozen pixels).
+    /// Zooms aimed at something else show their neighbours cut at the edges by nature; those
+    /// are not held.
+    /// </summary>
+    private void CluesNotCut(string where, PlatformCamera camera, Hint.HintFlag? checkpoint)
+    {
+        var least = PlateShowsShare * buffer.Box.Width * buffer.Box.Height;
+        var entries = Entries();
+        foreach (var clue in stage.FindAll<ClueMark>(includeInactive: false))
+        {
+            var o = clue.SceneObject;
+            // Where and while it is read, it is held to this already.
+            if (clue.View == camera && clue.ReadFor == checkpoint || !o.ActiveInHierarchy) continue;
+            var above = entries.TryGetValue(clue.View, out var up) && Answers(up, camera);
+            if (clue.View != camera && !above) continue;
+            if (buffer.Count(s => !s.Interface && Within(s.Object, o)) < least) continue;
+            Whole(where, o, camera, above ? "a clue seen where a tap zooms in on it" : "a clue in its view");
+        }
+    }
+
+    /// <summary>The tap box that leads to each zoom level in reach, by the level's camera.</summary>
+    private Dictionary<PlatformCamera, TappedFrom> Entries() =>
+        stage.FindAll<ZoomCameraSetter>(includeInactive: false)
+            .Where(z => z.zoomCamera != null && z.SceneObject.GetComponent<TappedFrom>() != null)
+            .GroupBy(z => z.zoomCamera).ToDictionary(g => g.Key, g => g.First().SceneObject.GetComponent<TappedFrom>()!);
 
     private bool OnScreen(RectF r) =>
         r.X >= -1 && r.Y >= -1 && r.X + r.W <= stage.ReferenceSize.X + 1 && r.Y + r.H <= stage.ReferenceSize.Y + 1;
