@@ -113,7 +113,9 @@ public static class GimmickViews
         handle.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 0.015f), Size = new Vector3(size * 0.22f, size * 0.16f, 0.04f) });
 
         var opener = Parts.Group(root, name + "DoorOpen", Vector3.Zero);
-        opener.AddComponent(new Animation { Clip = new AnimationClip(name + "DoorOpen", 0.9f).Turn(hinge.Transform, Transform.Euler(new Vector3(0, -105, 0))) });
+        // Swung open a little short of square, the door stands beside the safe in its close view
+        // with its sockets showing past its edge; any wider and it is out of the picture.
+        opener.AddComponent(new Animation { Clip = new AnimationClip(name + "DoorOpen", 0.9f).Turn(hinge.Transform, Transform.Euler(new Vector3(0, -85, 0))) });
         return new SafeView(target, jewely, cube, handle, inside, opener.AddComponent(new Chest()));
     }
 

@@ -141,8 +141,11 @@ public static class Furniture
         var leftInside = Parts.Group(body, name + "LeftInside", V(-0.54f, 0.02f, 0));
         var rightInside = Parts.Group(body, name + "RightInside", V(0.54f, 0.02f, 0));
         var front = c.Shade(1.15f);
-        var left = PropKit.Door(body, name + "LeftDoor", V(-0.79f, 0.02f, 0.2f), 0.5f, 0.36f, front, hingeLeft: true);
-        var right = PropKit.Door(body, name + "RightDoor", V(0.79f, 0.02f, 0.2f), 0.5f, 0.36f, front, hingeLeft: false);
+        // Swung no wider than this, an open door still stands in the picture of its compartment seen
+        // close up, clear of what lies inside.
+        const float doorsOpen = 80f;
+        var left = PropKit.Door(body, name + "LeftDoor", V(-0.79f, 0.02f, 0.2f), 0.5f, 0.36f, front, hingeLeft: true, openDegrees: doorsOpen);
+        var right = PropKit.Door(body, name + "RightDoor", V(0.79f, 0.02f, 0.2f), 0.5f, 0.36f, front, hingeLeft: false, openDegrees: doorsOpen);
         // Something in the open middle: a games console.
         Parts.Box(body, name + "Console", V(0, 0.07f, 0.02f), V(0.36f, 0.07f, 0.26f), Palette.Chip);
         Parts.Box(body, name + "ConsoleLight", V(0.12f, 0.07f, 0.151f), V(0.05f, 0.008f, 0.004f), Palette.Water);

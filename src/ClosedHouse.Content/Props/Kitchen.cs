@@ -14,6 +14,12 @@ public static class Kitchen
 {
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    /// <summary>
+    /// How far the counter's doors swing: seen from a step in front of the counter, a door swung
+    /// wider stands outside the picture, as if it had gone; one swung less hides the end of the shelf.
+    /// </summary>
+    private const float CounterDoorsOpen = 75f;
+
     /// <summary>A kitchen counter (kitchen board), <paramref name="width"/> × 0.9 × 0.6 m: drawers under the worktop, two doors below.</summary>
     public static KitchenCounter Counter(SceneObject parent, string name, Vector3 at, float yaw = 0f, float width = 1.2f, Rgba? color = null)
     {
@@ -29,8 +35,8 @@ public static class Kitchen
         for (int i = 0; i < count; i++)
             drawers[i] = PropKit.Drawer(body, name + "Drawer" + i, V(-width / 2 + 0.02f + dw * (i + 0.5f), 0.65f, 0.29f), dw - 0.01f, 0.18f, 0.5f, c.Shade(1.04f), Palette.Stainless);
         var half = (width - 0.04f) / 2f;
-        var left = PropKit.Door(body, name + "LeftDoor", V(-width / 2 + 0.02f, 0.03f, 0.29f), half - 0.004f, 0.5f, c.Shade(1.04f), hingeLeft: true, handle: Palette.Stainless);
-        var right = PropKit.Door(body, name + "RightDoor", V(width / 2 - 0.02f, 0.03f, 0.29f), half - 0.004f, 0.5f, c.Shade(1.04f), hingeLeft: false, handle: Palette.Stainless);
+        var left = PropKit.Door(body, name + "LeftDoor", V(-width / 2 + 0.02f, 0.03f, 0.29f), half - 0.004f, 0.5f, c.Shade(1.04f), hingeLeft: true, handle: Palette.Stainless, openDegrees: CounterDoorsOpen);
+        var right = PropKit.Door(body, name + "RightDoor", V(width / 2 - 0.02f, 0.03f, 0.29f), half - 0.004f, 0.5f, c.Shade(1.04f), hingeLeft: false, handle: Palette.Stainless, openDegrees: CounterDoorsOpen);
         return new KitchenCounter(root, top, drawers, left, right);
     }
 

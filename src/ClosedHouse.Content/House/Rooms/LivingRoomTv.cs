@@ -129,15 +129,12 @@ public sealed partial class LivingRoom
             eye: caseWorld + new Vector3(-0.14f, 0.32f, 0), look: caseWorld + new Vector3(0, 0.02f, 0), fov: 40f);
         var stamps = room.Picture("StampCard", new Vector3(0, 0.024f, 0), new Vector2(0.16f, 0.1f), SequenceClues.StampCard(), new Vector3(-90, 0, 0), smallCase.Inside);
         ClueMark.On(stamps, card, Hint.HintFlag.HintDoorGenkan);
-        // Cutting the wire takes the lid off with it, and the lid is laid down beside the case.
-        smallCase.Lid.Part.Transform.SetParent(wire.Transform, keepWorld: true);
-        var lidAside = room.Group("SmallCaseLidAside", new Vector3(0.05f, 0.46f, 0.3f), new Vector3(0, 20, 0), board.Root);
-        room.Box("SmallCaseLidAsideBoard", new Vector3(0, 0.02f, 0), new Vector3(0.26f, 0.04f, 0.19f), Palette.Green.Shade(0.9f), lidAside);
-        lidAside.SetActive(false);
+        // Cut, the wire falls away and the lid swings up on its hinge at the back, standing open
+        // over the case where the inside stays in sight.
         leftSpot.Gimmick(cut, new SmallCasePanel
         {
             onTV = GimmickViews.Solved, futa = wire, item = card.Entry!.SceneObject, ScrewCollision = inside.Entry!.SceneObject, hint = site.Hint,
-        }, g => g.OnClick).ClearedAction.Add(() => lidAside.SetActive(true), "lid laid aside");
+        }, g => g.OnClick).ClearedAction.Add(Furnish.Opens(smallCase.Lid).Open, "lid opens");
 
         // The television: the remote turns it on, and it shows a test card.
         var tvSpot = view.Spot(Names.Spot.Tv, East(along + 0.12f, 0.92f, 0.22f), new Vector3(0.3f, 0.46f, 1.02f),
