@@ -433,7 +433,10 @@ public static class ItemModels
         Parts.Cylinder(m, "Water", V(0, -0.12f), 0.26f, 0.44f, Palette.Water.WithAlpha(0.8f));
         Parts.Ball(m, "Shoulder", V(0, 0.15f), V(0.28f, 0.2f, 0.28f), clear);
         Parts.Cylinder(m, "Label", V(0, -0.1f), 0.285f, 0.14f, Palette.Blue);
-        Parts.Cylinder(m, "Cap", V(0, 0.31f), 0.1f, 0.07f, Palette.Blue);
+        // The neck rises out of the shoulder's dome, and the cap is screwed down onto it: the dome
+        // alone ends in a point, which left the cap floating over it.
+        Parts.Cylinder(m, "Neck", V(0, 0.25f), 0.1f, 0.08f, clear);
+        Parts.Cylinder(m, "Cap", V(0, 0.315f), 0.12f, 0.07f, Palette.Blue);
     }
 
     private static void WaterGun(SceneObject m, bool filled)

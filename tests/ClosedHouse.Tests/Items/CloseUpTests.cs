@@ -57,18 +57,49 @@ public sealed class CloseUpTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// A close-up model is one object: each of its shapes meets the others, so nothing (a cap over
+    /// a bottle, a blade beside its handle) hangs apart in the air. Shapes meet when their boxes,
+    /// squared to the model's axes, overlap; the water a filled pistol squirts is the one thing
+    /// meant to fly free.
+    /// </summary>
+    [Fact]
+    public void Every_close_up_model_is_one_piece()
+    {
+        var faults = new List<string>();
+        foreach (var kind in ItemCatalogue.Kinds)
+        {
+            var model = ItemModels.Build(kind);
+            Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel);
+            var shapes = model.SelfAndDescendants().Where(d => d.GetComponent<MeshRenderer>() != null && d.Name != "Drop").ToList();
+            var boxes = shapes.Select(d => Corners(d, toModel).ToList()).Select(c => (Min: c.Aggregate(Vector3.Min), Max: c.Aggregate(Vector3.Max))).ToList();
+            const float touch = 0.002f;
+            bool Meet(int a, int b) =>
+                Vector3.Max(boxes[a].Min, boxes[b].Min) is var lo && Vector3.Min(boxes[a].Max, boxes[b].Max) is var hi
+                && lo.X <= hi.X + touch && lo.Y <= hi.Y + touch && lo.Z <= hi.Z + touch;
+            var reached = new HashSet<int> { 0 };
+            var queue = new Queue<int>(reached);
+            while (queue.TryDequeue(out var a))
+                for (int b = 0; b < boxes.Count; b++)
+                    if (!reached.Contains(b) && Meet(a, b)) { reached.Add(b); queue.Enqueue(b); }
+            var apart = shapes.Where((_, i) => !reached.Contains(i)).Select(d => d.Name).ToList();
+            if (apart.Count > 0) faults.Add($"{kind}: {string.Join(", ", apart)} apart from {shapes[0].Name}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>The farthest any corner of the model's shapes lies from its centre.</summary>
     private static float Reach(SceneObject model)
     {
         Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel);
-        return model.SelfAndDescendants().Where(d => d.GetComponent<MeshRenderer>() != null)
-            .SelectMany(d =>
-            {
-                // A quad is flat: its corners lie in its own plane.
-                var depth = d.GetComponent<MeshRenderer>()!.Shape == Shape.Quad ? 0f : 1f;
-                return Enumerable.Range(0, 8).Select(i => Vector3.Transform(new Vector3((i & 1) - 0.5f, (i >> 1 & 1) - 0.5f, ((i >> 2 & 1) - 0.5f) * depth), d.Transform.WorldMatrix * toModel));
-            })
-            .Max(p => p.Length());
+        return model.SelfAndDescendants().Where(d => d.GetComponent<MeshRenderer>() != null).SelectMany(d => Corners(d, toModel)).Max(p => p.Length());
+    }
+
+    /// <summary>The corners of a shape's unit box in the model's space; a quad is flat, its corners in its own plane.</summary>
+    private static IEnumerable<Vector3> Corners(SceneObject shape, Matrix4x4 toModel)
+    {
+        var depth = shape.GetComponent<MeshRenderer>()!.Shape == Shape.Quad ? 0f : 1f;
+        return Enumerable.Range(0, 8).Select(i => Vector3.Transform(new Vector3((i & 1) - 0.5f, (i >> 1 & 1) - 0.5f, ((i >> 2 & 1) - 0.5f) * depth), shape.Transform.WorldMatrix * toModel));
     }
 
     private static void Slot(Stage stage, Item.Type kind)
