@@ -68,7 +68,9 @@ public sealed class ItemBox : Component
         foreach (var kind in Recipes.Products)
             if (save.GetItemFlag(kind) && !save.GetUseItemFlag(kind))
                 SetItem(ItemDatabase.instance.Spawn(kind));
-        // Rebuilds the hint component's reached list; each call also rewrites the stored record.
+        // Rebuilds the hint component's reached list; each call also saves and logs the record it
+        // read. Those lines tell of nothing new, so they go to the log file in one write.
+        using var lines = Stage.Log.Together();
         for (int n = 0; n < (int)Hint.HintFlag.Max; n++)
             if (save.GetHintFlag(n)) hint.Checkpoint(n);
     }
