@@ -6,8 +6,8 @@ namespace ClosedHouse.Platform;
 /// The debug log: one line per call, kept in memory for tests, appended to a log file in the data
 /// folder, and echoed to the console when asked. Safe to call from any thread.
 /// The file is bounded: past <see cref="MaxFileBytes"/> it becomes the one older file
-/// (<c>closed-house.log.1</c>, replacing the one before) and a new file begins, so the two never
-/// hold much more than twice that. It is never kept at the cost of a save: a disk that is full for
+/// (<c>closed-house.log.1</c>; the one before is removed on a worker thread) and a new file
+/// begins, so the two never hold much more than twice that. It is never kept at the cost of a save: a disk that is full for
 /// the log stops the file there, and <see cref="GiveWay"/> hands its space to the store.
 /// </summary>
 public sealed class Log : IDisposable
@@ -30,6 +30,8 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            // An older file a closed game had not finished removing.
+            if (File.Exists(DroppedFilePath)) Drop();
             Open();
             if (fileBytes >= MaxFileBytes) Rotate();
         }
@@ -77,8 +79,9 @@ public sealed class Log : IDisposable
             if (filePath == null || gaveWay) return false;
             gaveWay = true;
             Close();
+            dropping.Wait();
             var freed = false;
-            foreach (var path in new[] { OlderFilePath!, filePath })
+            foreach (var path in new[] { DroppedFilePath, OlderFilePath!, filePath })
             {
                 try
                 {
@@ -204,8 +207,29 @@ public sealed class Log : IDisposable
     private void Rotate()
     {
         Close();
+        // Replacing the older file would free its blocks on the spot, which takes the file system
+        // the better part of a millisecond: it is renamed out of the way and removed on a worker.
+        if (File.Exists(OlderFilePath))
+        {
+            File.Move(OlderFilePath!, DroppedFilePath, overwrite: true);
+            Drop();
+        }
         File.Move(filePath!, OlderFilePath!, overwrite: true);
         Open();
+    }
+
+    /// <summary>Where the older file waits to be removed.</summary>
+    private string DroppedFilePath => filePath + ".2";
+    private Task dropping = Task.CompletedTask;
+
+    private void Drop()
+    {
+        var path = DroppedFilePath;
+        dropping = dropping.ContinueWith(_ =>
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }, TaskScheduler.Default);
     }
 
     private void Close()
@@ -224,5 +248,8 @@ public sealed class Log : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
             Close();
         }
+        Task left;
+        lock (lines) left = dropping;
+        left.Wait();
     }
 }

@@ -48,4 +48,15 @@ public class LogTests
         Assert.Equal(["before", "a", "b", "from another thread", "c"], Texts(path));
         Assert.Equal(["before", "a", "b", "from another thread", "c"], log.Lines);
     }
+
+    [Fact]
+    public void Rotations_leave_the_file_and_the_older_one_even_after_a_game_killed_while_it_removed_one()
+    {
+        var folder = TestStage.NewDataFolder();
+        var path = Path.Combine(folder, "closed-house.log");
+        File.WriteAllText(path + ".2", "the older file a killed game was removing");
+        using (var log = new Log(path))
+            for (int i = 0; i < 3 * Log.MaxFileBytes / 1000; i++) log.Write($"{i} {new string('x', 1000)}");
+        Assert.Equal(["closed-house.log", "closed-house.log.1"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
 }
