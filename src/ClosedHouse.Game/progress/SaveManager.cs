@@ -94,8 +94,10 @@ public sealed class SaveManager : Component
             changedWhileHeld = false;
             Save();
         }
-        for (int i = 0; i < besideRecord.Count; i++) besideRecord[i]();
+        if (besideRecord.Count == 0) return;
+        var writes = besideRecord.ToArray();
         besideRecord.Clear();
+        foreach (var write in writes) write();
     }
 
     // Writes of files kept beside the record, waiting for the end of the one write.

@@ -7,8 +7,9 @@ namespace ClosedHouse.Platform;
 /// folder, and echoed to the console when asked. Safe to call from any thread.
 /// The file is bounded: past <see cref="MaxFileBytes"/> it becomes the one older file
 /// (<c>closed-house.log.1</c>; the one before is removed on a worker thread) and a new file
-/// begins, so the two never hold much more than twice that. It is never kept at the cost of a save: a disk that is full for
-/// the log stops the file there, and <see cref="GiveWay"/> hands its space to the store.
+/// begins, so the two never hold much more than twice that. It is never kept at the cost of a
+/// save: a disk that is full for the log stops the file there, and <see cref="GiveWay"/> hands its
+/// space to the store.
 /// </summary>
 public sealed class Log : IDisposable
 {
