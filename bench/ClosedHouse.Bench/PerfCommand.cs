@@ -2,7 +2,7 @@ namespace ClosedHouse.Bench;
 
 /// <summary>
 /// The performance table: every figure a ratio to a baseline measured in the same run.
-/// --quick runs few samples (to prove it works, not to measure); --only save,late,frame,load,unload,window,package
+/// --quick runs few samples (to prove it works, not to measure); --only save,late,writes,frame,load,unload,window,package
 /// runs some sections.
 /// </summary>
 public static class PerfCommand
@@ -11,6 +11,7 @@ public static class PerfCommand
     {
         ("save", (t, q, _) => SaveCost.Run(t, q)),
         ("late", (t, q, _) => LateStart.Run(t, q)),
+        ("writes", (_, _, notes) => WalkthroughWrites.Run(notes)),
         ("frame", FrameCost.Run),
         ("load", (t, q, _) => { FirstLoad.Run(t, q); SceneLoad.Run(t, q); }),
         ("unload", (t, q, _) => SceneUnload.Run(t, q)),

@@ -68,7 +68,9 @@ public sealed class ItemBox : Component
         foreach (var kind in Recipes.Products)
             if (save.GetItemFlag(kind) && !save.GetUseItemFlag(kind))
                 SetItem(ItemDatabase.instance.Spawn(kind));
-        // Rebuilds the hint component's reached list; each call also rewrites the stored record.
+        // Rebuilds the hint component's reached list; each call also saves and logs the record it
+        // read. Those lines tell of nothing new, so they go to the log file in one write.
+        using var lines = Stage.Log.Together();
         for (int n = 0; n < (int)Hint.HintFlag.Max; n++)
             if (save.GetHintFlag(n)) hint.Checkpoint(n);
     }
@@ -88,7 +90,7 @@ public sealed class ItemBox : Component
 
     // During play an item takes the first empty cell and a used one leaves a gap, so the order
     // depends on the history of the play, which the progress record does not hold. The order is
-    // kept beside it after each change, and the restores at start follow it.
+    // kept beside it after each action that changes it, and the restores at start follow it.
     private const string OrderKey = "inventoryBar";
     private string[]? rememberedOrder;
 
@@ -119,10 +121,13 @@ public sealed class ItemBox : Component
 
     private void RememberOrder()
     {
-        var order = string.Join(",", slots.Select(s => s.GetItem() is { } item ? item.type.ToString() : ""));
-        rememberedOrder = order.Split(',');
-        Stage.Arrangement.SetString(OrderKey, order);
+        rememberedOrder = slots.Select(s => s.GetItem() is { } item ? item.type.ToString() : "").ToArray();
+        // An action that changes the bar several times (a combination takes two and gives one)
+        // writes the order once, with the record.
+        SaveManager.instance.WriteBeside(WriteOrder);
     }
+
+    private void WriteOrder() => Stage.Arrangement.SetString(OrderKey, string.Join(",", rememberedOrder!));
 
     private void ItemHint(Item item)
     {

@@ -88,9 +88,32 @@ public sealed class SaveManager : Component
 
     private void EndOneWrite()
     {
-        if (--heldWrites > 0 || !changedWhileHeld) return;
-        changedWhileHeld = false;
-        Save();
+        if (--heldWrites > 0) return;
+        if (changedWhileHeld)
+        {
+            changedWhileHeld = false;
+            Save();
+        }
+        if (besideRecord.Count == 0) return;
+        var writes = besideRecord.ToArray();
+        besideRecord.Clear();
+        foreach (var write in writes) write();
+    }
+
+    // Writes of files kept beside the record, waiting for the end of the one write.
+    private readonly List<Action> besideRecord = new();
+
+    /// <summary>
+    /// Writes a file that only guides how the progress is shown (the bar's order) once the record
+    /// of the action is written: at once outside <see cref="OneWrite"/>, else at the scope's end,
+    /// after the record, once however often it was asked for. A game killed between the two
+    /// writes holds the new record and the order before it, which the reader checks against the
+    /// progress: it costs the layout of the last change, never a row.
+    /// </summary>
+    public void WriteBeside(Action write)
+    {
+        if (heldWrites == 0) write();
+        else if (!besideRecord.Contains(write)) besideRecord.Add(write);
     }
 
     public void Save()
@@ -128,6 +151,9 @@ public sealed class SaveManager : Component
         if (!damaged)
         {
             saveData = read?.Data ?? new SaveData();
+            // The start records every reached checkpoint again; the text it logs and stores is
+            // this one while no row changes, so it is not made again from the rows.
+            if (read is { AsWritten: true }) text = stored;
             HowToCanvas?.SetActive(read == null);
             return;
         }

@@ -6,9 +6,10 @@ namespace ClosedHouse.Platform;
 /// The debug log: one line per call, kept in memory for tests, appended to a log file in the data
 /// folder, and echoed to the console when asked. Safe to call from any thread.
 /// The file is bounded: past <see cref="MaxFileBytes"/> it becomes the one older file
-/// (<c>closed-house.log.1</c>, replacing the one before) and a new file begins, so the two never
-/// hold much more than twice that. It is never kept at the cost of a save: a disk that is full for
-/// the log stops the file there, and <see cref="GiveWay"/> hands its space to the store.
+/// (<c>closed-house.log.1</c>; the one before is removed on a worker thread) and a new file
+/// begins, so the two never hold much more than twice that. It is never kept at the cost of a
+/// save: a disk that is full for the log stops the file there, and <see cref="GiveWay"/> hands its
+/// space to the store.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -30,6 +31,8 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            // An older file a closed game had not finished removing.
+            if (File.Exists(DroppedFilePath)) Drop();
             Open();
             if (fileBytes >= MaxFileBytes) Rotate();
         }
@@ -77,8 +80,9 @@ public sealed class Log : IDisposable
             if (filePath == null || gaveWay) return false;
             gaveWay = true;
             Close();
+            dropping.Wait();
             var freed = false;
-            foreach (var path in new[] { OlderFilePath!, filePath })
+            foreach (var path in new[] { DroppedFilePath, OlderFilePath!, filePath })
             {
                 try
                 {
@@ -96,13 +100,22 @@ public sealed class Log : IDisposable
     private void ToFile(string line)
     {
         if (file == null) return;
-        var bytes = Encoded(line);
         try
         {
-            if (fileBytes > 0 && fileBytes + bytes.Length > MaxFileBytes) Rotate();
-            if (file == null) return;
-            file.Write(bytes);
-            fileBytes += bytes.Length;
+            var from = waitingBytes;
+            var length = Encode(line);
+            // A line that would take the file past its bound begins the next file; the lines
+            // waiting before it still end the old one, as they would have one by one.
+            if (fileBytes + from > 0 && fileBytes + from + length > MaxFileBytes)
+            {
+                waitingBytes = from;
+                WriteWaiting();
+                Rotate();
+                if (file == null) return;
+                buffer.AsSpan(from, length).CopyTo(buffer);
+                waitingBytes = length;
+            }
+            if (togetherDepth == 0 || togetherThread != Environment.CurrentManagedThreadId) WriteWaiting();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -112,21 +125,70 @@ public sealed class Log : IDisposable
         }
     }
 
-    // One buffer for the file's lines (written under the lock): a save logs the whole record, and
-    // a start that records every reached checkpoint again logs it once per checkpoint.
-    private byte[] lineBytes = new byte[2048];
+    // The file's lines as bytes, one buffer for all (written under the lock): a save logs the
+    // whole record. Lines written together wait in it until their scope ends.
+    private byte[] buffer = new byte[2048];
+    private int waitingBytes;
+    private int togetherDepth;
+    private int togetherThread;
 
-    /// <summary>The line as the file has it: the time, the line, a line feed.</summary>
-    private ReadOnlySpan<byte> Encoded(string line)
+    /// <summary>
+    /// Until the returned scope ends, the lines this thread writes reach the file in one write at
+    /// its end instead of one write each; memory, the console and <see cref="Written"/> still see
+    /// each line as it comes, and the file's bytes are the same. Only for lines that tell of what
+    /// is already on the disk (a start going over the record it read): a game killed before the
+    /// scope ends loses them. A line from another thread meanwhile is written at once, after
+    /// the ones waiting, so the file keeps the order the lines came in.
+    /// </summary>
+    public TogetherScope Together()
     {
-        var most = StampLength + Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
-        if (lineBytes.Length < most) lineBytes = new byte[Math.Max(most, lineBytes.Length * 2)];
-        var now = DateTime.Now;
-        if (!now.TryFormat(lineBytes, out var n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.CurrentCulture))
-            return Encoding.UTF8.GetBytes($"{now:HH:mm:ss.fff} {line}\n");
-        n += Encoding.UTF8.GetBytes(line, lineBytes.AsSpan(n));
-        lineBytes[n++] = (byte)'\n';
-        return lineBytes.AsSpan(0, n);
+        lock (lines)
+        {
+            if (togetherDepth > 0 && togetherThread != Environment.CurrentManagedThreadId) return default;
+            togetherThread = Environment.CurrentManagedThreadId;
+            togetherDepth++;
+            return new TogetherScope(this);
+        }
+    }
+
+    public readonly struct TogetherScope : IDisposable
+    {
+        private readonly Log? log;
+        internal TogetherScope(Log log) { this.log = log; }
+        public void Dispose() => log?.EndTogether();
+    }
+
+    private void EndTogether()
+    {
+        lock (lines)
+        {
+            if (--togetherDepth > 0) return;
+            try { WriteWaiting(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Close(); }
+        }
+    }
+
+    private void WriteWaiting()
+    {
+        if (waitingBytes == 0 || file == null) return;
+        var n = waitingBytes;
+        waitingBytes = 0;
+        file.Write(buffer, 0, n);
+        fileBytes += n;
+    }
+
+    /// <summary>Puts the line as the file has it (the time, the line, a line feed) after the waiting bytes; returns its length.</summary>
+    private int Encode(string line)
+    {
+        var most = waitingBytes + StampLength + Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (buffer.Length < most) Array.Resize(ref buffer, Math.Max(most, buffer.Length * 2));
+        var at = buffer.AsSpan(waitingBytes);
+        // A culture whose time does not fit the room kept for it gives the line without one.
+        if (!DateTime.Now.TryFormat(at[..StampLength], out var n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.CurrentCulture)) n = 0;
+        n += Encoding.UTF8.GetBytes(line, at[n..]);
+        at[n++] = (byte)'\n';
+        waitingBytes += n;
+        return n;
     }
 
     private const int StampLength = 64;
@@ -136,8 +198,9 @@ public sealed class Log : IDisposable
         // A pipe, a device or a link to one in the log's place would block the open or swallow
         // the log: what is there with no size is replaced by a file (an empty log loses nothing).
         if (File.Exists(filePath) && RegularFile.SizeOf(filePath!) == 0) File.Delete(filePath!);
-        // Unbuffered: each line goes to the system as it is written, so a line is never left
-        // waiting in memory for a flush that a full disk would fail at exit.
+        // Unbuffered: each line goes to the system as it is written (lines written together, at
+        // the end of their scope), so a line is never left waiting in memory for a flush that a
+        // full disk would fail at exit.
         file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
         fileBytes = file.Length;
     }
@@ -145,12 +208,34 @@ public sealed class Log : IDisposable
     private void Rotate()
     {
         Close();
+        // Replacing the older file would free its blocks on the spot, which takes the file system
+        // the better part of a millisecond: it is renamed out of the way and removed on a worker.
+        if (File.Exists(OlderFilePath))
+        {
+            File.Move(OlderFilePath!, DroppedFilePath, overwrite: true);
+            Drop();
+        }
         File.Move(filePath!, OlderFilePath!, overwrite: true);
         Open();
     }
 
+    /// <summary>Where the older file waits to be removed.</summary>
+    private string DroppedFilePath => filePath + ".2";
+    private Task dropping = Task.CompletedTask;
+
+    private void Drop()
+    {
+        var path = DroppedFilePath;
+        dropping = dropping.ContinueWith(_ =>
+        {
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }, TaskScheduler.Default);
+    }
+
     private void Close()
     {
+        waitingBytes = 0;
         try { file?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         file = null;
@@ -158,6 +243,14 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (lines) Close();
+        lock (lines)
+        {
+            try { WriteWaiting(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+            Close();
+        }
+        Task left;
+        lock (lines) left = dropping;
+        left.Wait();
     }
 }

@@ -1,3 +1,4 @@
+using ClosedHouse.Content;
 using ClosedHouse.Content.House;
 using ClosedHouse.Game;
 using ClosedHouse.Platform;
@@ -47,6 +48,38 @@ public sealed class BarOrderTests
         Assert.True(bar.Where(k => k != "-").Order().SequenceEqual(held), $"kept file {how}: the bar holds [{string.Join(", ", bar)}]");
         for (int i = 0; i < expected.Length; i++)
             Assert.True(expected[i] == "?" ? bar[i] != "-" : bar[i] == expected[i], $"kept file {how}: the bar is [{string.Join(", ", bar)}]");
+    }
+
+    [Fact]
+    public void Each_action_of_the_walkthrough_writes_the_order_at_most_once_and_after_its_record()
+    {
+        var files = new RecordingFiles();
+        using var t = new TestStage(GameContent.CreateScenes(), files: files, prepare: s => s.Services.Ads.Settings.Mode = AdMode.Fail);
+        var stage = HouseGame.NewGame(t);
+        var actions = new List<string>();
+        foreach (var (step, s) in Walkthrough.Steps.Select((step, s) => (step, s)))
+            foreach (var (action, a) in step.Actions.Select((action, a) => (action, a)))
+            {
+                files.Doing = $"step {s + 1} \"{step.Title}\" action {a + 1} ({action})";
+                actions.Add(files.Doing);
+                WalkthroughPlayer.Perform(stage, action);
+                stage.Frame();
+            }
+
+        var faults = new List<string>();
+        var ordered = 0;
+        foreach (var action in actions)
+        {
+            var written = files.Writes.Where(w => w.After == action).Select(w => w.File).ToList();
+            var orders = written.FindAll(f => f == Stage.ArrangementFileName).Count;
+            if (orders > 1) faults.Add($"{action}: the order written {orders} times");
+            var record = written.LastIndexOf(Prefs.FileName);
+            if (orders == 1 && record >= 0 && written.IndexOf(Stage.ArrangementFileName) < record) faults.Add($"{action}: the order written before the record");
+            if (orders == 1 && record >= 0) ordered++;
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // Pickups, combinations and uses of an item change the bar and the record together.
+        Assert.NotEqual(0, ordered);
     }
 
     private static string[] Bar() => ItemBox.instance.slots.Select(s => s.GetItem()?.type.ToString() ?? "-").ToArray();

@@ -13,30 +13,6 @@ namespace ClosedHouse.Tests;
 /// </summary>
 public sealed class KilledAnywhereTests
 {
-    /// <summary>The real file system, keeping the bytes of every record that replaces the store's file.</summary>
-    private sealed class RecordingFiles : IFileLayer
-    {
-        private readonly IFileLayer real = RealFileLayer.Instance;
-        public readonly List<(string After, byte[] Bytes)> Writes = new();
-        public string Doing = "the start";
-
-        public bool FileExists(string path) => real.FileExists(path);
-        public bool DirectoryExists(string path) => real.DirectoryExists(path);
-        public byte[] ReadAll(string path) => real.ReadAll(path);
-        public long Length(string path) => real.Length(path);
-        public IWriteHandle Create(string path) => real.Create(path);
-        public void Rename(string from, string to)
-        {
-            if (Path.GetFileName(to) == Prefs.FileName) Writes.Add((Doing, real.ReadAll(from)));
-            real.Rename(from, to);
-        }
-        public void Link(string existing, string newPath) => real.Link(existing, newPath);
-        public void FlushDirectory(string path) => real.FlushDirectory(path);
-        public void Delete(string path) => real.Delete(path);
-        public void MoveAside(string path, string to) => real.MoveAside(path, to);
-        public void CreateDirectory(string path) => real.CreateDirectory(path);
-    }
-
     private static readonly Action<Stage> NoAds = stage => stage.Services.Ads.Settings.Mode = AdMode.Fail;
 
     private static List<(string After, byte[] Bytes)> WritesOfTheWalkthrough()
@@ -57,7 +33,7 @@ public sealed class KilledAnywhereTests
                 stage.Frame();
             }
         }
-        return files.Writes;
+        return files.Writes.Where(w => w.File == Prefs.FileName).Select(w => (w.After, w.Bytes)).ToList();
     }
 
     [Fact]

@@ -59,6 +59,33 @@ public class SaveManagerTests
         Assert.Equal(1, stage.Log.Count(text));
     }
 
+    public static TheoryData<string, Func<string, string>> OtherForms => new()
+    {
+        { "as the game writes it", text => text },
+        { "with a space", text => text.Replace(":[", ": [") },
+        { "with its members in another order", text => "{" + text[(text.IndexOf(",\"useItemFlag\"") + 1)..^1] + "," + text[1..text.IndexOf(",\"useItemFlag\"")] + "}" },
+        { "with an escaped letter in a name", text => text.Replace("\"flags\"", "\"\\u0066lags\"") },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherForms))]
+    public void A_record_read_in_another_form_is_saved_again_in_the_games_own(string how, Func<string, string> form)
+    {
+        using var t = new TestStage(Scene());
+        t.Stage.Load("Main");
+        SaveManager.instance.SetHintFlag(3, true);
+        var written = Stored(t.Stage);
+        var read = form(written);
+        t.Stage.Prefs.SetString(SaveManager.SAVE_KEY, read);
+        var stage = t.Reopen();
+        stage.Load("Main");
+        Assert.True(SaveDataReader.Read(read).Exact, how);
+        // A row already true, as the start's replay sets them.
+        SaveManager.instance.SetHintFlag(3, true);
+        Assert.Equal(written, Stored(stage));
+        Assert.Equal(written, stage.Log.Lines[^1]);
+    }
+
     public static IEnumerable<object[]> DamagedRecords()
     {
         // text, whether the how-to shows (fresh), the got row of Bottle after loading

@@ -66,9 +66,10 @@ public sealed class ItemUseGimmick
         var box = ItemBox.instance;
         // Nothing selected or the wrong kind: the selection is left as it is, and nothing sounds.
         if (!box.CheckSelectItem(needs)) return;
+        // The bar's order goes with the record, after it.
+        using var write = SaveManager.instance.OneWrite();
         box.UseSelectItem();
         parts.AudioSource.PlayOneShot(parts.OnTV);
-        using var write = SaveManager.instance.OneWrite();
         onTap.Run(parts);
         if (checkpoint is { } n) parts.Hint?.Checkpoint((int)n);
         if (setsUsed) SaveManager.instance.SetUsedFlag(needs, true);
