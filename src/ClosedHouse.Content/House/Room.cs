@@ -54,12 +54,22 @@ public sealed class Room
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         const float t = 0.1f;
-        Solid("Floor", new Vector3(0, -t / 2, 0), new Vector3(w + 2 * t, t, d + 2 * t), floor);
-        Solid("Ceiling", new Vector3(0, h + t / 2, 0), new Vector3(w + 2 * t, t, d + 2 * t), ceiling);
-        if (!openings.Contains(Wall.North)) Solid("WallNorth", new Vector3(0, h / 2, -d / 2 - t / 2), new Vector3(w, h, t), wall);
-        if (!openings.Contains(Wall.South)) Solid("WallSouth", new Vector3(0, h / 2, d / 2 + t / 2), new Vector3(w, h, t), wall);
-        if (!openings.Contains(Wall.East)) Solid("WallEast", new Vector3(w / 2 + t / 2, h / 2, 0), new Vector3(t, h, d), wall.Shade(0.94f));
-        if (!openings.Contains(Wall.West)) Solid("WallWest", new Vector3(-w / 2 - t / 2, h / 2, 0), new Vector3(t, h, d), wall.Shade(0.94f));
+        var sides = new List<SceneObject>
+        {
+            Solid("Floor", new Vector3(0, -t / 2, 0), new Vector3(w + 2 * t, t, d + 2 * t), floor),
+            Solid("Ceiling", new Vector3(0, h + t / 2, 0), new Vector3(w + 2 * t, t, d + 2 * t), ceiling),
+        };
+        if (!openings.Contains(Wall.North)) sides.Add(Solid("WallNorth", new Vector3(0, h / 2, -d / 2 - t / 2), new Vector3(w, h, t), wall));
+        if (!openings.Contains(Wall.South)) sides.Add(Solid("WallSouth", new Vector3(0, h / 2, d / 2 + t / 2), new Vector3(w, h, t), wall));
+        if (!openings.Contains(Wall.East)) sides.Add(Solid("WallEast", new Vector3(w / 2 + t / 2, h / 2, 0), new Vector3(t, h, d), wall.Shade(0.94f)));
+        if (!openings.Contains(Wall.West)) sides.Add(Solid("WallWest", new Vector3(-w / 2 - t / 2, h / 2, 0), new Vector3(t, h, d), wall.Shade(0.94f)));
+        // Closed on every side, the room hides from its own views whatever stands in the others.
+        if (openings.Length == 0)
+            Root.AddComponent(new Enclosure
+            {
+                Min = new Vector3(-w / 2, 0, -d / 2), Max = new Vector3(w / 2, h, d / 2),
+                Sides = sides.Select(o => o.GetComponent<MeshRenderer>()!).ToArray(),
+            });
     }
 
     /// <summary>A box that is drawn and stops taps.</summary>
