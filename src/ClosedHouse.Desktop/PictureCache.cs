@@ -4,6 +4,17 @@ using static Raylib_cs.Raylib;
 
 namespace ClosedHouse.Desktop;
 
+/// <summary>Where a picture asked for stands as the eye sees it.</summary>
+public enum Sight
+{
+    /// <summary>Where the pass may draw it: it is painted now if it has no texture of its size.</summary>
+    Seen,
+    /// <summary>Out of view in the eye's room (on a world canvas turned away from): sized, not painted.</summary>
+    OutOfView,
+    /// <summary>Behind the walls round the eye (another room): sized, not painted, and its texture goes soon.</summary>
+    BehindWalls,
+}
+
 /// <summary>
 /// Turns pictures into textures once and keeps them while they are drawn, keyed by the picture
 /// object and its <see cref="Picture.Version"/>. A picture is rasterised at twice the size it is
@@ -38,6 +49,10 @@ public sealed unsafe class PictureCache : IDisposable
         public int LastUsed;
         /// <summary>The last frame that asked for about the size it was painted at (see <see cref="Keeping.Oversize"/>).</summary>
         public int LastNeeded;
+        /// <summary>The last frame that asked for it where it may be seen.</summary>
+        public int LastSeen;
+        /// <summary>The last frame in which it stood behind the walls round the eye.</summary>
+        public int HiddenAt = int.MinValue / 2;
     }
 
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -87,14 +102,20 @@ public sealed unsafe class PictureCache : IDisposable
     /// painted for a picture a few pixels large thin out, where mipmaps of a larger painting keep
     /// them as dark as they are.
     /// </remarks>
-    public void Prepare(Picture picture, float width, float height, bool atLeastOwnSize = true) =>
-        Prepare(picture, width, height, 0, atLeastOwnSize);
+    /// <param name="sight">
+    /// Where the picture cannot be seen, its size follows as if it were painted, so that it comes
+    /// into sight at the size it would have had, but it is not painted; behind the walls round the
+    /// eye, a texture it has goes once it was not seen for <see cref="Keeping.HiddenFrames"/>.
+    /// </param>
+    public void Prepare(Picture picture, float width, float height, bool atLeastOwnSize = true, Sight sight = Sight.Seen) =>
+        Prepare(picture, width, height, 0, atLeastOwnSize, sight);
 
     /// <summary>Set while frames are composed one after another (a turn, a zoom, a drag): textures do not grow then.</summary>
     public bool InMotion { get; set; }
 
-    private void Prepare(Picture picture, float width, float height, int depth, bool atLeastOwnSize)
+    private void Prepare(Picture picture, float width, float height, int depth, bool atLeastOwnSize, Sight sight)
     {
+        var seen = sight == Sight.Seen;
         if (picture.Width <= 0 || picture.Height <= 0 || depth > MaxEmbedDepth) return;
         var longest = Math.Max(picture.Width, picture.Height);
         var wanted = MathF.Max(width / picture.Width, height / picture.Height) * Supersample;
@@ -103,18 +124,40 @@ public sealed unsafe class PictureCache : IDisposable
         if (entries.TryGetValue(picture, out var entry))
         {
             entry.LastUsed = frame;
+            if (seen) entry.LastSeen = frame;
+            if (sight == Sight.BehindWalls) entry.HiddenAt = frame;
             if (Keeping.NeedsSize(scale, entry.Scale)) entry.LastNeeded = frame;
             var same = IsCurrent(entry, picture);
-            if (same && (scale <= entry.Scale * 1.25f || InMotion && entry.Texture.Id != 0)) return;
+            // A size worked out while out of sight counts as painted: it is what the picture has.
+            if (same && (scale <= entry.Scale * 1.25f || InMotion && entry.Scale > 0))
+            {
+                if (seen && entry.Texture.Id == 0) Rasterise(picture, entry, entry.Scale, depth, atLeastOwnSize);
+                return;
+            }
             scale = MathF.Max(scale, same ? entry.Scale : 0f);
         }
         else
         {
-            entry = new Entry { LastUsed = frame };
+            entry = new Entry { LastUsed = frame, LastSeen = seen ? frame : int.MinValue / 2, HiddenAt = sight == Sight.BehindWalls ? frame : int.MinValue / 2 };
             entries[picture] = entry;
         }
         entry.LastNeeded = frame;
-        Rasterise(picture, entry, scale, depth, atLeastOwnSize);
+        // Seen elsewhere in this frame, it is drawn there at the size it now has.
+        if (seen || entry.LastSeen == frame) Rasterise(picture, entry, scale, depth, atLeastOwnSize);
+        else Resize(picture, entry, scale, depth, atLeastOwnSize, sight);
+    }
+
+    /// <summary>What <see cref="Rasterise"/> does to the picture's size, words and embedded pictures, without painting it; a texture of another size goes.</summary>
+    private void Resize(Picture picture, Entry entry, float scale, int depth, bool atLeastOwnSize, Sight sight)
+    {
+        RequireText(picture);
+        fonts.Commit();
+        if (entry.Texture.Id != 0) Unload(entry.Texture);
+        entry.Texture = default;
+        PrepareEmbedded(picture, scale, depth, atLeastOwnSize, sight);
+        entry.Version = picture.Version;
+        entry.Words = Texts?.Version ?? 0;
+        entry.Scale = scale;
     }
 
     /// <summary>The words a text op paints: its own, or those its name reads in the language in use.</summary>
@@ -128,6 +171,7 @@ public sealed unsafe class PictureCache : IDisposable
     {
         if (!entries.TryGetValue(picture, out var e) || e.Texture.Id == 0) return null;
         e.LastUsed = frame;
+        e.LastSeen = frame;
         return e.Texture;
     }
 
@@ -176,7 +220,7 @@ public sealed unsafe class PictureCache : IDisposable
     /// </summary>
     private Texture2D PaintNew(Picture picture, int w, int h, float scale, int depth, bool atLeastOwnSize)
     {
-        PrepareEmbedded(picture, scale, depth, atLeastOwnSize);
+        PrepareEmbedded(picture, scale, depth, atLeastOwnSize, Sight.Seen);
         var painted = Paint(picture, w, h);
         var texture = ImageFormatOk(painted) ? Mipmaps.Upload((byte*)painted.Data, painted.Width, painted.Height) : default;
         UnloadImage(painted);
@@ -191,7 +235,7 @@ public sealed unsafe class PictureCache : IDisposable
         var chain = kept.Load(key, w, h, bytes);
         if (chain == null)
         {
-            PrepareEmbedded(picture, scale, depth, atLeastOwnSize);
+            PrepareEmbedded(picture, scale, depth, atLeastOwnSize, Sight.Seen);
             var painted = Paint(picture, w, h);
             if (!ImageFormatOk(painted) || painted.Width != w || painted.Height != h) { UnloadImage(painted); return default; }
             chain = new byte[bytes];
@@ -207,25 +251,41 @@ public sealed unsafe class PictureCache : IDisposable
     }
 
     // Embedded pictures first: texture passes cannot nest.
-    private void PrepareEmbedded(Picture picture, float scale, int depth, bool atLeastOwnSize)
+    private void PrepareEmbedded(Picture picture, float scale, int depth, bool atLeastOwnSize, Sight sight)
     {
         foreach (var op in picture.Ops)
-            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1, atLeastOwnSize);
+            if (op is EmbedPicture e) Prepare(e.Picture, e.W * scale, e.H * scale, depth + 1, atLeastOwnSize, sight);
+    }
+
+    /// <summary>Notes that the picture stands behind the walls round the eye, out of view too: its texture goes soon (see <see cref="Keeping.Hidden"/>).</summary>
+    public void Hidden(Picture picture)
+    {
+        if (entries.TryGetValue(picture, out var e)) e.HiddenAt = frame;
     }
 
     /// <summary>
     /// Drops the textures <see cref="Keeping"/> says are not worth keeping: pictures no longer drawn
-    /// (rooms left, replaced advertisement images) and pictures painted far larger than they are drawn.
+    /// (rooms left, replaced advertisement images), pictures painted far larger than they are drawn,
+    /// and, keeping their size, pictures behind the walls round the eye.
     /// </summary>
     public void EndFrame()
     {
         List<Picture>? gone = null;
+        var unloaded = false;
         foreach (var (picture, e) in entries)
+        {
             if (Keeping.Drops(frame, e.LastUsed, e.LastNeeded)) (gone ??= new()).Add(picture);
+            else if (e.Texture.Id != 0 && Keeping.Hidden(frame, e.LastSeen, e.HiddenAt == frame))
+            {
+                Unload(e.Texture);
+                e.Texture = default;
+                unloaded = true;
+            }
+        }
         frame++;
-        if (gone == null) return;
-        foreach (var picture in gone) Drop(picture);
-        NativeHeap.Trim();
+        if (gone != null)
+            foreach (var picture in gone) Drop(picture);
+        if (gone != null || unloaded) NativeHeap.Trim();
     }
 
     /// <summary>Drops every texture: a scene was loaded, and what it shows is painted as it first draws it.</summary>
@@ -260,6 +320,12 @@ public sealed unsafe class PictureCache : IDisposable
         public const float Oversize = 3f;
         /// <summary>...and after this long oversized it goes, to be painted again at the size it is drawn at.</summary>
         public const int OversizedFrames = 90;
+        /// <summary>
+        /// Behind the walls round the eye and not seen for this long, a texture goes, and the
+        /// picture is painted again at the size it keeps once the eye is back in its room: only a
+        /// way out of the room shows it, and a look into a room and straight back keeps what it showed.
+        /// </summary>
+        public const int HiddenFrames = 90;
 
         /// <summary>Whether a texture painted at <paramref name="painted"/> is about the size that <paramref name="wanted"/> asks for.</summary>
         public static bool NeedsSize(float wanted, float painted) => wanted * Oversize >= painted;
@@ -272,6 +338,14 @@ public sealed unsafe class PictureCache : IDisposable
         /// </summary>
         public static bool Drops(int frame, int lastUsed, int lastNeeded) =>
             lastUsed != frame && (frame - lastUsed > UnusedFrames || lastUsed - lastNeeded > OversizedFrames);
+
+        /// <summary>
+        /// Whether a texture last seen at <paramref name="lastSeen"/> goes (its size kept) once
+        /// <paramref name="frame"/> is composed, <paramref name="hidden"/> when it stands behind the
+        /// walls round the eye there. A picture of the eye's room out of view (a turn away) keeps
+        /// its texture as long as <see cref="Drops"/> lets it.
+        /// </summary>
+        public static bool Hidden(int frame, int lastSeen, bool hidden) => hidden && frame - lastSeen > HiddenFrames;
     }
 
     public void Dispose()

@@ -94,37 +94,82 @@ public sealed class SceneRenderer
     {
         var view = new View(Eye.Of(camera), box);
         CollectWorld(stage);
-        PreparePictures(view);
+        var inside = Around(stage, view);
+        PreparePictures(view, inside);
         foreach (var c in worldCanvases)
         {
-            var size = view.PixelSize(c.Transform, c.Size / c.PixelsPerUnit);
-            if (size != null) canvases.Render(stage, c, size.Value, contentChanged);
+            var extent = c.Size / c.PixelsPerUnit;
+            var size = view.PixelSize(c.Transform, extent);
+            if (size == null) continue;
+            // Sized from every view it is in front of, drawn only where it may show (see WorldCanvasTextures).
+            var again = canvases.Measure(c, size.Value, contentChanged);
+            var world = c.Transform.WorldMatrix;
+            var hidden = Hidden(inside, world, extent / 2f);
+            if (view.MaySee(world, extent.Length() / 2f) && !hidden) canvases.Render(stage, c, contentChanged);
+            else if (again) canvases.Unseen(stage, c, hidden ? Sight.BehindWalls : Sight.OutOfView);
         }
     }
 
     public void PrepareOverlay(ModelOverlay overlay, Letterbox box)
     {
         CollectOverlay(overlay);
-        PreparePictures(new View(Eye.Of(overlay), box));
+        PreparePictures(new View(Eye.Of(overlay), box), null);
     }
 
-    private void PreparePictures(View view)
+    /// <param name="inside">The room closed round the eye, whose walls hide what stands outside it.</param>
+    private void PreparePictures(View view, Enclosure.Inside? inside)
     {
         foreach (var r in meshes)
         {
             if (!r.Enabled || r.Shape != Shape.Quad || r.Picture == null) continue;
-            // What the pass will not draw needs no texture yet (a wall behind the eye, a spot out of view).
-            if (!view.MaySee(r.Transform.WorldMatrix, UnitRadius)) continue;
+            // What the pass will not draw needs no texture yet (a wall behind the eye, a spot out of
+            // view). Another room's pictures wait for the eye to go there: sized where they are in
+            // view, so that they come into sight as they would have grown, and let go soon.
+            var world = r.Transform.WorldMatrix;
+            var hidden = Hidden(inside, world, HalfQuad);
+            if (!view.MaySee(world, UnitRadius))
+            {
+                if (hidden) pictures.Hidden(r.Picture);
+                continue;
+            }
             var size = view.PixelSize(r.Transform, Vector2.One);
-            if (size != null) pictures.Prepare(r.Picture, size.Value.X, size.Value.Y);
+            if (size != null) pictures.Prepare(r.Picture, size.Value.X, size.Value.Y, sight: hidden ? Sight.BehindWalls : Sight.Seen);
         }
         foreach (var s in sprites)
         {
             if (!s.Enabled || s.Picture == null) continue;
-            if (!view.MaySee(s.Transform.WorldMatrix, 0.5f * MathF.Max(1f, s.Size.Length()))) continue;
+            var world = s.Transform.WorldMatrix;
+            var hidden = Hidden(inside, world, s.Size / 2f);
+            if (!view.MaySee(world, 0.5f * MathF.Max(1f, s.Size.Length())))
+            {
+                if (hidden) pictures.Hidden(s.Picture);
+                continue;
+            }
             var size = view.PixelSize(s.Transform, s.Size);
-            if (size != null) pictures.Prepare(s.Picture, size.Value.X, size.Value.Y);
+            if (size != null) pictures.Prepare(s.Picture, size.Value.X, size.Value.Y, sight: hidden ? Sight.BehindWalls : Sight.Seen);
         }
+    }
+
+    private static readonly Vector2 HalfQuad = new(UnitRadius);
+
+    /// <summary>The enclosure whose walls close in the eye's near plane, if any.</summary>
+    private static Enclosure.Inside? Around(Stage stage, View view)
+    {
+        foreach (var e in stage.FindAll<Enclosure>(includeInactive: false))
+            if (e.Holding(view.Eye.Position, view.NearReach) is { } inside) return inside;
+        return null;
+    }
+
+    /// <summary>Whether a flat rectangle reaching <paramref name="half"/> each way from its middle lies wholly behind the walls round the eye.</summary>
+    private static bool Hidden(Enclosure.Inside? inside, Matrix4x4 world, Vector2 half)
+    {
+        if (inside is not { } walls) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = Vector3.Transform(new Vector3(-half.X, -half.Y, 0f), world);
+        corners[1] = Vector3.Transform(new Vector3(half.X, -half.Y, 0f), world);
+        corners[2] = Vector3.Transform(new Vector3(half.X, half.Y, 0f), world);
+        corners[3] = Vector3.Transform(new Vector3(-half.X, half.Y, 0f), world);
+        return walls.Hides(corners);
     }
 
     /// <summary>
@@ -152,7 +197,8 @@ public sealed class SceneRenderer
                 if (ModelOverlay.Owning(r.SceneObject) == null) roomShapes.Add(r);
             batched = roomShapes;
         }
-        DrawPass(new View(Eye.Of(camera), box), surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint, batched, cullSolids);
+        var view = new View(Eye.Of(camera), box);
+        DrawPass(view, surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint, batched, cullSolids, paint == null ? Around(stage, view) : null);
     }
 
     /// <summary>
@@ -219,8 +265,9 @@ public sealed class SceneRenderer
     }
 
     /// <param name="batched">For the room's picture: every shape of it, drawn from GPU buffers where they are plain and opaque.</param>
+    /// <param name="inside">The room closed round the eye: pictures outside it are hidden by its walls, and left out as they were left unpainted.</param>
     private void DrawPass(View view, Surface surface, float depthNear, float depthFar, HashSet<Component>? drawn, SurfacePaint? paint = null,
-        List<MeshRenderer>? batched = null, bool cullSolids = false)
+        List<MeshRenderer>? batched = null, bool cullSolids = false, Enclosure.Inside? inside = null)
     {
         translucent.Clear();
         Rgl.Flush();
@@ -243,6 +290,7 @@ public sealed class SceneRenderer
                 if (paint(r) is { } flat) DrawMesh(r, world, view, flat);
                 continue;
             }
+            if (r.Shape == Shape.Quad && r.Picture != null && Hidden(inside, world, HalfQuad)) continue;
             drawn?.Add(r);
             if (batched != null && StaticBatches.Takes(r)) continue;
             if (r.Color.A < 255 || (r.Shape == Shape.Quad && r.Picture != null))
@@ -259,6 +307,7 @@ public sealed class SceneRenderer
                 if (paint(s) is { } flat) FlatQuad(world, s.Size, flat);
                 continue;
             }
+            if (Hidden(inside, world, s.Size / 2f)) continue;
             drawn?.Add(s);
             translucent.Add(new Later(view.Distance(s.Transform.Position), null, s, null, world));
         }

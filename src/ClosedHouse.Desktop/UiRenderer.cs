@@ -25,8 +25,9 @@ public sealed class UiRenderer
     /// Fonts and picture textures for these nodes. Runs before drawing starts. Screen canvases
     /// hold their size, so their pictures need not be painted larger than they show
     /// (<paramref name="atLeastOwnSize"/> false); a world canvas grows as the eye comes closer.
+    /// A world canvas out of sight sizes its pictures without painting them (see <see cref="Sight"/>).
     /// </summary>
-    public void Prepare(List<UiNode> nodes, float scale, bool atLeastOwnSize = true)
+    public void Prepare(List<UiNode> nodes, float scale, bool atLeastOwnSize = true, Sight sight = Sight.Seen)
     {
         foreach (var n in nodes)
         {
@@ -38,7 +39,7 @@ public sealed class UiRenderer
         {
             if (n.Alpha <= 0f) continue;
             var picture = PictureOf(n.Object);
-            if (picture != null) pictures.Prepare(picture, n.Rect.W * scale, n.Rect.H * scale, atLeastOwnSize);
+            if (picture != null) pictures.Prepare(picture, n.Rect.W * scale, n.Rect.H * scale, atLeastOwnSize, sight);
         }
     }
 

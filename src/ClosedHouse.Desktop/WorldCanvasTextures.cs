@@ -12,41 +12,72 @@ namespace ClosedHouse.Desktop;
 /// more than placements (its UI may be what changed) or when it needs another size; while the
 /// eye only moves, the texture it has is still what it shows.
 /// </summary>
+/// <remarks>
+/// A canvas's size follows every view that has it in front of the eye, seen or not (see
+/// <see cref="Sizing"/>), but it is drawn, and its pictures painted, only where it may show: a
+/// canvas turned towards comes into sight at the size it has grown to on the way, as sharp as if
+/// it had been drawn all along, and one out of sight holds no texture.
+/// </remarks>
 public sealed class WorldCanvasTextures : IDisposable
 {
     public const int MaxSide = 1024;
-    private const float Sharpness = 1.5f;
 
     private sealed class Entry
     {
         public RenderTexture2D Target;
-        public int DrawnAt;
+        public int Width, Height;
+        /// <summary>The last frame that worked out its size, and the last it was drawn in.</summary>
+        public int SizedAt, DrawnAt = int.MinValue;
     }
 
     private readonly Dictionary<Canvas, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Canvas> gone = new();
     private readonly UiRenderer ui;
     private int frame;
 
     public WorldCanvasTextures(UiRenderer ui) { this.ui = ui; }
 
-    /// <summary>Draws the canvas into its texture, sized for <paramref name="onScreen"/> window pixels.</summary>
-    /// <param name="contentChanged">Whether anything but placements changed since the texture was drawn.</param>
-    public void Render(Stage stage, Canvas canvas, Vector2 onScreen, bool contentChanged = true)
+    /// <summary>Works out the canvas's size from a view that shows it <paramref name="onScreen"/> window pixels large, seen or not.</summary>
+    /// <param name="contentChanged">Whether anything but placements changed since the last frame.</param>
+    /// <returns>Whether a canvas drawn in every frame it is sized in would be drawn again now.</returns>
+    public bool Measure(Canvas canvas, Vector2 onScreen, bool contentChanged = true)
     {
         var size = canvas.Size;
-        if (size.X <= 0 || size.Y <= 0) return;
-        var scale = MathF.Min(1f, MathF.Max(onScreen.X / size.X, onScreen.Y / size.Y) * Sharpness);
-        scale = MathF.Min(scale, MaxSide / MathF.Max(size.X, size.Y));
-        var w = Math.Max(8, (int)MathF.Ceiling(size.X * scale));
-        var h = Math.Max(8, (int)MathF.Ceiling(size.Y * scale));
+        if (size.X <= 0 || size.Y <= 0) return false;
         if (!entries.TryGetValue(canvas, out var entry))
         {
             entry = new Entry();
             entries[canvas] = entry;
         }
-        // Keep the texture while its size is near enough, so a moving camera does not reallocate every frame.
+        var resized = false;
+        if (Sizing.Wanted(size, onScreen, entry.Width) is var (w, h))
+        {
+            entry.Width = w;
+            entry.Height = h;
+            resized = true;
+        }
+        var again = resized || contentChanged || entry.SizedAt != frame - 1;
+        entry.SizedAt = frame;
+        return again;
+    }
+
+    /// <summary>
+    /// For a canvas sized this frame that cannot be seen: its pictures are sized as drawing it would
+    /// size them, and not painted, so that they come into sight as they would have been.
+    /// </summary>
+    public void Unseen(Stage stage, Canvas canvas, Sight sight)
+    {
+        if (!entries.TryGetValue(canvas, out var entry) || entry.SizedAt != frame) return;
+        ui.Prepare(UiLayout.Nodes(canvas, stage), entry.Width / canvas.Size.X, sight: sight);
+    }
+
+    /// <summary>Draws the canvas into its texture at the size <see cref="Measure"/> gave it this frame.</summary>
+    /// <param name="contentChanged">Whether anything but placements changed since the texture was drawn.</param>
+    public void Render(Stage stage, Canvas canvas, bool contentChanged = true)
+    {
+        if (!entries.TryGetValue(canvas, out var entry) || entry.SizedAt != frame) return;
         var current = entry.Target.Texture;
-        var resized = entry.Target.Id == 0 || w > current.Width * 1.25f || w < current.Width * 0.6f;
+        var resized = entry.Target.Id == 0 || current.Width != entry.Width || current.Height != entry.Height;
         // Kept across a frame it was not drawn in, a texture may have missed a change of its UI.
         if (!resized && !contentChanged && entry.DrawnAt == frame - 1)
         {
@@ -55,13 +86,13 @@ public sealed class WorldCanvasTextures : IDisposable
         }
         if (resized)
         {
-            if (entry.Target.Id != 0) UnloadRenderTexture(entry.Target);
-            entry.Target = ColourTarget.Load(w, h);
+            Unload(entry);
+            entry.Target = ColourTarget.Load(entry.Width, entry.Height);
             SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
             SetTextureWrap(entry.Target.Texture, TextureWrap.Clamp);
         }
         var texture = entry.Target.Texture;
-        var pixelScale = texture.Width / size.X;
+        var pixelScale = texture.Width / canvas.Size.X;
         var nodes = UiLayout.Nodes(canvas, stage);
         ui.Prepare(nodes, pixelScale);
         BeginTextureMode(entry.Target);
@@ -77,20 +108,56 @@ public sealed class WorldCanvasTextures : IDisposable
     public Texture2D? Get(Canvas canvas) =>
         entries.TryGetValue(canvas, out var e) && e.Target.Id != 0 && e.DrawnAt == frame ? e.Target.Texture : null;
 
+    /// <summary>
+    /// A texture goes with the first frame that does not draw it (the canvas went out of sight);
+    /// the size stays until no view had the canvas in front of it for <see cref="Sizing.ForgetFrames"/>.
+    /// </summary>
     public void EndFrame()
     {
-        frame++;
-        foreach (var (canvas, e) in entries.Where(kv => frame - kv.Value.DrawnAt > 120).ToList())
+        foreach (var (canvas, e) in entries)
         {
-            UnloadRenderTexture(e.Target);
-            entries.Remove(canvas);
+            if (e.DrawnAt != frame) Unload(e);
+            if (frame - e.SizedAt >= Sizing.ForgetFrames) gone.Add(canvas);
+        }
+        foreach (var canvas in gone) entries.Remove(canvas);
+        gone.Clear();
+        frame++;
+    }
+
+    private void Unload(Entry e)
+    {
+        if (e.Target.Id == 0) return;
+        UnloadRenderTexture(e.Target);
+        e.Target = default;
+    }
+
+    /// <summary>How large a canvas's texture is, from the size it shows on screen and the size it had.</summary>
+    public static class Sizing
+    {
+        /// <summary>Pixels of texture a pixel on screen: a canvas seen at a slant or turning keeps its letters crisp.</summary>
+        public const float Sharpness = 1.5f;
+        /// <summary>In front of no eye for this many composed frames, a canvas starts afresh at the size of the next view.</summary>
+        public const int ForgetFrames = 120;
+
+        /// <summary>
+        /// The texture's width and height for a canvas of <paramref name="size"/> pixels shown
+        /// <paramref name="onScreen"/> window pixels large, or null to keep <paramref name="width"/>
+        /// (0: none yet). A size near enough is kept, so that a moving camera does not make it anew
+        /// at every step; it is never above the canvas's own pixel size or <see cref="MaxSide"/>.
+        /// </summary>
+        public static (int Width, int Height)? Wanted(Vector2 size, Vector2 onScreen, int width)
+        {
+            var scale = MathF.Min(1f, MathF.Max(onScreen.X / size.X, onScreen.Y / size.Y) * Sharpness);
+            scale = MathF.Min(scale, MaxSide / MathF.Max(size.X, size.Y));
+            var w = Math.Max(8, (int)MathF.Ceiling(size.X * scale));
+            var h = Math.Max(8, (int)MathF.Ceiling(size.Y * scale));
+            return width == 0 || w > width * 1.25f || w < width * 0.6f ? (w, h) : null;
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.Target.Id != 0) UnloadRenderTexture(e.Target);
+        foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }
 }

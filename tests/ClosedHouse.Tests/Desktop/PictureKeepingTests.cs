@@ -27,6 +27,13 @@ public sealed class PictureKeepingTests
         Assert.True(Keeping.Drops(10_000, lastUsed, lastNeeded) == drops, what);
 
     [Theory]
+    [InlineData(Keeping.HiddenFrames, true, false)]
+    [InlineData(Keeping.HiddenFrames + 1, true, true)]
+    [InlineData(Keeping.HiddenFrames + 1, false, false)]
+    public void A_texture_behind_the_walls_round_the_eye_goes_once_it_was_not_seen_for_a_moment(int notSeenFor, bool hidden, bool goes) =>
+        Assert.Equal(goes, Keeping.Hidden(10_000, 10_000 - notSeenFor, hidden));
+
+    [Theory]
     [InlineData(1f, 1f, true)]
     [InlineData(2f, 1f, true)]
     [InlineData(1f, Keeping.Oversize, true)]
