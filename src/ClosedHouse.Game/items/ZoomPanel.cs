@@ -1,3 +1,4 @@
+using System.Numerics;
 using ClosedHouse.Platform;
 
 namespace ClosedHouse.Game;
@@ -14,7 +15,18 @@ public sealed class ZoomPanel : Component
     /// <summary>Shows the name of the item in the close-up, when the overlay has a place for it.</summary>
     public UiText? itemName;
 
-    protected override void OnCreate() => instance = this;
+    // Where the anchor stands before any drag: every item shown comes to it at this pose, not
+    // at whatever turn the player left the previous one in.
+    private Vector3 restingPosition;
+    private Quaternion restingTurn = Quaternion.Identity;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        if (zoomObjParent == null) return;
+        restingPosition = zoomObjParent.LocalPosition;
+        restingTurn = zoomObjParent.LocalRotation;
+    }
 
     protected override void OnDestroyed() => Unpublish(ref instance, this);
 
@@ -41,6 +53,8 @@ public sealed class ZoomPanel : Component
     public void ShowItem(Item item)
     {
         zoomItem?.Destroy();
+        zoomObjParent.LocalPosition = restingPosition;
+        zoomObjParent.LocalRotation = restingTurn;
         zoomItem = ItemDatabase.instance.CreateZoomItem(item.type);
         // The template's placement is taken over as the placement relative to the anchor.
         zoomItem?.Transform.SetParent(zoomObjParent, keepWorld: false);

@@ -29,6 +29,36 @@ public sealed class CloseUpTests
     }
 
     /// <summary>
+    /// A turn the player gives one model is not handed on: after a drag, the next item opened
+    /// (once the close-up is shut) and the product of a combination both come at the resting pose.
+    /// </summary>
+    [Fact]
+    public void Each_item_opens_in_the_close_up_at_its_resting_turn()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        foreach (var step in Walkthrough.Steps.Take(2)) WalkthroughPlayer.Play(stage, step, settle: 0f);
+        var anchor = stage.Get("ZoomObjParent").Transform;
+        var rest = (anchor.LocalPosition, anchor.LocalRotation);
+        void Turn() => stage.Drag(new Vector2(400, 900), new Vector2(560, 1000));
+
+        Slot(stage, Item.Type.ScissorsLeft);
+        Slot(stage, Item.Type.ScissorsLeft);
+        Turn();
+        Assert.NotEqual(rest.LocalRotation, anchor.LocalRotation);
+        WalkthroughPlayer.Perform(stage, new WalkAction(WalkKind.Click, Hud.ZoomCloseName));
+        Slot(stage, Item.Type.ScissorsRight);
+        Slot(stage, Item.Type.ScissorsRight);
+        Assert.Equal(rest, (anchor.LocalPosition, anchor.LocalRotation));
+
+        Turn();
+        Slot(stage, Item.Type.ScissorsLeft);
+        stage.Tap(stage.Get("Zoom" + Item.Type.ScissorsRight));
+        Assert.NotNull(stage.Find("Zoom" + Item.Type.Scissors));
+        Assert.Equal(rest, (anchor.LocalPosition, anchor.LocalRotation));
+    }
+
+    /// <summary>
     /// Every item's close-up model, turned any way the player drags it, stays on the close-up
     /// card between the item's name and the caption: the ball it sweeps about its centre, as the
     /// close-up's eye sees it, lies inside that part of the card.
