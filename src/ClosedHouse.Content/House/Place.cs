@@ -181,14 +181,17 @@ public sealed class Place
 
     /// <summary>
     /// An item lying here: the catalogue's model of the kind, <paramref name="size"/> metres at its
-    /// longest, standing on <paramref name="at"/>. A tap takes it into the bar.
+    /// longest, standing on <paramref name="at"/>. A tap takes it into the bar. <paramref name="lie"/>
+    /// turns the model itself before it is set down (a thing that rests on its side), so that it
+    /// still stands on the point and its tap box still wraps it square.
     /// </summary>
-    public SceneObject Pickup(Item.Type kind, Vector3 at, float size, Vector3? euler = null, SceneObject? parent = null)
+    public SceneObject Pickup(Item.Type kind, Vector3 at, float size, Vector3? euler = null, SceneObject? parent = null, Vector3? lie = null)
     {
         var o = Room.Group(Site.Name(Names.Pickup(kind)), at, euler, parent);
         var model = ItemCatalogue.RoomModel(kind, size);
         model.Transform.SetParent(o.Transform, keepWorld: false);
-        var (min, max) = Parts.LocalBounds(model);
+        if (lie is { } turn) model.Transform.LocalRotation = Transform.Euler(turn);
+        var (min, max) = Parts.LocalBounds(o);
         // Stand the model on the point given, and give it a generous box: small things are hard to hit.
         model.Transform.LocalPosition = new Vector3(-(min.X + max.X) / 2f, -min.Y, -(min.Z + max.Z) / 2f);
         var extent = max - min;

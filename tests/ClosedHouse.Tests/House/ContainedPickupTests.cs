@@ -52,6 +52,23 @@ public sealed class ContainedPickupTests
         Assert.True(bladeTop.Y < lidUnder.Y, $"the blade reaches {bladeTop.Y:0.000}, the shut lid's underside is at {lidUnder.Y:0.000}");
     }
 
+    /// <summary>
+    /// The water pistol lies on its side on the closet's floor board, as a toy is put away: its
+    /// lowest point is on the board's top, not stood on its slanted grip a little over it, and it
+    /// is thinnest upwards.
+    /// </summary>
+    [Fact]
+    public void The_water_pistol_lies_on_its_side_on_the_closet_floor()
+    {
+        using var t = HouseGame.Open();
+        var stage = HouseGame.NewGame(t);
+        var (low, high) = Bounds(Below(stage.Get("Pickup.WaterGun")));
+        var (_, floor) = Bounds(Below(stage.Get("ClosetBody").Find("Bottom")!));
+        Assert.Equal(floor.Y, low.Y, 0.003f);
+        var extent = high - low;
+        Assert.True(extent.Y < MathF.Min(extent.X, extent.Z), $"the pistol stands {extent.Y:0.000} m high over {extent.X:0.000} × {extent.Z:0.000} m of floor");
+    }
+
     /// <summary>The nearest ancestor built as a carcass: back, sides, top and bottom boards of its own name.</summary>
     private static SceneObject? Carcass(SceneObject o)
     {

@@ -44,7 +44,8 @@ public sealed class Bedroom
         var closet = Furniture.Closet(room.Root, "Closet", new Vector3(-1.08f, 0, -2.28f));
         var spot = inside.Spot(Names.Spot.Closet, new Vector3(-1.08f, 1.0f, -2.28f), new Vector3(1.06f, 2.0f, 0.64f),
             eye: new Vector3(-1.05f, 1.3f, -0.5f), look: new Vector3(-1.08f, 1.05f, -2.2f), fov: 60f);
-        var gun = spot.Pickup(Item.Type.WaterGun, new Vector3(0.1f, 0.03f, 0.05f), 0.3f, new Vector3(0, -20, 0), closet.Inside);
+        // Laid on its side on the closet's floor, as a toy pistol is put away, not stood on its grip.
+        var gun = spot.Pickup(Item.Type.WaterGun, new Vector3(0.1f, 0.02f, 0.05f), 0.3f, new Vector3(0, -20, 0), closet.Inside, lie: new Vector3(-90, 0, 0));
         room.Box("ClosetShirt", new Vector3(-0.25f, 1.15f, 0), new Vector3(0.4f, 0.7f, 0.06f), Palette.Blue.Shade(1.2f), closet.Inside);
         room.Box("ClosetCoat", new Vector3(0.2f, 1.05f, 0), new Vector3(0.42f, 0.9f, 0.07f), Palette.Brown, closet.Inside);
         var both = room.Group("ClosetDoorsOpen", Vector3.Zero, parent: closet.Root);
