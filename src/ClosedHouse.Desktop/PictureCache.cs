@@ -343,7 +343,9 @@ public sealed unsafe class PictureCache : IDisposable
         /// Whether a texture last seen at <paramref name="lastSeen"/> goes (its size kept) once
         /// <paramref name="frame"/> is composed, <paramref name="hidden"/> when it stands behind the
         /// walls round the eye there. A picture of the eye's room out of view (a turn away) keeps
-        /// its texture as long as <see cref="Drops"/> lets it.
+        /// its texture as long as <see cref="Drops"/> lets it: letting it go sooner (after a few
+        /// dozen frames, or whenever the view comes to rest without it) repaints it at every turn
+        /// back and did not lower the process's peak (docs/performance.md).
         /// </summary>
         public static bool Hidden(int frame, int lastSeen, bool hidden) => hidden && frame - lastSeen > HiddenFrames;
     }
