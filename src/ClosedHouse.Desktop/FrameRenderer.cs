@@ -36,7 +36,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Large screens compose at less than twice their size rather than in textures GPUs refuse.</summary>
     private const int MaxTargetSide = 4096;
     /// <summary>How many bands a still picture is composed in.</summary>
-    private const int Bands = 4;
+    private const int Bands = 2;
 
     private readonly FontLibrary fonts;
     private readonly PictureCache pictures;
