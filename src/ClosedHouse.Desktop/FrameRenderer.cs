@@ -35,6 +35,8 @@ public sealed class FrameRenderer : IDisposable
     private const int Supersample = 2;
     /// <summary>Large screens compose at less than twice their size rather than in textures GPUs refuse.</summary>
     private const int MaxTargetSide = 4096;
+    /// <summary>How many bands a still picture is composed in.</summary>
+    private const int Bands = 2;
 
     private readonly FontLibrary fonts;
     private readonly PictureCache pictures;
@@ -47,9 +49,13 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<Canvas> canvasOrder = new();
     private readonly List<List<UiNode>> layerNodes = new();
     private readonly List<List<ModelOverlay>> layerOverlays = new();
-    private RenderTexture2D smooth;
+    /// <summary>One band of the double-size frame, colour and depth; the bands are drawn one after another through it.</summary>
+    private RenderTexture2D band;
+    /// <summary>The still picture shown, averaged down from the bands.</summary>
     private RenderTexture2D still;
+    /// <summary>Frames of motion where the game does not fill the window (bars beside it, a high-density screen).</summary>
     private RenderTexture2D quick;
+    /// <summary>The picture composed afresh to compare with <see cref="still"/>, in <see cref="FrameCacheMode.Check"/>.</summary>
     private RenderTexture2D fresh;
     private Letterbox composedFor;
     private bool hasPicture;
@@ -100,14 +106,10 @@ public sealed class FrameRenderer : IDisposable
             }
             else if (quickly)
             {
-                Compose(stage, box, ref quick, 1, contentChanged, motion: true);
+                Compose(stage, box, ref quick, contentChanged, motion: true);
                 SetTextureFilter(quick.Texture, TextureFilter.Point);
             }
-            else
-            {
-                Compose(stage, box, ref smooth, Supersample, contentChanged);
-                Downsample(box);
-            }
+            else ComposeStill(stage, box, ref still, contentChanged);
             shownQuick = quickly;
             composedFor = box;
             hasPicture = true;
@@ -142,24 +144,6 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Averages the smooth picture down to the window's size once, so that showing it again is a
-    /// copy of pixels rather than a filtered drawing of four times as many.
-    /// </summary>
-    private void Downsample(Letterbox box)
-    {
-        if (Target(ref still, box, 1)) SetTextureFilter(still.Texture, TextureFilter.Point);
-        var source = smooth.Texture;
-        BeginTextureMode(still);
-        ClearBackground(Color.Black);
-        Premultiplied.Begin();
-        // Render textures hold their rows bottom up: a negative source height turns them over.
-        DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height),
-            new Rectangle(0, 0, still.Texture.Width, still.Texture.Height), Vector2.Zero, 0f, Color.White);
-        EndBlendMode();
-        EndTextureMode();
-    }
-
-    /// <summary>
     /// Puts a composed picture into the letterbox, texel for pixel (it has the framebuffer's size)
     /// and without blending, since it covers what lies below: on a software rasteriser the window's
     /// frame then costs about what a bare window's clearing costs.
@@ -179,9 +163,10 @@ public sealed class FrameRenderer : IDisposable
 
     /// <param name="contentChanged">False when only placements changed since the last picture, so world canvases keep what they show.</param>
     /// <param name="motion">A frame of a turn, zoom, drag or fade, which the next still frame replaces.</param>
-    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, int supersample, bool contentChanged = true, bool motion = false)
+    private void Compose(Stage stage, Letterbox box, ref RenderTexture2D target, bool contentChanged, bool motion)
     {
-        Target(ref target, box, supersample);
+        var window = Surface.Window(box);
+        Target(ref target, window.Width, window.Height, depth: true);
         ComposeInto(stage, box, Surface.Of(target), target, contentChanged, motion);
     }
 
@@ -193,6 +178,67 @@ public sealed class FrameRenderer : IDisposable
     /// <param name="target">Where the frame goes; null for the window itself, which must then fill it (see <see cref="FillsWindow"/>).</param>
     private void ComposeInto(Stage stage, Letterbox box, Surface surface, RenderTexture2D? target, bool contentChanged, bool motion)
     {
+        Prepare(stage, box, contentChanged, motion);
+        if (target is { } texture) BeginTextureMode(texture);
+        Draw(stage, box, surface, motion);
+        if (target != null) EndTextureMode();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// A still picture, composed at twice the window's size and averaged down into
+    /// <paramref name="into"/>. The double-size frame is never held whole: it is drawn in bands
+    /// across its width through one band-sized target, each with the whole frame's viewport and
+    /// projection, moved by whole rows, so each band shows what the whole frame has there (a
+    /// software rasteriser rounds positions moved that way a little differently: a level of one
+    /// channel in some pixels, a few edge pixels more), and each is averaged into its rows of the
+    /// picture before the next is drawn. Drawing the room once per band costs only when a still
+    /// picture is composed, once per change; each band draws only what may show in its rows.
+    /// </summary>
+    private void ComposeStill(Stage stage, Letterbox box, ref RenderTexture2D into, bool contentChanged)
+    {
+        var window = Surface.Window(box);
+        if (Target(ref into, window.Width, window.Height, depth: false)) SetTextureFilter(into.Texture, TextureFilter.Point);
+        var (w, h) = SmoothSize(window);
+        // Bands only where every band's rows halve into whole rows of the picture; a screen too large
+        // for twice its size is composed at a size in between, in one band.
+        var bands = h == 2 * window.Height && w == 2 * window.Width ? Math.Min(Bands, window.Height) : 1;
+        var rowsPerBand = bands == 1 ? h : 2 * ((window.Height + bands - 1) / bands);
+        Target(ref band, w, rowsPerBand, depth: true);
+
+        Prepare(stage, box, contentChanged, motion: false);
+        for (int top = 0; top < h; top += rowsPerBand)
+        {
+            var rows = Math.Min(rowsPerBand, h - top);
+            BeginTextureMode(band);
+            var surface = Surface.Band(w, h, top, rowsPerBand);
+            // The whole frame's 2D space, moved as the 3D passes' viewport is.
+            surface.ResetViewport();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, w, h, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Draw(stage, box, surface, motion: false);
+            EndTextureMode();
+
+            BeginTextureMode(into);
+            if (top == 0) ClearBackground(Color.Black);
+            Premultiplied.Begin();
+            // Render textures hold their rows bottom up: the band's rows are its top ones, and a
+            // negative source height turns them over.
+            var source = band.Texture;
+            DrawTexturePro(source, new Rectangle(0, source.Height - rows, w, -rows),
+                new Rectangle(0, top * into.Texture.Height / (float)h, into.Texture.Width, rows * into.Texture.Height / (float)h), Vector2.Zero, 0f, Color.White);
+            EndBlendMode();
+            EndTextureMode();
+        }
+        EndFrame();
+    }
+
+    /// <summary>Fonts, pictures and world canvases the frame needs: everything drawn into textures of its own, before the frame is drawn.</summary>
+    private void Prepare(Stage stage, Letterbox box, bool contentChanged, bool motion)
+    {
         pictures.InMotion = motion;
         var camera = stage.CameraInUse;
         Layers(stage);
@@ -202,12 +248,16 @@ public sealed class FrameRenderer : IDisposable
             foreach (var overlay in layerOverlays[i]) scene.PrepareOverlay(overlay, box);
         }
         if (camera != null) scene.PrepareWorld(stage, camera, box, contentChanged);
+    }
 
+    /// <summary>The frame into the current target, after <see cref="Prepare"/>.</summary>
+    private void Draw(Stage stage, Letterbox box, Surface surface, bool motion)
+    {
+        var camera = stage.CameraInUse;
         var scale = box.Scale * surface.Width / box.Width;
         var overlayCount = 0;
         foreach (var list in layerOverlays) overlayCount += list.Count;
 
-        if (target is { } texture) BeginTextureMode(texture);
         // The camera's background is the clear colour: the same pixels as a rectangle drawn over
         // black, without shading and blending every pixel of the frame once more.
         ClearBackground(camera != null ? Premultiplied.Of(camera.Background with { A = 255 }) : Color.Black);
@@ -221,8 +271,10 @@ public sealed class FrameRenderer : IDisposable
             foreach (var overlay in layerOverlays[i]) scene.DrawOverlay(overlay, box, surface, overlayIndex++, overlayCount);
         }
         EndBlendMode();
-        if (target != null) EndTextureMode();
+    }
 
+    private void EndFrame()
+    {
         pictures.EndFrame();
         worldCanvases.EndFrame();
     }
@@ -241,17 +293,22 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
-    /// <summary>A texture of the letterbox's size times the supersampling, made again when the window's size changes.</summary>
-    /// <returns>Whether the texture was made anew.</returns>
-    private static bool Target(ref RenderTexture2D target, Letterbox box, int supersample)
+    /// <summary>The double-size frame of a window of this size: large screens compose at less than twice their size rather than in textures GPUs refuse.</summary>
+    private static (int Width, int Height) SmoothSize(Surface window)
     {
-        var window = Surface.Window(box);
-        var factor = Math.Min(supersample, MaxTargetSide / (float)Math.Max(window.Width, window.Height));
-        var w = Math.Max(1, (int)MathF.Round(window.Width * factor));
-        var h = Math.Max(1, (int)MathF.Round(window.Height * factor));
+        var factor = Math.Min(Supersample, MaxTargetSide / (float)Math.Max(window.Width, window.Height));
+        return (Math.Max(1, (int)MathF.Round(window.Width * factor)), Math.Max(1, (int)MathF.Round(window.Height * factor)));
+    }
+
+    /// <summary>A texture of this size, made again when the size changes; with a depth buffer for what draws 3D into it.</summary>
+    /// <returns>Whether the texture was made anew.</returns>
+    private static bool Target(ref RenderTexture2D target, int width, int height, bool depth)
+    {
+        var w = Math.Max(1, width);
+        var h = Math.Max(1, height);
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return false;
         if (target.Id != 0) UnloadRenderTexture(target);
-        target = LoadRenderTexture(w, h);
+        target = depth ? LoadRenderTexture(w, h) : ColourTarget.Load(w, h);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return true;
@@ -260,8 +317,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Composes the frame afresh beside the kept picture and compares the two, pixel for pixel.</summary>
     private unsafe void Check(Stage stage, Letterbox box)
     {
-        Compose(stage, box, ref fresh, Supersample);
-        var kept = LoadImageFromTexture(smooth.Texture);
+        ComposeStill(stage, box, ref fresh, contentChanged: true);
+        var kept = LoadImageFromTexture(still.Texture);
         var now = LoadImageFromTexture(fresh.Texture);
         try
         {
@@ -276,7 +333,7 @@ public sealed class FrameRenderer : IDisposable
             Stale++;
             log?.Error($"frame cache: the kept picture is stale at frame {stage.FrameCount} ({differ} of {kept.Width * kept.Height} pixels differ)");
             // Show the truth from here on, so one missed change is reported once.
-            (smooth, fresh) = (fresh, smooth);
+            (still, fresh) = (fresh, still);
         }
         finally
         {
@@ -287,7 +344,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (smooth.Id != 0) UnloadRenderTexture(smooth);
+        if (band.Id != 0) UnloadRenderTexture(band);
         if (quick.Id != 0) UnloadRenderTexture(quick);
         if (still.Id != 0) UnloadRenderTexture(still);
         if (fresh.Id != 0) UnloadRenderTexture(fresh);

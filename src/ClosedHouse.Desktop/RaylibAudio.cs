@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Runtime.InteropServices;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -25,11 +23,18 @@ public sealed class SilentAudio : IDesktopAudio
 /// <summary>
 /// Plays the game's synthesized clips through raylib. One-shots are sounds built once per clip
 /// with a few aliases, so the same click can overlap itself; the main clip of a source (music)
-/// is streamed, which loops without a gap.
+/// is streamed straight from the clip's own samples, a part at a time, the end of a looping clip
+/// running into its start within one part, so the loop has no gap and the music is held once.
 /// </summary>
 public sealed unsafe class RaylibAudio : IDesktopAudio
 {
     private const int VoicesPerClip = 4;
+    /// <summary>
+    /// Samples in each of a stream's two parts: some 190 ms, so a frame that takes long (a scene
+    /// loading) does not leave the device without music. raylib makes a part at least as long as
+    /// the device's own period, which is far shorter on any device.
+    /// </summary>
+    private const int PartFrames = 8192;
 
     private sealed class Voices
     {
@@ -38,15 +43,20 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
         public int Next;
     }
 
-    private sealed class Encoded
+    private sealed class Streamed
     {
-        public byte* Data;
-        public int Length;
+        public AudioStream Audio;
+        public required AudioClip Clip;
+        public bool Loop;
+        /// <summary>The next sample to queue.</summary>
+        public int Next;
+        /// <summary>For a clip that does not loop: parts queued from the one with its last sample on.</summary>
+        public int After;
     }
 
     private readonly Dictionary<AudioClip, Voices> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, Encoded> encoded = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Music> playing = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Streamed> playing = new(ReferenceEqualityComparer.Instance);
+    private readonly short[] part = new short[PartFrames];
     private readonly Log log;
 
     private RaylibAudio(Log log) { this.log = log; }
@@ -62,7 +72,7 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
 
     public void OneShot(AudioClip clip, float volume)
     {
-        if (clip.Samples.Length == 0) return;
+        if (clip.Pcm.Length == 0) return;
         if (!voices.TryGetValue(clip, out var v))
         {
             v = MakeVoices(clip);
@@ -79,96 +89,92 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         Stop(source);
-        if (clip.Samples.Length == 0) return;
-        if (!encoded.TryGetValue(clip, out var wav))
-        {
-            wav = Encode(clip);
-            encoded[clip] = wav;
-        }
-        // The stream reads the encoded bytes while it plays; they stay allocated until disposal.
-        Music music;
-        fixed (byte* type = ".wav\0"u8) music = LoadMusicStreamFromMemory((sbyte*)type, wav.Data, wav.Length);
-        if (music.FrameCount == 0)
+        if (clip.Pcm.Length == 0) return;
+        SetAudioStreamBufferSizeDefault(PartFrames);
+        var stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        SetAudioStreamBufferSizeDefault(0);
+        if (!IsAudioStreamValid(stream))
         {
             log.Error($"audio: could not stream {clip.Name}");
             return;
         }
-        music.Looping = loop;
-        SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
-        PlayMusicStream(music);
-        playing[source] = music;
+        var streamed = new Streamed { Audio = stream, Clip = clip, Loop = loop };
+        // Both parts filled before it starts, so the first thing heard is the clip's first sample.
+        Feed(streamed);
+        SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+        PlayAudioStream(stream);
+        playing[source] = streamed;
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
-        if (playing.TryGetValue(source, out var music)) SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        if (playing.TryGetValue(source, out var s)) SetAudioStreamVolume(s.Audio, Math.Clamp(volume, 0f, 1f));
     }
 
     public void Stop(AudioSource source)
     {
-        if (!playing.Remove(source, out var music)) return;
-        StopMusicStream(music);
-        UnloadMusicStream(music);
+        if (!playing.Remove(source, out var s)) return;
+        StopAudioStream(s.Audio);
+        UnloadAudioStream(s.Audio);
     }
 
     public void Update()
     {
         List<AudioSource>? finished = null;
-        foreach (var (source, music) in playing)
-        {
-            UpdateMusicStream(music);
-            if (!music.Looping && !IsMusicStreamPlaying(music)) (finished ??= new()).Add(source);
-        }
+        foreach (var (source, s) in playing)
+            if (!Feed(s)) (finished ??= new()).Add(source);
         if (finished != null) foreach (var s in finished) Stop(s);
+    }
+
+    /// <summary>
+    /// Queues the clip's next samples into every part of the stream the device has played. A clip
+    /// that does not loop ends with its last part padded with silence, then one silent part: when
+    /// that one's turn comes, the last samples have been heard.
+    /// </summary>
+    /// <returns>False once a clip that does not loop has been played to its end.</returns>
+    private bool Feed(Streamed s)
+    {
+        while (IsAudioStreamProcessed(s.Audio))
+        {
+            if (s.After == 2) return false;
+            if (NextPart(s.Clip.Pcm, ref s.Next, s.Loop, part)) s.After++;
+            fixed (short* data = part) UpdateAudioStream(s.Audio, data, part.Length);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="part"/> with the clip's samples from <paramref name="next"/> on: a
+    /// looping clip runs on from its start after its end, one that does not loop is followed by silence.
+    /// </summary>
+    /// <returns>Whether the clip does not loop and its last sample has been given.</returns>
+    public static bool NextPart(ReadOnlySpan<short> clip, ref int next, bool loop, Span<short> part)
+    {
+        var filled = 0;
+        while (filled < part.Length && clip.Length > 0 && (loop || next < clip.Length))
+        {
+            if (next == clip.Length) next = 0;
+            var n = Math.Min(part.Length - filled, clip.Length - next);
+            clip.Slice(next, n).CopyTo(part[filled..]);
+            filled += n;
+            next += n;
+        }
+        part[filled..].Clear();
+        return !loop && next == clip.Length;
     }
 
     private static Voices MakeVoices(AudioClip clip)
     {
-        var pcm = ToPcm16(clip.Samples);
         Sound sound;
-        fixed (short* data = pcm)
+        fixed (short* data = clip.Pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)clip.Pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = LoadSoundFromWave(wave);
         }
         var v = new Voices { Source = sound };
         v.Aliases.Add(sound);
         for (int i = 1; i < VoicesPerClip; i++) v.Aliases.Add(LoadSoundAlias(sound));
         return v;
-    }
-
-    private static short Pcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f);
-
-    private static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm16(samples[i]);
-        return pcm;
-    }
-
-    /// <summary>The clip as a 16-bit mono WAV file in unmanaged memory, written there directly (a long loop leaves no managed copies behind).</summary>
-    private static Encoded Encode(AudioClip clip)
-    {
-        var samples = clip.Samples;
-        var dataBytes = samples.Length * 2;
-        var length = 44 + dataBytes;
-        var p = (byte*)NativeMemory.Alloc((nuint)length);
-        var span = new Span<byte>(p, length);
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], length - 8);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);    // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);    // mono
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        var pcm = MemoryMarshal.Cast<byte, short>(span.Slice(44, dataBytes));
-        for (int i = 0; i < samples.Length; i++) pcm[i] = Pcm16(samples[i]);
-        return new Encoded { Data = p, Length = length };
     }
 
     public void Dispose()
@@ -180,8 +186,6 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
             UnloadSound(v.Source);
         }
         voices.Clear();
-        foreach (var e in encoded.Values) NativeMemory.Free(e.Data);
-        encoded.Clear();
         CloseAudioDevice();
     }
 }

@@ -190,14 +190,15 @@ public sealed class SceneRenderer
         List<MeshRenderer>? batched = null;
         if (paint == null)
         {
-            drawnInWorld.Clear();
+            // A frame drawn in bands draws the room once per band: what was drawn is what any band drew.
+            if (surface.Top == 0) drawnInWorld.Clear();
             // Every shape of the room, shown or not, in the scene's order: the runs of the GPU batches.
             roomShapes.Clear();
             foreach (var r in stage.FindAll<MeshRenderer>(includeInactive: true))
                 if (ModelOverlay.Owning(r.SceneObject) == null) roomShapes.Add(r);
             batched = roomShapes;
         }
-        var view = new View(Eye.Of(camera), box);
+        var view = new View(Eye.Of(camera), box).InBand(surface);
         DrawPass(view, surface, WorldDepthStart, 1f, paint == null ? drawnInWorld : null, paint, batched, cullSolids, paint == null ? Around(stage, view) : null);
     }
 
@@ -261,7 +262,7 @@ public sealed class SceneRenderer
         CollectOverlay(overlay);
         var slice = (WorldDepthStart + 1f) / Math.Max(1, count);
         var far = WorldDepthStart - index * slice;
-        DrawPass(new View(Eye.Of(overlay), box), surface, far - slice, far, null, paint);
+        DrawPass(new View(Eye.Of(overlay), box).InBand(surface), surface, far - slice, far, null, paint);
     }
 
     /// <param name="batched">For the room's picture: every shape of it, drawn from GPU buffers where they are plain and opaque.</param>
@@ -449,6 +450,9 @@ public sealed class SceneRenderer
         private readonly float pixelsPerUnitAtOne;
         private readonly Vector3 right, up;
         private readonly float tanX, tanY, cosX, cosY;
+        // A band of the frame's rows (see Surface.Band): the tangents of its lower and upper edges.
+        private bool banded;
+        private float bandLow, bandHigh, cosLow, cosHigh;
 
         public View(Eye eye, Letterbox box)
         {
@@ -465,6 +469,19 @@ public sealed class SceneRenderer
 
         public Eye Eye { get; }
         public float Aspect { get; }
+
+        /// <summary>The view of only the rows the surface's target holds, when it holds a band of them: what lies above or below it is not drawn.</summary>
+        public View InBand(Surface surface)
+        {
+            if (surface.BandInView() is not var (low, high)) return this;
+            var v = this;
+            v.banded = true;
+            v.bandLow = low * tanY;
+            v.bandHigh = high * tanY;
+            v.cosLow = 1f / MathF.Sqrt(1f + v.bandLow * v.bandLow);
+            v.cosHigh = 1f / MathF.Sqrt(1f + v.bandHigh * v.bandHigh);
+            return v;
+        }
 
         /// <summary>How far from the eye the near plane reaches, to its corners.</summary>
         public float NearReach => Eye.Near * MathF.Sqrt(1f + tanX * tanX + tanY * tanY);
@@ -483,7 +500,8 @@ public sealed class SceneRenderer
             if (z + r < Eye.Near || z - r > Eye.Far) return false;
             var x = Vector3.Dot(v, right);
             var y = Vector3.Dot(v, up);
-            return (MathF.Abs(x) - z * tanX) * cosX <= r && (MathF.Abs(y) - z * tanY) * cosY <= r;
+            return (MathF.Abs(x) - z * tanX) * cosX <= r && (MathF.Abs(y) - z * tanY) * cosY <= r
+                   && (!banded || ((y - z * bandHigh) * cosHigh <= r && (z * bandLow - y) * cosLow <= r));
         }
 
         /// <summary>About how many pixels a shape of this local radius spans on screen.</summary>

@@ -1,16 +1,26 @@
 namespace ClosedHouse.Platform;
 
-/// <summary>A sound as mono samples in −1…1 at <see cref="SampleRate"/>.</summary>
+/// <summary>
+/// A sound as mono 16-bit samples at <see cref="SampleRate"/>: the form the sound device is given,
+/// so that a long clip (the music) is held once, at two bytes a sample, and played from there.
+/// </summary>
 public sealed class AudioClip
 {
+    /// <param name="samples">In −1…1; rounded to 16 bits here, and not kept.</param>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
-        Name = name; Samples = samples; SampleRate = sampleRate;
+        Name = name; SampleRate = sampleRate;
+        Pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) Pcm[i] = Pcm16(samples[i]);
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
+    /// <summary>The samples, full scale at ±32767.</summary>
+    public short[] Pcm { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => Pcm.Length / (float)SampleRate;
     public override string ToString() => Name;
+
+    /// <summary>A sample in −1…1 as 16 bits, rounded to the nearest step.</summary>
+    public static short Pcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f);
 }
