@@ -80,7 +80,7 @@ public static class WindowCrashRun
                 }
                 else if (!killed && exit != 0)
                 {
-                    result.Problems.Add($"the game failed with exit code {exit}: {output.Trim()}");
+                    result.Problems.Add($"the game failed with exit code {exit}: {output.Trim()}\n  its log ended:\n{LogTail(folder)}");
                     result.Corrupt++;
                     break;
                 }
@@ -130,6 +130,17 @@ public static class WindowCrashRun
         if (killed) try { p.Kill(); } catch (InvalidOperationException) { killed = false; }
         p.WaitForExit();
         return (killed, p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>
+    /// The last lines the game logged: a start that died of a native fault (an abort prints one
+    /// line of the C library's) says there what it was doing, and the folder goes with the run.
+    /// </summary>
+    private static string LogTail(string folder, int lines = 40)
+    {
+        var path = Path.Combine(folder, "closed-house.log");
+        if (!File.Exists(path)) return "    (no log)";
+        return string.Join("\n", File.ReadLines(path).TakeLast(lines).Select(l => "    " + l));
     }
 
     /// <summary>Opens a copy of the folder as the next start would; the outcome, the rows stored, and what went wrong.</summary>

@@ -167,6 +167,8 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrame = false;
                 Stage.Log.Write($"ready: first frame shown {clock.ElapsedMilliseconds} ms after start");
+                JitProfile.Begun(Stage.DataFolder);
+                if (JitProfile.Dropped) Stage.Log.Write($"start-up profile: the last start stopped before its first frame, so {JitProfile.FileName} was not read; this one writes it anew");
                 Stage.Log.Write($"picture cache: {keptPictures.Hits} of the first frame's pictures kept from an earlier start, {keptPictures.Misses} painted");
                 // Later pictures depend on play and are painted as they come.
                 renderer.Pictures.Kept = null;

@@ -107,6 +107,32 @@ public sealed class DesktopSmokeTests
         Assert.Empty(Directory.GetFiles(data, ".*"));
     }
 
+    /// <summary>
+    /// A start-up profile whose assembly names no longer parse (a damaged disk) stops the runtime
+    /// as it reads it, before the window opens. It may cost that start, never the ones after.
+    /// </summary>
+    [Fact]
+    public void A_damaged_start_up_profile_stops_at_most_the_start_that_reads_it()
+    {
+        using var display = ClosedHouse.Bench.VirtualDisplay.Open(out var why);
+        Assert.True(display != null, "no display: " + why);
+        var data = TestStage.NewDataFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display!.Name };
+        string[] args = ["--data-dir", data, "--frames", "5"];
+        var first = DesktopProcess.Run(DesktopProcess.Executable(), args, environment);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var profile = Path.Combine(data, JitProfile.FileName);
+        var kept = System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(profile));
+        var damaged = kept.Replace("Version=", "Version\u00ca");
+        Assert.True(damaged != kept, "the profile names no assembly");
+        File.WriteAllBytes(profile, System.Text.Encoding.Latin1.GetBytes(damaged));
+
+        var reading = DesktopProcess.Run(DesktopProcess.Executable(), args, environment);
+        var after = DesktopProcess.Run(DesktopProcess.Executable(), args, environment);
+        Assert.True(after.ExitCode == 0, $"the start that read the damaged profile: {reading}\nthe start after it: {after}");
+        Assert.False(File.Exists(Path.Combine(data, JitProfile.MarkName)), "a start that showed its first frame left its mark");
+    }
+
     /// <summary>Lit 3D and smoothed text give thousands of colours; a failed draw gives one or two.</summary>
     internal static void AssertNotBlank(Png png, int leastColours = 200)
     {
