@@ -55,7 +55,7 @@ public sealed class SceneRenderer
         this.pictures = pictures;
         this.canvases = canvases;
         levelOf = world => Primitives.Level(batchView.PixelRadius(world, UnitRadius));
-        maySee = (centre, radius) => batchView.MaySee(Matrix4x4.CreateTranslation(centre), radius);
+        maySee = (centre, radius) => batchView.MaySee(centre, radius);
     }
 
     public StaticBatches Batches => batches;
@@ -492,10 +492,13 @@ public sealed class SceneRenderer
         /// Whether a unit shape placed by <paramref name="world"/> may show: its bounding sphere
         /// (<paramref name="radius"/> in local units, grown by the longest axes) against the view frustum.
         /// </summary>
-        public bool MaySee(Matrix4x4 world, float radius)
+        public bool MaySee(Matrix4x4 world, float radius) =>
+            MaySee(world.Translation, radius * (Axis(world, 0) + Axis(world, 1) + Axis(world, 2)));
+
+        /// <summary>Whether a sphere of world radius <paramref name="r"/> round <paramref name="centre"/> may show.</summary>
+        public bool MaySee(Vector3 centre, float r)
         {
-            var r = radius * (Axis(world, 0) + Axis(world, 1) + Axis(world, 2));
-            var v = world.Translation - Eye.Position;
+            var v = centre - Eye.Position;
             var z = Vector3.Dot(v, Eye.Forward);
             if (z + r < Eye.Near || z - r > Eye.Far) return false;
             var x = Vector3.Dot(v, right);

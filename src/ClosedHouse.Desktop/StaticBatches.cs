@@ -61,16 +61,26 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         public readonly MeshRenderer?[] Members = new MeshRenderer?[PerBatch];
         public readonly Look[] Looks = new Look[PerBatch];
+        public readonly Slot[] Slots = new Slot[PerBatch];
+        /// <summary>Where each member's triangles start in its part's mesh, and how many vertices they take (0 when not drawn).</summary>
+        public readonly int[] First = new int[PerBatch], Vertices = new int[PerBatch];
         public int Count;
         /// <summary>The solids' faces, and the sheets' (and mirrored shapes'); either may be empty.</summary>
         public Part Solids, Sheets;
-        /// <summary>The box round each solid, for the test that the eye is clear of them all.</summary>
-        public readonly Bounds[] SolidBounds = new Bounds[PerBatch];
-        public int SolidCount;
         public bool Uploaded;
         public Vector3 Center;
         public float Radius;
         public bool Empty;
+    }
+
+    /// <summary>
+    /// Which part of its run a member is in, and the box round it: the frustum test leaves out
+    /// members the eye cannot see, the near test decides whether hidden faces may be culled.
+    /// </summary>
+    private struct Slot
+    {
+        public bool Solid;
+        public Bounds Bounds;
     }
 
     /// <summary>
@@ -90,6 +100,9 @@ public sealed unsafe class StaticBatches : IDisposable
             return new Bounds(w.Translation, x / lx, y / ly, z / lz, new Vector3(lx, ly, lz) / 2f, (lx + ly + lz) / 2f, square);
         }
 
+        /// <summary>The radius of a sphere round the box from its centre.</summary>
+        public float Reach => Square ? Half.Length() : Radius;
+
         /// <summary>How far <paramref name="p"/> is from the box (0 inside it); at most that for a skewed one.</summary>
         public float DistanceTo(Vector3 p)
         {
@@ -108,8 +121,8 @@ public sealed unsafe class StaticBatches : IDisposable
 
     private readonly List<Batch> batches = new();
     private Shader shader;
-    private Material material;
     private int eyeLocation = -1;
+    private int mvpLocation = -1;
     private bool ready;
 
     /// <summary>Runs rebuilt so far (for the log and the benchmarks).</summary>
@@ -123,15 +136,16 @@ public sealed unsafe class StaticBatches : IDisposable
         if (ready) return;
         shader = LoadShaderFromMemory(VertexShader, FragmentShader);
         eyeLocation = GetShaderLocation(shader, "eyePosition");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
+        mvpLocation = GetShaderLocation(shader, "mvp");
         ready = true;
     }
 
     /// <summary>
     /// Brings the runs up to date with <paramref name="renderers"/> (every renderer of the room, shown
-    /// or not, in the scene's order) and draws those the eye may see. <paramref name="levelOf"/> gives
-    /// the level of detail of a renderer's shape, and <paramref name="maySee"/> tests a bounding sphere.
+    /// or not, in the scene's order) and draws what of them the eye may see: a run's members in view,
+    /// each stretch of them that lies together in the run's mesh with one call, so the part of a run
+    /// behind the eye costs no vertex work. <paramref name="levelOf"/> gives the level of detail of a
+    /// renderer's shape, and <paramref name="maySee"/> tests a bounding sphere against the frustum.
     /// </summary>
     /// <param name="nearReach">How far from the eye the near plane reaches (to its corners); null draws every face of every run.</param>
     public void Draw(List<MeshRenderer> renderers, Vector3 eye, float? nearReach, Func<Matrix4x4, int> levelOf, Func<Vector3, float, bool> maySee)
@@ -169,29 +183,68 @@ public sealed unsafe class StaticBatches : IDisposable
         order.Sort(NearFirst);
         Rgl.Flush();
         SetShaderValue(shader, eyeLocation, &eye, ShaderUniformDataType.Vec3);
+        // What DrawMesh would do with an identity model matrix, once for every run: the runs are in world space.
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         foreach (var (_, batch) in order)
         {
-            if (batch.Solids.Uploaded)
+            var anySolid = false;
+            var clear = nearReach != null;
+            for (int i = 0; i < batch.Count; i++)
             {
-                var cull = nearReach is { } reach && ClearOfSolids(batch, eye, reach);
-                if (cull) Rlgl.EnableBackfaceCulling();
-                DrawMesh(batch.Solids.Mesh, material, Matrix4x4.Identity);
-                if (cull) Rlgl.DisableBackfaceCulling();
+                ref var slot = ref batch.Slots[i];
+                seen[i] = batch.Vertices[i] > 0 && maySee(slot.Bounds.Center, slot.Bounds.Reach);
+                if (!seen[i] || !slot.Solid) continue;
+                anySolid = true;
+                // A solid out of view is not drawn, so only those in view decide whether hidden faces may go.
+                if (clear && slot.Bounds.DistanceTo(eye) <= nearReach!.Value) clear = false;
             }
-            if (batch.Sheets.Uploaded) DrawMesh(batch.Sheets.Mesh, material, Matrix4x4.Identity);
+            if (anySolid)
+            {
+                if (clear) Rlgl.EnableBackfaceCulling();
+                DrawSeen(batch, batch.Solids, solids: true);
+                if (clear) Rlgl.DisableBackfaceCulling();
+            }
+            DrawSeen(batch, batch.Sheets, solids: false);
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private readonly bool[] seen = new bool[PerBatch];
+    private readonly bool[] take = new bool[PerBatch];
+    private readonly List<(int First, int Count)> stretches = new();
+
+    /// <summary>The members of one part of a run that are in view, a call for each stretch of them.</summary>
+    private void DrawSeen(Batch batch, in Part part, bool solids)
+    {
+        if (!part.Uploaded) return;
+        for (int i = 0; i < batch.Count; i++) take[i] = seen[i] && batch.Slots[i].Solid == solids;
+        Stretches(batch.First.AsSpan(0, batch.Count), batch.Vertices.AsSpan(0, batch.Count), take.AsSpan(0, batch.Count), stretches);
+        if (stretches.Count == 0) return;
+        Rlgl.EnableVertexArray(part.Mesh.VaoId);
+        foreach (var (first, count) in stretches) Rlgl.DrawVertexArray(first, count);
     }
 
     /// <summary>
-    /// Whether no solid of the run is near enough the eye for the near plane to cut it or for the
-    /// eye to be inside it: then every back face of them lies behind a front face of the same solid.
-    /// The shapes lie within their placed unit cubes, so the test is made against those.
+    /// The stretches of a mesh to draw for the members <paramref name="take"/> picks, each member
+    /// <paramref name="vertices"/> long from <paramref name="first"/>: members that follow each
+    /// other in the mesh are one stretch, so a run wholly in view is one call. Members not taken
+    /// (out of view, in the run's other part, not drawn) split a stretch only where they leave a gap.
     /// </summary>
-    private static bool ClearOfSolids(Batch batch, Vector3 eye, float nearReach)
+    public static void Stretches(ReadOnlySpan<int> first, ReadOnlySpan<int> vertices, ReadOnlySpan<bool> take, List<(int First, int Count)> into)
     {
-        for (int i = 0; i < batch.SolidCount; i++)
-            if (batch.SolidBounds[i].DistanceTo(eye) <= nearReach) return false;
-        return true;
+        into.Clear();
+        int start = -1, end = -1;
+        for (int i = 0; i < take.Length; i++)
+        {
+            if (!take[i] || vertices[i] == 0) continue;
+            if (first[i] == end) { end += vertices[i]; continue; }
+            if (start >= 0) into.Add((start, end - start));
+            start = first[i];
+            end = start + vertices[i];
+        }
+        if (start >= 0) into.Add((start, end - start));
     }
 
     /// <summary>
@@ -225,15 +278,18 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         Rebuilt++;
         Unload(batch);
-        batch.SolidCount = 0;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < batch.Count; i++)
+        {
+            ref var look = ref batch.Looks[i];
+            batch.Slots[i] = look.Drawn ? new Slot { Solid = IsSolid(look), Bounds = Bounds.Of(look.World) } : default;
+            batch.First[i] = batch.Vertices[i] = 0;
+        }
         batch.Solids = BuildPart(batch, solids: true, ref min, ref max);
         batch.Sheets = BuildPart(batch, solids: false, ref min, ref max);
         batch.Uploaded = batch.Solids.Uploaded || batch.Sheets.Uploaded;
         batch.Empty = !batch.Uploaded;
         if (batch.Empty) return;
-        for (int i = 0; i < batch.Count; i++)
-            if (batch.Looks[i].Drawn && IsSolid(batch.Looks[i])) batch.SolidBounds[batch.SolidCount++] = Bounds.Of(batch.Looks[i].World);
         batch.Center = (min + max) / 2f;
         batch.Radius = Vector3.Distance(min, max) / 2f;
     }
@@ -243,7 +299,12 @@ public sealed unsafe class StaticBatches : IDisposable
     {
         var vertices = 0;
         for (int i = 0; i < batch.Count; i++)
-            if (batch.Looks[i].Drawn && IsSolid(batch.Looks[i]) == solids) vertices += Triangles(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
+        {
+            if (!batch.Looks[i].Drawn || batch.Slots[i].Solid != solids) continue;
+            batch.First[i] = vertices;
+            batch.Vertices[i] = Triangles(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
+            vertices += batch.Vertices[i];
+        }
         if (vertices == 0) return default;
 
         var mesh = new Mesh(vertices, vertices / 3);
@@ -257,7 +318,7 @@ public sealed unsafe class StaticBatches : IDisposable
         for (int i = 0; i < batch.Count; i++)
         {
             var look = batch.Looks[i];
-            if (!look.Drawn || IsSolid(look) != solids) continue;
+            if (!look.Drawn || batch.Slots[i].Solid != solids) continue;
             var unit = Primitives.At(look.Shape, look.Level);
             var normals = Matrix4x4.Invert(look.World, out var inverse) ? Matrix4x4.Transpose(inverse) : look.World;
             var sheet = look.Shape == Shape.Quad;
