@@ -15,11 +15,7 @@ public static class SaveDataReader
 {
     /// <param name="Parsed">The text is a record (a JSON object), whole or in part; false when nothing of it could be used.</param>
     /// <param name="Exact">The text is a full record exactly as the game writes it.</param>
-    public sealed record Result(SaveData Data, bool Parsed, bool Exact, string Problem)
-    {
-        /// <summary>The text is byte for byte what saving <see cref="Data"/> writes: exact, its members in their order, and nothing between the tokens.</summary>
-        public bool AsWritten { get; init; }
-    }
+    public sealed record Result(SaveData Data, bool Parsed, bool Exact, string Problem);
 
     public static Result Read(string text)
     {
@@ -34,7 +30,7 @@ public static class SaveDataReader
         var bytes = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(bytes);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool parsed = false, complete = false, inOrder = true;
+        bool parsed = false, complete = false;
         try
         {
             if (!reader.Read()) return new Result(data, false, false, "the text is empty");
@@ -47,7 +43,6 @@ public static class SaveDataReader
                 var into = Array(data, name);
                 if (into == null) { problems.Add($"unknown member {name}"); reader.Skip(); continue; }
                 if (!seen.Add(name)) { problems.Add($"{name} appears twice; the first is used"); reader.Skip(); continue; }
-                inOrder &= seen.Count <= Names.Length && Names[seen.Count - 1] == name;
                 if (reader.TokenType != JsonTokenType.StartArray)
                 {
                     problems.Add($"{name} is {(reader.TokenType == JsonTokenType.Null ? "null" : "not an array")}");
@@ -81,24 +76,7 @@ public static class SaveDataReader
         }
         foreach (var name in Names)
             if (!seen.Contains(name) && complete) problems.Add($"{name} is missing");
-        var exact = problems.Count == 0;
-        return new Result(data, parsed, exact, string.Join("; ", problems)) { AsWritten = exact && inOrder && bytes.Length == WrittenLength(data) };
-    }
-
-    /// <summary>
-    /// The length of the compact text of a record: the same tokens with anything between them
-    /// (spaces, escaped letters in a name) only make it longer.
-    /// </summary>
-    private static int WrittenLength(SaveData data)
-    {
-        var length = 2 + Names.Length - 1;
-        foreach (var name in Names)
-        {
-            var rows = Array(data, name)!;
-            length += name.Length + 3 + 2 + rows.Length - 1;
-            foreach (var row in rows) length += row ? 4 : 5;
-        }
-        return length;
+        return new Result(data, parsed, problems.Count == 0, string.Join("; ", problems));
     }
 
     private static readonly string[] Names =

@@ -151,9 +151,6 @@ public sealed class SaveManager : Component
         if (!damaged)
         {
             saveData = read?.Data ?? new SaveData();
-            // The start records every reached checkpoint again; the text it logs and stores is
-            // this one while no row changes, so it is not made again from the rows.
-            if (read is { AsWritten: true }) text = stored;
             HowToCanvas?.SetActive(read == null);
             return;
         }
