@@ -39,6 +39,20 @@ public static class PackagedStartUp
         int runs = quick ? 2 : 15;
         var (g, b) = WindowCost.StartUps(game, data, bare, fontArgs, runs, display.Name, alsa);
         WindowCost.AddRows(table, $"{Row} ({runs} runs each)", g, b, 1.2);
+
+        // What a player who downloads the game holds: the same playthrough as the window's peak
+        // row, against the bare program compiled the same way.
+        var args = quick
+            ? new[] { "--data-dir", dir.Sub("main"), "--scene", "Main", "--frames", "60" }
+            : new[] { "--data-dir", dir.Sub("autoplay"), "--autoplay", "--autoplay-speed", "fast", "--ads", "instant" };
+        var played = WindowRun.Start(game, args, display.Name, alsa, timeoutSeconds: 600);
+        var drawn = WindowRun.Start(bare, fontArgs.Concat(new[] { "--frames", quick ? "60" : "3600" }), display.Name, alsa, timeoutSeconds: 120);
+        WindowCost.Check(played, "packaged game", timed: false);
+        WindowCost.Check(drawn, "native bare window", timed: false);
+        var mg = played.PeakRssBytes / 1048576.0;
+        var mb = drawn.PeakRssBytes / 1048576.0;
+        table.Add($"peak memory, packaged: {(quick ? "Main, 60 frames" : "a fast autoplay from the title to the clear scene")} vs native bare window",
+            $"{mg:F1} MiB", $"{mb:F1} MiB", $"{mg / mb:F2}", "≤ 1.5", mg / mb <= 1.5 ? "yes" : "no");
     }
 
     private static string? Archive()
