@@ -328,7 +328,7 @@ public sealed unsafe class StaticBatches : IDisposable
     /// A unit mesh as indexed triangles: its corners, each (position, normal) once, and three
     /// indices a triangle in the order the unit mesh draws them.
     /// </summary>
-    private sealed class Corners
+    public sealed class Corners
     {
         public required Vector3[] Positions, Normals;
         public required ushort[] Indices;
@@ -336,7 +336,7 @@ public sealed unsafe class StaticBatches : IDisposable
 
     private static readonly Dictionary<UnitMesh, Corners> cornersOf = new(ReferenceEqualityComparer.Instance);
 
-    private static Corners CornersOf(UnitMesh unit)
+    public static Corners CornersOf(UnitMesh unit)
     {
         if (cornersOf.TryGetValue(unit, out var known)) return known;
         var at = new Dictionary<(Vector3, Vector3), ushort>(new BitwiseCorner());
