@@ -126,8 +126,6 @@ public sealed unsafe class StaticBatches : IDisposable
     private struct Part
     {
         public uint Vao, Vertices, Indices;
-        /// <summary>Bytes of its two GPU buffers.</summary>
-        public long Bytes;
         public bool Uploaded;
     }
 
@@ -151,9 +149,6 @@ public sealed unsafe class StaticBatches : IDisposable
 
     /// <summary>Runs rebuilt so far (for the log and the benchmarks).</summary>
     public long Rebuilt { get; private set; }
-
-    /// <summary>Bytes the runs' GPU buffers hold now.</summary>
-    public long Bytes { get; private set; }
 
     /// <summary>Whether a renderer is drawn from the batches rather than one by one.</summary>
     public static bool Takes(MeshRenderer r) => r.Color.A == 255 && !(r.Shape == Shape.Quad && r.Picture != null);
@@ -338,7 +333,11 @@ public sealed unsafe class StaticBatches : IDisposable
 
     public static Corners CornersOf(UnitMesh unit)
     {
-        if (cornersOf.TryGetValue(unit, out var known)) return known;
+        lock (cornersOf) return cornersOf.TryGetValue(unit, out var known) ? known : cornersOf[unit] = Index(unit);
+    }
+
+    private static Corners Index(UnitMesh unit)
+    {
         var at = new Dictionary<(Vector3, Vector3), ushort>(new BitwiseCorner());
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -363,9 +362,7 @@ public sealed unsafe class StaticBatches : IDisposable
             }
         else
             for (int v = 0; v < unit.Positions.Length; v++) Corner(v);
-        var corners = new Corners { Positions = positions.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() };
-        cornersOf[unit] = corners;
-        return corners;
+        return new Corners { Positions = positions.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() };
     }
 
     /// <summary>Corners are the same only when every bit is: a vertex shared must give the shader the very numbers each triangle gave it.</summary>
@@ -435,8 +432,7 @@ public sealed unsafe class StaticBatches : IDisposable
             Rlgl.EnableVertexAttribute(colorAttribute);
             var elements = Rlgl.LoadVertexBufferElement(order, indexBytes, false);
             Rlgl.DisableVertexArray();
-            Bytes += vertexBytes + indexBytes;
-            return new Part { Vao = vao, Vertices = buffer, Indices = elements, Bytes = vertexBytes + indexBytes, Uploaded = true };
+            return new Part { Vao = vao, Vertices = buffer, Indices = elements, Uploaded = true };
         }
         finally
         {
@@ -447,21 +443,20 @@ public sealed unsafe class StaticBatches : IDisposable
         }
     }
 
-    private void Unload(Batch batch)
+    private static void Unload(Batch batch)
     {
         Unload(ref batch.Solids);
         Unload(ref batch.Sheets);
         batch.Uploaded = false;
     }
 
-    private void Unload(ref Part part)
+    private static void Unload(ref Part part)
     {
         if (part.Uploaded)
         {
             Rlgl.UnloadVertexArray(part.Vao);
             Rlgl.UnloadVertexBuffer(part.Vertices);
             Rlgl.UnloadVertexBuffer(part.Indices);
-            Bytes -= part.Bytes;
         }
         part = default;
     }
