@@ -180,7 +180,7 @@ public sealed unsafe class FontFace : IDisposable
             Console.Error.WriteLine($"closed-house: the font '{Path}' has no Japanese glyphs; " + FontFinder.InstallHint + ".");
         }
         log.Write(Path != null
-            ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese; atlas {Font.Texture.Width}×{Font.Texture.Height}, {(Font.Texture.Format == PixelFormat.UncompressedGrayscale ? "one channel" : "grey and alpha")})"
+            ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese), atlas {Font.Texture.Width}×{Font.Texture.Height} in {(Font.Texture.Format == PixelFormat.UncompressedGrayscale ? "one channel" : "grey and alpha")}"
             : $"font: built-in fallback ({Font.GlyphCount} glyphs, 0 Japanese)");
     }
 
