@@ -180,7 +180,7 @@ public sealed unsafe class FontFace : IDisposable
             Console.Error.WriteLine($"closed-house: the font '{Path}' has no Japanese glyphs; " + FontFinder.InstallHint + ".");
         }
         log.Write(Path != null
-            ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese)"
+            ? $"font: {Path} ({Font.GlyphCount} glyphs at {BaseSize} px, {japanese} Japanese), atlas {Font.Texture.Width}×{Font.Texture.Height} in {(Font.Texture.Format == PixelFormat.UncompressedGrayscale ? "one channel" : "grey and alpha")}"
             : $"font: built-in fallback ({Font.GlyphCount} glyphs, 0 Japanese)");
     }
 
@@ -196,6 +196,14 @@ public sealed unsafe class FontFace : IDisposable
         var atlas = GenImageFontAtlas(glyphs, &recs, list.Length, BaseSize, Padding, 0);
         var texture = Premultiplied.TextureFrom(atlas, mipmaps: true);
         UnloadImage(atlas);
+        // Text is drawn from the atlas alone: the glyphs' own pixels would be a second copy of it,
+        // kept for as long as the atlas (a few megabytes once the kanji of a playthrough are in).
+        // Their sizes stay, for telling glyphs with outlines from missing ones.
+        for (int i = 0; i < list.Length; i++)
+        {
+            MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image.Data = null;
+        }
         Font = new Font { BaseSize = BaseSize, GlyphCount = list.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         ownsFont = true;
         return true;

@@ -33,6 +33,7 @@ public static class Premultiplied
     public static unsafe Texture2D TextureFrom(Image image, bool mipmaps)
     {
         mipmaps &= image.Width > 1 && image.Height > 1;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha && AlphaOnly.From(image, mipmaps) is { } single) return single;
         if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {
             // Font atlases: premultiplied straight into a grey-and-alpha texture (half the bytes of
@@ -89,5 +90,101 @@ public static class Premultiplied
             SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else SetTextureFilter(texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// A font atlas holds white glyphs, so premultiplied its grey and its alpha are the same byte:
+    /// one channel of it, which the texture hands to all four, draws the very same pixels from half
+    /// the memory (a Japanese playthrough's atlas is 2048 × 2048, 10.7 MiB with its mipmaps as grey
+    /// and alpha). The levels below are averaged as <see cref="Mipmaps"/> averages each channel.
+    /// Where the driver cannot be asked to read the channel as alpha, or a pixel is not white, the
+    /// atlas keeps both channels.
+    /// </summary>
+    private static unsafe class AlphaOnly
+    {
+        private const int Texture2D = 0x0DE1, SwizzleA = 0x8E45, Red = 0x1903;
+        private static bool looked;
+        private static delegate* unmanaged<int, int, int, void> texParameteri;
+        private static delegate* unmanaged<int, int, int*, void> getTexParameteriv;
+
+        public static Texture2D? From(Image image, bool mipmaps)
+        {
+            if (!Ready()) return null;
+            int width = image.Width, height = image.Height, levels = 1;
+            var bytes = mipmaps ? Mipmaps.ChainBytes(width, height, 1, out levels) : (long)width * height;
+            var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+            try
+            {
+                var source = (byte*)image.Data;
+                for (long i = 0, n = (long)width * height; i < n; i++)
+                {
+                    byte grey = source[2 * i], alpha = source[2 * i + 1];
+                    if (grey != 255 && alpha != 0) return null;
+                    chain[i] = alpha;
+                }
+                if (mipmaps) FillAlphaLevels(new Span<byte>(chain, checked((int)bytes)), width, height);
+                var id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedGrayscale, levels);
+                if (id == 0) return null;
+                var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
+                int swizzled = 0;
+                Rlgl.EnableTexture(id);
+                texParameteri(Texture2D, SwizzleA, Red);
+                getTexParameteriv(Texture2D, SwizzleA, &swizzled);
+                Rlgl.DisableTexture();
+                if (swizzled != Red)
+                {
+                    UnloadTexture(texture);
+                    texParameteri = null;
+                    return null;
+                }
+                SetTextureWrap(texture, TextureWrap.Clamp);
+                SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                return texture;
+            }
+            finally { NativeMemory.Free(chain); }
+        }
+
+        /// <summary>The two GL 1.0 entry points needed, which every system's GL library exports by name.</summary>
+        private static bool Ready()
+        {
+            if (!looked)
+            {
+                looked = true;
+                var name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                    : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+                if (NativeLibrary.TryLoad(name, out var gl)
+                    && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var set)
+                    && NativeLibrary.TryGetExport(gl, "glGetTexParameteriv", out var get))
+                {
+                    texParameteri = (delegate* unmanaged<int, int, int, void>)set;
+                    getTexParameteriv = (delegate* unmanaged<int, int, int*, void>)get;
+                }
+            }
+            return texParameteri != null;
+        }
+    }
+
+    /// <summary>
+    /// The levels below the top one of a one-channel chain: each byte the rounded average of the
+    /// (up to) 2 × 2 above it, an odd last row or column left out, as <see cref="Mipmaps.FillLevels"/> does for each channel.
+    /// </summary>
+    public static void FillAlphaLevels(Span<byte> chain, int width, int height)
+    {
+        int source = 0, target = width * height;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                var r0 = chain.Slice(source + Math.Min(2 * y, h - 1) * w, w);
+                var r1 = chain.Slice(source + Math.Min(2 * y + 1, h - 1) * w, w);
+                var d = chain.Slice(target + y * nw, nw);
+                if (w == 1) { d[0] = (byte)((2 * r0[0] + 2 * r1[0] + 2) >> 2); continue; }
+                for (int x = 0; x < nw; x++) d[x] = (byte)((r0[2 * x] + r0[2 * x + 1] + r1[2 * x] + r1[2 * x + 1] + 2) >> 2);
+            }
+            source = target;
+            target += nw * nh;
+            w = nw; h = nh;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -16,6 +17,12 @@ namespace ClosedHouse.Desktop;
 /// The light is worked out per vertex by the shader from the same directional light, ambient
 /// part and two-sided sheets as <see cref="SceneRenderer.Shade"/>.
 ///
+/// On a software renderer the GPU buffers are this process's memory, so a run is kept small: each
+/// corner a shape's triangles share is one vertex, drawn through indices, and a vertex holds its
+/// position, normal and colour only (28 bytes), the colour's alpha (always opaque) carrying whether
+/// it is unlit and whether it belongs to a two-sided sheet. The vertex shader reads the same numbers
+/// as it would from one vertex per triangle corner, so the pixels are the same.
+///
 /// Each run keeps its solids (boxes, cylinders and spheres, unmirrored) apart from its sheets. A
 /// solid seen from outside hides its own far side, so in a frame of motion, while the eye and the
 /// near plane are clear of every solid of a run, the run's solids are drawn with their back faces
@@ -29,7 +36,6 @@ public sealed unsafe class StaticBatches : IDisposable
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
@@ -38,11 +44,15 @@ public sealed unsafe class StaticBatches : IDisposable
         const vec3 light = normalize(vec3(0.35, 0.85, 0.45));
         void main()
         {
+            // The alpha byte holds the flags: 1 unlit, 2 a sheet; the shapes drawn here are opaque.
+            float flags = floor(vertexColor.a * 255.0 + 0.5);
+            bool unlit = mod(flags, 2.0) > 0.5;
+            bool sheet = flags > 1.5;
             vec3 n = normalize(vertexNormal);
             // A sheet is lit on the side the eye sees.
-            if (vertexTexCoord.y > 0.5 && dot(n, eyePosition - vertexPosition) < 0.0) n = -n;
-            float shade = vertexTexCoord.x > 0.5 ? 1.0 : 0.55 + 0.45 * max(0.0, dot(n, light));
-            fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
+            if (sheet && dot(n, eyePosition - vertexPosition) < 0.0) n = -n;
+            float shade = unlit ? 1.0 : 0.55 + 0.45 * max(0.0, dot(n, light));
+            fragColor = vec4(vertexColor.rgb * shade, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -62,7 +72,7 @@ public sealed unsafe class StaticBatches : IDisposable
         public readonly MeshRenderer?[] Members = new MeshRenderer?[PerBatch];
         public readonly Look[] Looks = new Look[PerBatch];
         public readonly Slot[] Slots = new Slot[PerBatch];
-        /// <summary>Where each member's triangles start in its part's mesh, and how many vertices they take (0 when not drawn).</summary>
+        /// <summary>Where each member's triangles start in its part's indices, and how many indices they take (0 when not drawn).</summary>
         public readonly int[] First = new int[PerBatch], Vertices = new int[PerBatch];
         public int Count;
         /// <summary>The solids' faces, and the sheets' (and mirrored shapes'); either may be empty.</summary>
@@ -115,14 +125,26 @@ public sealed unsafe class StaticBatches : IDisposable
 
     private struct Part
     {
-        public Mesh Mesh;
+        public uint Vao, Vertices, Indices;
         public bool Uploaded;
     }
+
+    /// <summary>One vertex of a run as the GPU holds it.</summary>
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private struct Vertex
+    {
+        public Vector3 Position, Normal;
+        public byte R, G, B, Flags;
+    }
+
+    private const byte UnlitFlag = 1, SheetFlag = 2;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private readonly List<Batch> batches = new();
     private Shader shader;
     private int eyeLocation = -1;
     private int mvpLocation = -1;
+    private uint positionAttribute, normalAttribute, colorAttribute;
     private bool ready;
 
     /// <summary>Runs rebuilt so far (for the log and the benchmarks).</summary>
@@ -137,6 +159,9 @@ public sealed unsafe class StaticBatches : IDisposable
         shader = LoadShaderFromMemory(VertexShader, FragmentShader);
         eyeLocation = GetShaderLocation(shader, "eyePosition");
         mvpLocation = GetShaderLocation(shader, "mvp");
+        positionAttribute = (uint)GetShaderLocationAttrib(shader, "vertexPosition");
+        normalAttribute = (uint)GetShaderLocationAttrib(shader, "vertexNormal");
+        colorAttribute = (uint)GetShaderLocationAttrib(shader, "vertexColor");
         ready = true;
     }
 
@@ -222,8 +247,8 @@ public sealed unsafe class StaticBatches : IDisposable
         for (int i = 0; i < batch.Count; i++) take[i] = seen[i] && batch.Slots[i].Solid == solids;
         Stretches(batch.First.AsSpan(0, batch.Count), batch.Vertices.AsSpan(0, batch.Count), take.AsSpan(0, batch.Count), stretches);
         if (stretches.Count == 0) return;
-        Rlgl.EnableVertexArray(part.Mesh.VaoId);
-        foreach (var (first, count) in stretches) Rlgl.DrawVertexArray(first, count);
+        Rlgl.EnableVertexArray(part.Vao);
+        foreach (var (first, count) in stretches) Rlgl.DrawVertexArrayElements(first, count, null);
     }
 
     /// <summary>
@@ -294,83 +319,147 @@ public sealed unsafe class StaticBatches : IDisposable
         batch.Radius = Vector3.Distance(min, max) / 2f;
     }
 
-    /// <summary>One mesh of the run's solids, or of the rest; not uploaded when there are none.</summary>
-    private static Part BuildPart(Batch batch, bool solids, ref Vector3 min, ref Vector3 max)
+    /// <summary>
+    /// A unit mesh as indexed triangles: its corners, each (position, normal) once, and three
+    /// indices a triangle in the order the unit mesh draws them.
+    /// </summary>
+    public sealed class Corners
     {
-        var vertices = 0;
+        public required Vector3[] Positions, Normals;
+        public required ushort[] Indices;
+    }
+
+    private static readonly Dictionary<UnitMesh, Corners> cornersOf = new(ReferenceEqualityComparer.Instance);
+
+    public static Corners CornersOf(UnitMesh unit)
+    {
+        lock (cornersOf) return cornersOf.TryGetValue(unit, out var known) ? known : cornersOf[unit] = Index(unit);
+    }
+
+    private static Corners Index(UnitMesh unit)
+    {
+        var at = new Dictionary<(Vector3, Vector3), ushort>(new BitwiseCorner());
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<ushort>();
+        void Corner(int v)
+        {
+            var key = (unit.Positions[v], unit.Normals[v]);
+            if (!at.TryGetValue(key, out var i))
+            {
+                i = checked((ushort)positions.Count);
+                at.Add(key, i);
+                positions.Add(key.Item1);
+                normals.Add(key.Item2);
+            }
+            indices.Add(i);
+        }
+        if (unit.Quads)
+            for (int q = 0; q < unit.Positions.Length; q += 4)
+            {
+                Corner(q); Corner(q + 1); Corner(q + 2);
+                Corner(q); Corner(q + 2); Corner(q + 3);
+            }
+        else
+            for (int v = 0; v < unit.Positions.Length; v++) Corner(v);
+        return new Corners { Positions = positions.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() };
+    }
+
+    /// <summary>Corners are the same only when every bit is: a vertex shared must give the shader the very numbers each triangle gave it.</summary>
+    private sealed class BitwiseCorner : IEqualityComparer<(Vector3, Vector3)>
+    {
+        private static (int, int, int) Bits(Vector3 v) =>
+            (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
+        public bool Equals((Vector3, Vector3) a, (Vector3, Vector3) b) => Bits(a.Item1) == Bits(b.Item1) && Bits(a.Item2) == Bits(b.Item2);
+        public int GetHashCode((Vector3, Vector3) c) => HashCode.Combine(Bits(c.Item1), Bits(c.Item2));
+    }
+
+    /// <summary>One mesh of the run's solids, or of the rest; not uploaded when there are none.</summary>
+    private Part BuildPart(Batch batch, bool solids, ref Vector3 min, ref Vector3 max)
+    {
+        int vertices = 0, indices = 0;
         for (int i = 0; i < batch.Count; i++)
         {
             if (!batch.Looks[i].Drawn || batch.Slots[i].Solid != solids) continue;
-            batch.First[i] = vertices;
-            batch.Vertices[i] = Triangles(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
-            vertices += batch.Vertices[i];
+            var corners = CornersOf(Primitives.At(batch.Looks[i].Shape, batch.Looks[i].Level));
+            batch.First[i] = indices;
+            batch.Vertices[i] = corners.Indices.Length;
+            indices += corners.Indices.Length;
+            vertices += corners.Positions.Length;
         }
         if (vertices == 0) return default;
+        // Indices are 16 bits: a run of the largest spheres is well under half of that.
+        if (vertices > ushort.MaxValue + 1) throw new InvalidOperationException($"a run of {vertices} vertices is more than 16-bit indices reach");
 
-        var mesh = new Mesh(vertices, vertices / 3);
-        mesh.Vertices = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
-        mesh.Normals = (float*)MemAlloc((uint)(vertices * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)MemAlloc((uint)(vertices * 2 * sizeof(float)));
-        mesh.Colors = (byte*)MemAlloc((uint)(vertices * 4));
-        var at = 0;
-        var lo = min;
-        var hi = max;
-        for (int i = 0; i < batch.Count; i++)
+        var vertexBytes = vertices * sizeof(Vertex);
+        var indexBytes = indices * sizeof(ushort);
+        var data = (Vertex*)NativeMemory.Alloc((nuint)vertexBytes);
+        var order = (ushort*)NativeMemory.Alloc((nuint)indexBytes);
+        try
         {
-            var look = batch.Looks[i];
-            if (!look.Drawn || batch.Slots[i].Solid != solids) continue;
-            var unit = Primitives.At(look.Shape, look.Level);
-            var normals = Matrix4x4.Invert(look.World, out var inverse) ? Matrix4x4.Transpose(inverse) : look.World;
-            var sheet = look.Shape == Shape.Quad;
-            var c = look.Color;
-            void Put(int index)
+            int at = 0, next = 0;
+            var lo = min;
+            var hi = max;
+            for (int i = 0; i < batch.Count; i++)
             {
-                var p = Vector3.Transform(unit.Positions[index], look.World);
-                var n = Vector3.TransformNormal(unit.Normals[index], normals);
-                mesh.Vertices[at * 3] = p.X; mesh.Vertices[at * 3 + 1] = p.Y; mesh.Vertices[at * 3 + 2] = p.Z;
-                mesh.Normals[at * 3] = n.X; mesh.Normals[at * 3 + 1] = n.Y; mesh.Normals[at * 3 + 2] = n.Z;
-                mesh.TexCoords[at * 2] = look.Unlit ? 1f : 0f; mesh.TexCoords[at * 2 + 1] = sheet ? 1f : 0f;
-                mesh.Colors[at * 4] = c.R; mesh.Colors[at * 4 + 1] = c.G; mesh.Colors[at * 4 + 2] = c.B; mesh.Colors[at * 4 + 3] = 255;
-                lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p);
-                at++;
-            }
-            if (unit.Quads)
-                for (int q = 0; q < unit.Positions.Length; q += 4)
+                var look = batch.Looks[i];
+                if (!look.Drawn || batch.Slots[i].Solid != solids) continue;
+                var corners = CornersOf(Primitives.At(look.Shape, look.Level));
+                var normals = Matrix4x4.Invert(look.World, out var inverse) ? Matrix4x4.Transpose(inverse) : look.World;
+                var flags = (byte)((look.Unlit ? UnlitFlag : 0) | (look.Shape == Shape.Quad ? SheetFlag : 0));
+                var c = look.Color;
+                var first = (ushort)at;
+                for (int v = 0; v < corners.Positions.Length; v++)
                 {
-                    Put(q); Put(q + 1); Put(q + 2);
-                    Put(q); Put(q + 2); Put(q + 3);
+                    var p = Vector3.Transform(corners.Positions[v], look.World);
+                    data[at++] = new Vertex { Position = p, Normal = Vector3.TransformNormal(corners.Normals[v], normals), R = c.R, G = c.G, B = c.B, Flags = flags };
+                    lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p);
                 }
-            else
-                for (int v = 0; v < unit.Positions.Length; v++) Put(v);
+                foreach (var index in corners.Indices) order[next++] = (ushort)(first + index);
+            }
+            min = lo;
+            max = hi;
+
+            var vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            var buffer = Rlgl.LoadVertexBuffer(data, vertexBytes, false);
+            Rlgl.SetVertexAttribute(positionAttribute, 3, GlFloat, false, sizeof(Vertex), 0);
+            Rlgl.EnableVertexAttribute(positionAttribute);
+            Rlgl.SetVertexAttribute(normalAttribute, 3, GlFloat, false, sizeof(Vertex), 12);
+            Rlgl.EnableVertexAttribute(normalAttribute);
+            Rlgl.SetVertexAttribute(colorAttribute, 4, GlUnsignedByte, true, sizeof(Vertex), 24);
+            Rlgl.EnableVertexAttribute(colorAttribute);
+            var elements = Rlgl.LoadVertexBufferElement(order, indexBytes, false);
+            Rlgl.DisableVertexArray();
+            return new Part { Vao = vao, Vertices = buffer, Indices = elements, Uploaded = true };
         }
-        min = lo;
-        max = hi;
-        UploadMesh(ref mesh, false);
-        // The GL buffers hold the run now; a software renderer keeps them in this process, so the
-        // arrays they were filled from would be a second copy. Unloading frees what is left (none).
-        ReleaseArrays(ref mesh);
-        return new Part { Mesh = mesh, Uploaded = true };
+        finally
+        {
+            // The GL buffers hold the run now; a software renderer keeps them in this process, so
+            // the arrays they were filled from would be a second copy.
+            NativeMemory.Free(data);
+            NativeMemory.Free(order);
+        }
     }
 
     private static void Unload(Batch batch)
     {
-        if (batch.Solids.Uploaded) UnloadMesh(batch.Solids.Mesh);
-        if (batch.Sheets.Uploaded) UnloadMesh(batch.Sheets.Mesh);
-        batch.Solids = default;
-        batch.Sheets = default;
+        Unload(ref batch.Solids);
+        Unload(ref batch.Sheets);
         batch.Uploaded = false;
     }
 
-    private static void ReleaseArrays(ref Mesh mesh)
+    private static void Unload(ref Part part)
     {
-        MemFree(mesh.Vertices); mesh.Vertices = null;
-        MemFree(mesh.Normals); mesh.Normals = null;
-        MemFree(mesh.TexCoords); mesh.TexCoords = null;
-        MemFree(mesh.Colors); mesh.Colors = null;
+        if (part.Uploaded)
+        {
+            Rlgl.UnloadVertexArray(part.Vao);
+            Rlgl.UnloadVertexBuffer(part.Vertices);
+            Rlgl.UnloadVertexBuffer(part.Indices);
+        }
+        part = default;
     }
-
-    /// <summary>Vertices of a unit mesh drawn as triangles.</summary>
-    private static int Triangles(UnitMesh m) => m.Quads ? m.Positions.Length / 4 * 6 : m.Positions.Length;
 
     /// <summary>Drops every run, as when the scene they were made from is gone.</summary>
     public void Clear()

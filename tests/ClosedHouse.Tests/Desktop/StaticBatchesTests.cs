@@ -1,3 +1,4 @@
+using System.Numerics;
 using ClosedHouse.Desktop;
 
 namespace ClosedHouse.Tests.Desktop;
@@ -27,4 +28,42 @@ public sealed class StaticBatchesTests
         StaticBatches.Stretches(First, Vertices, take, stretches);
         Assert.True(expected.SequenceEqual(stretches.Select(s => (s.First, s.Count))), $"{what}: {string.Join(", ", stretches)}");
     }
+}
+
+/// <summary>A run draws each shape through shared corners: the triangles must be the very ones the unit mesh draws.</summary>
+public sealed class StaticBatchCornersTests
+{
+    public static TheoryData<string, UnitMesh> Shapes()
+    {
+        var shapes = new TheoryData<string, UnitMesh> { { "box", Primitives.Box }, { "sheet", Primitives.Quad } };
+        for (int level = 0; level < 3; level++)
+        {
+            shapes.Add($"cylinder, level {level}", Primitives.At(ClosedHouse.Platform.Shape.Cylinder, level));
+            shapes.Add($"sphere, level {level}", Primitives.At(ClosedHouse.Platform.Shape.Sphere, level));
+        }
+        return shapes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Indexed_corners_give_the_unit_mesh_s_triangles_bit_for_bit_with_each_corner_once(string what, UnitMesh unit)
+    {
+        var corners = StaticBatches.CornersOf(unit);
+        var expected = new List<(Vector3, Vector3)>();
+        if (unit.Quads)
+            for (int q = 0; q < unit.Positions.Length; q += 4)
+                foreach (var v in new[] { q, q + 1, q + 2, q, q + 2, q + 3 }) expected.Add((unit.Positions[v], unit.Normals[v]));
+        else
+            for (int v = 0; v < unit.Positions.Length; v++) expected.Add((unit.Positions[v], unit.Normals[v]));
+
+        var drawn = corners.Indices.Select(i => (corners.Positions[i], corners.Normals[i])).ToList();
+        Assert.Equal(expected.Count, drawn.Count);
+        for (int i = 0; i < drawn.Count; i++)
+            Assert.True(Bits(drawn[i]) == Bits(expected[i]), $"{what}: corner {i} of the triangles is {drawn[i]}, not {expected[i]}");
+        var distinct = corners.Positions.Zip(corners.Normals).Select(c => Bits((c.First, c.Second))).Distinct().Count();
+        Assert.True(distinct == corners.Positions.Length, $"{what}: {corners.Positions.Length - distinct} corners are held twice");
+    }
+
+    private static string Bits((Vector3 P, Vector3 N) c) =>
+        string.Join(",", new[] { c.P.X, c.P.Y, c.P.Z, c.N.X, c.N.Y, c.N.Z }.Select(BitConverter.SingleToInt32Bits));
 }
