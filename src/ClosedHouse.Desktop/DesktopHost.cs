@@ -249,7 +249,9 @@ public sealed class DesktopHost : IDisposable
     private static void CollectGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive: the collector also gives back the free regions it would keep for later
+        // allocations; the game allocates little between loads, and they were 3–5 MiB at its peak.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 
