@@ -250,7 +250,8 @@ public sealed class DesktopHost : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         // Aggressive: the collector also gives back the free regions it would keep for later
-        // allocations; the game allocates little between loads, and they were 3–5 MiB at its peak.
+        // allocations. The game allocates little between loads; a fast autoplay peaked some
+        // 4 MiB lower with it.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
