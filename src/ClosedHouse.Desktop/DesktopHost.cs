@@ -249,7 +249,10 @@ public sealed class DesktopHost : IDisposable
     private static void CollectGarbage()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive: the collector also gives back the free regions it would keep for later
+        // allocations. The game allocates little between loads; a fast autoplay peaked some
+        // 4 MiB lower with it.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 

@@ -1,9 +1,9 @@
-using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace ClosedHouse.Desktop;
 
 /// <summary>Finds a font with Japanese glyphs on this system: fontconfig on Linux, then the usual folders.</summary>
-public static class FontFinder
+public static partial class FontFinder
 {
     public const string InstallHint =
         "install a Japanese font: on Debian/Ubuntu 'apt-get install fonts-ipafont-gothic' (or fonts-noto-cjk), or pass --font PATH";
@@ -61,28 +61,42 @@ public static class FontFinder
     }
 
     /// <summary>fc-match always answers with some font; only take it when it really covers the language.</summary>
-    private static string? AskFontconfig(string pattern, string language)
+    public static string? AskFontconfig(string pattern, string language)
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}\n%{lang}\n");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            var lines = output.Split('\n');
-            if (lines.Length < 2) return null;
-            var file = lines[0].Trim();
-            var langs = lines[1].Split('|', StringSplitOptions.TrimEntries);
-            return langs.Contains(language) && File.Exists(file) ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
+        var output = FcMatch(pattern);
+        if (output == null) return null;
+        var lines = output.Split('\n');
+        if (lines.Length < 2) return null;
+        var file = lines[0].Trim();
+        var langs = lines[1].Split('|', StringSplitOptions.TrimEntries);
+        return langs.Contains(language) && File.Exists(file) ? file : null;
+    }
+
+    /// <summary>
+    /// What fc-match prints for a pattern of ours (no quotes in it), or null when it cannot be run.
+    /// Through the C library's own pipe to a shell, not the runtime's processes: reading a child's
+    /// output those ways brings in the process, pipe and socket assemblies and the sockets'
+    /// telemetry (some 2.5 MiB mapped, and their code compiled) for this one answer at start.
+    /// </summary>
+    private static unsafe string? FcMatch(string pattern)
+    {
+        nint stream;
+        try { stream = Native.popen($"fc-match -f '%{{file}}\\n%{{lang}}\\n' '{pattern}' 2>/dev/null", "r"); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        if (stream == 0) return null;
+        var output = new MemoryStream();
+        var buffer = stackalloc byte[4096];
+        nuint read;
+        while ((read = Native.fread(buffer, 1, 4096, stream)) > 0) output.Write(new ReadOnlySpan<byte>(buffer, (int)read));
+        // A shell that found no fc-match exits non-zero and printed nothing here.
+        return Native.pclose(stream) == 0 ? System.Text.Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length) : null;
+    }
+
+    private static unsafe partial class Native
+    {
+        [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)] internal static partial nint popen(string command, string mode);
+        [LibraryImport("libc")] internal static partial nuint fread(byte* buffer, nuint size, nuint count, nint stream);
+        [LibraryImport("libc")] internal static partial int pclose(nint stream);
     }
 
     private static IEnumerable<string> KnownPlaces()

@@ -42,6 +42,17 @@ public sealed class DesktopSmokeTests
     }
 
     [Fact]
+    public void A_display_that_does_not_answer_is_named_and_exits_2()
+    {
+        var data = TestStage.NewDataFolder();
+        var r = DesktopProcess.Run(DesktopProcess.Executable(), new[] { "--data-dir", data, "--frames", "5" },
+            new Dictionary<string, string?> { ["DISPLAY"] = ":64999", ["WAYLAND_DISPLAY"] = null });
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("the X display ':64999' (DISPLAY) does not answer", r.Stderr);
+        Assert.DoesNotContain("Exception", r.Stdout + r.Stderr);
+    }
+
+    [Fact]
     public void Title_screen_renders_under_xvfb_with_a_real_japanese_font()
     {
         var xvfb = DesktopProcess.OnPath("xvfb-run");
