@@ -337,7 +337,8 @@ public sealed unsafe class PictureCache : IDisposable
         /// <summary>
         /// A picture of a screen canvas not drawn for this long goes: the screen does not turn
         /// away, so one not drawn belongs to a panel closed (the close-up's card, 4.6 MiB), and
-        /// the grace only spans a fade out and in.
+        /// the grace only spans a fade out and in. A panel opened again later paints its
+        /// pictures anew, at the size they show.
         /// </summary>
         public const int ClosedFrames = 30;
         /// <summary>Painted this many times larger per side than anything asked for lately, a texture is oversized...</summary>
