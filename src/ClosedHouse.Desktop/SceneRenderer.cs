@@ -444,8 +444,8 @@ public sealed class SceneRenderer
     private static Matrix4x4 NormalMatrix(Matrix4x4 world) =>
         Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
 
-    /// <summary>An eye as the renderer needs it: where it is and how many pixels a unit covers at a distance.</summary>
-    private struct View
+    /// <summary>An eye as the renderer needs it: where it is and how many pixels a unit covers at a distance (public for the tests of its sizes).</summary>
+    public struct View
     {
         private readonly float pixelsPerUnitAtOne;
         private readonly Vector3 right, up;
@@ -528,7 +528,7 @@ public sealed class SceneRenderer
         /// in the picture's own proportions, or null when it lies behind the eye.
         /// </summary>
         /// <remarks>
-        /// Mipmaps are picked by the faster of the texture's two rates across the screen, so a
+        /// Mipmaps are picked by the largest step a screen pixel makes in the texture, so a
         /// picture seen at a slant (a rug on the floor, a wall beside the eye) shows only as much
         /// detail as its foreshortened side gets, along both sides: a texture painted for its
         /// longer side on screen would be drawn from a smaller level anyway. The rates are taken
@@ -571,21 +571,29 @@ public sealed class SceneRenderer
             _ => (Eye.Forward * tanY + up, 0f),
         };
 
-        /// <summary>Window pixels per picture pixel at <paramref name="p"/> (from the eye, <paramref name="z"/> deep) along the slower of the picture's sides <paramref name="u"/> and <paramref name="v"/>.</summary>
+        /// <summary>
+        /// Window pixels per picture pixel that a sampler resolves at <paramref name="p"/> (from the
+        /// eye, <paramref name="z"/> deep) of a picture whose sides are <paramref name="u"/> and
+        /// <paramref name="v"/>. The level of detail follows the largest step in the picture that
+        /// one pixel across or down the screen makes, along either of its sides (as llvmpipe
+        /// estimates it; a GPU's estimate is never larger), which for the screen's steps of the
+        /// two sides, the columns of a 2 × 2 matrix, is the largest entry of its inverse.
+        /// </summary>
         private float Rates(Vector3 p, float z, Vector3 u, Vector3 v, Picture picture)
         {
             var x = Vector3.Dot(p, right) / z;
             var y = Vector3.Dot(p, up) / z;
-            return MathF.Min(OnScreen(u, x, y, z) / picture.Width, OnScreen(v, x, y, z) / picture.Height);
+            var a = OnScreen(u, x, y, z) / picture.Width;
+            var b = OnScreen(v, x, y, z) / picture.Height;
+            var largest = MathF.Max(MathF.Max(MathF.Abs(a.X), MathF.Abs(a.Y)), MathF.Max(MathF.Abs(b.X), MathF.Abs(b.Y)));
+            return largest > 0f ? MathF.Abs(a.X * b.Y - a.Y * b.X) / largest : 0f;
         }
 
-        /// <summary>The screen length, in window pixels, of a side <paramref name="d"/> at the rate it has where the eye sees the direction (x, y) at depth z.</summary>
-        private float OnScreen(Vector3 d, float x, float y, float z)
+        /// <summary>The step on screen, in window pixels, of a side <paramref name="d"/> at the rate it has where the eye sees the direction (x, y) at depth z.</summary>
+        private Vector2 OnScreen(Vector3 d, float x, float y, float z)
         {
             var dz = Vector3.Dot(d, Eye.Forward);
-            var dx = Vector3.Dot(d, right) - x * dz;
-            var dy = Vector3.Dot(d, up) - y * dz;
-            return MathF.Sqrt(dx * dx + dy * dy) * pixelsPerUnitAtOne / z;
+            return new Vector2(Vector3.Dot(d, right) - x * dz, Vector3.Dot(d, up) - y * dz) * (pixelsPerUnitAtOne / z);
         }
 
         /// <summary>Roughly how large a local rectangle shows on screen, or null when it lies behind the eye.</summary>
