@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace ClosedHouse.Desktop;
@@ -29,5 +30,54 @@ public static unsafe class ColourTarget
         if (complete) return target;
         Raylib.UnloadRenderTexture(target);
         return default;
+    }
+
+    /// <summary>
+    /// Reads the target's pixels (RGBA, bottom row first) into <paramref name="pixels"/>, which
+    /// holds <c>width × height × 4</c> bytes: straight from the driver where raylib's own loader
+    /// exposes the GL entry point, else through a copy raylib makes and frees. Reading into the
+    /// caller's buffer spares a picture's painting one whole copy of its pixels at once.
+    /// </summary>
+    public static bool ReadInto(RenderTexture2D target, byte* pixels)
+    {
+        var texture = target.Texture;
+        if (GetTexImage is var read and not 0)
+        {
+            Rlgl.EnableTexture(texture.Id);
+            ((delegate* unmanaged<uint, int, uint, uint, void*, void>)read)(GlTexture2D, 0, GlRgba, GlUnsignedByte, pixels);
+            Rlgl.DisableTexture();
+            return true;
+        }
+        var image = Raylib.LoadImageFromTexture(texture);
+        var ok = image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == texture.Width && image.Height == texture.Height;
+        if (ok) Buffer.MemoryCopy(image.Data, pixels, (long)texture.Width * texture.Height * 4, (long)texture.Width * texture.Height * 4);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+
+    /// <summary>glGetTexImage as raylib's GL loader found it (what its own texture read-back calls), or 0 where raylib does not export it.</summary>
+    private static nint GetTexImage
+    {
+        get
+        {
+            if (!looked) { getTexImage = Find(); looked = true; }
+            return getTexImage;
+        }
+    }
+    private static nint getTexImage;
+    private static bool looked;
+
+    private static nint Find()
+    {
+        try
+        {
+            if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+                && NativeLibrary.TryGetExport(library, "glad_glGetTexImage", out var slot) && *(nint*)slot is var entry and not 0)
+                return entry;
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException) { }
+        return 0;
     }
 }

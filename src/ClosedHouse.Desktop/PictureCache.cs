@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -53,6 +54,8 @@ public sealed unsafe class PictureCache : IDisposable
         public int LastSeen;
         /// <summary>The last frame in which it stood behind the walls round the eye.</summary>
         public int HiddenAt = int.MinValue / 2;
+        /// <summary>Whether it was last asked for on a screen canvas (see <see cref="Keeping.ClosedFrames"/>).</summary>
+        public bool OnScreen;
     }
 
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -123,6 +126,7 @@ public sealed unsafe class PictureCache : IDisposable
         var scale = MathF.Min(MathF.Max(least, wanted), MaxSide / (float)longest);
         if (entries.TryGetValue(picture, out var entry))
         {
+            entry.OnScreen = !atLeastOwnSize;
             entry.LastUsed = frame;
             if (seen) entry.LastSeen = frame;
             if (sight == Sight.BehindWalls) entry.HiddenAt = frame;
@@ -138,7 +142,7 @@ public sealed unsafe class PictureCache : IDisposable
         }
         else
         {
-            entry = new Entry { LastUsed = frame, LastSeen = seen ? frame : int.MinValue / 2, HiddenAt = sight == Sight.BehindWalls ? frame : int.MinValue / 2 };
+            entry = new Entry { OnScreen = !atLeastOwnSize, LastUsed = frame, LastSeen = seen ? frame : int.MinValue / 2, HiddenAt = sight == Sight.BehindWalls ? frame : int.MinValue / 2 };
             entries[picture] = entry;
         }
         entry.LastNeeded = frame;
@@ -181,20 +185,37 @@ public sealed unsafe class PictureCache : IDisposable
     /// </summary>
     public Image Paint(Picture picture, int w, int h)
     {
+        var target = PaintTarget(picture, w, h);
+        var painted = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        return painted;
+    }
+
+    /// <summary>
+    /// As <see cref="Paint(Picture, int, int)"/>, into the top level of a mipmap chain; the render
+    /// texture goes before the caller uploads, so a painting holds only its target and its chain,
+    /// then its chain and its texture.
+    /// </summary>
+    private bool PaintInto(Picture picture, int w, int h, byte* chain)
+    {
+        var target = PaintTarget(picture, w, h);
+        var ok = target.Id != 0 && ColourTarget.ReadInto(target, chain);
+        if (target.Id != 0) UnloadRenderTexture(target);
+        return ok;
+    }
+
+    private RenderTexture2D PaintTarget(Picture picture, int w, int h)
+    {
         var target = ColourTarget.Load(w, h);
+        if (target.Id == 0) return target;
         BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
         Premultiplied.Begin();
         PicturePainter.Paint(picture, w / (float)picture.Width, h / (float)picture.Height, this, fonts);
         EndBlendMode();
         EndTextureMode();
-        var painted = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
-        return painted;
+        return target;
     }
-
-    private static bool ImageFormatOk(Image image) =>
-        image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width > 0 && image.Height > 0;
 
     private void Rasterise(Picture picture, Entry entry, float scale, int depth, bool atLeastOwnSize)
     {
@@ -221,10 +242,10 @@ public sealed unsafe class PictureCache : IDisposable
     private Texture2D PaintNew(Picture picture, int w, int h, float scale, int depth, bool atLeastOwnSize)
     {
         PrepareEmbedded(picture, scale, depth, atLeastOwnSize, Sight.Seen);
-        var painted = Paint(picture, w, h);
-        var texture = ImageFormatOk(painted) ? Mipmaps.Upload((byte*)painted.Data, painted.Width, painted.Height) : default;
-        UnloadImage(painted);
-        return texture;
+        var bytes = Mipmaps.ChainBytes(w, h, 4, out var levels);
+        var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try { return PaintInto(picture, w, h, chain) ? Mipmaps.UploadChain(chain, w, h, 4, levels) : default; }
+        finally { NativeMemory.Free(chain); }
     }
 
     /// <summary>As <see cref="PaintNew"/>, but the chain comes from an earlier start when it was kept, and is kept when it was not.</summary>
@@ -236,15 +257,12 @@ public sealed unsafe class PictureCache : IDisposable
         if (chain == null)
         {
             PrepareEmbedded(picture, scale, depth, atLeastOwnSize, Sight.Seen);
-            var painted = Paint(picture, w, h);
-            if (!ImageFormatOk(painted) || painted.Width != w || painted.Height != h) { UnloadImage(painted); return default; }
             chain = new byte[bytes];
             fixed (byte* c = chain)
             {
-                Buffer.MemoryCopy(painted.Data, c, bytes, (long)w * h * 4);
+                if (!PaintInto(picture, w, h, c)) return default;
                 Mipmaps.FillLevels(c, w, h, 4);
             }
-            UnloadImage(painted);
             kept.Save(key, w, h, chain);
         }
         fixed (byte* c = chain) return Mipmaps.UploadFilled(c, w, h, 4, levels);
@@ -274,7 +292,7 @@ public sealed unsafe class PictureCache : IDisposable
         var unloaded = false;
         foreach (var (picture, e) in entries)
         {
-            if (Keeping.Drops(frame, e.LastUsed, e.LastNeeded)) (gone ??= new()).Add(picture);
+            if (Keeping.Drops(frame, e.LastUsed, e.LastNeeded, e.OnScreen)) (gone ??= new()).Add(picture);
             else if (e.Texture.Id != 0 && Keeping.Hidden(frame, e.LastSeen, e.HiddenAt == frame))
             {
                 Unload(e.Texture);
@@ -316,6 +334,13 @@ public sealed unsafe class PictureCache : IDisposable
         /// turn back to a wall just seen, or a look into the inventory and out, finds it kept.
         /// </summary>
         public const int UnusedFrames = 300;
+        /// <summary>
+        /// A picture of a screen canvas not drawn for this long goes: the screen does not turn
+        /// away, so one not drawn belongs to a panel closed (the close-up's card, 4.6 MiB), and
+        /// the grace only spans a fade out and in. A panel opened again later paints its
+        /// pictures anew, at the size they show.
+        /// </summary>
+        public const int ClosedFrames = 30;
         /// <summary>Painted this many times larger per side than anything asked for lately, a texture is oversized...</summary>
         public const float Oversize = 3f;
         /// <summary>...and after this long oversized it goes, to be painted again at the size it is drawn at.</summary>
@@ -332,12 +357,13 @@ public sealed unsafe class PictureCache : IDisposable
 
         /// <summary>
         /// Whether a texture last drawn at <paramref name="lastUsed"/>, and at about its size at
-        /// <paramref name="lastNeeded"/>, goes once <paramref name="frame"/> is composed. One drawn
-        /// in that frame stays whatever its size: the window shows that frame again while nothing
+        /// <paramref name="lastNeeded"/>, goes once <paramref name="frame"/> is composed,
+        /// <paramref name="onScreen"/> when it was last drawn on a screen canvas. One drawn in that
+        /// frame stays whatever its size: the window shows that frame again while nothing
         /// changes, and a frame composed afresh must show the same.
         /// </summary>
-        public static bool Drops(int frame, int lastUsed, int lastNeeded) =>
-            lastUsed != frame && (frame - lastUsed > UnusedFrames || lastUsed - lastNeeded > OversizedFrames);
+        public static bool Drops(int frame, int lastUsed, int lastNeeded, bool onScreen = false) =>
+            lastUsed != frame && (frame - lastUsed > (onScreen ? ClosedFrames : UnusedFrames) || lastUsed - lastNeeded > OversizedFrames);
 
         /// <summary>
         /// Whether a texture last seen at <paramref name="lastSeen"/> goes (its size kept) once

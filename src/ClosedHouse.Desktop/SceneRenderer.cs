@@ -132,7 +132,7 @@ public sealed class SceneRenderer
                 if (hidden) pictures.Hidden(r.Picture);
                 continue;
             }
-            var size = view.PixelSize(r.Transform, Vector2.One);
+            var size = view.PictureSize(world, Vector2.One, r.Picture);
             if (size != null) pictures.Prepare(r.Picture, size.Value.X, size.Value.Y, sight: hidden ? Sight.BehindWalls : Sight.Seen);
         }
         foreach (var s in sprites)
@@ -145,7 +145,7 @@ public sealed class SceneRenderer
                 if (hidden) pictures.Hidden(s.Picture);
                 continue;
             }
-            var size = view.PixelSize(s.Transform, s.Size);
+            var size = view.PictureSize(world, s.Size, s.Picture);
             if (size != null) pictures.Prepare(s.Picture, size.Value.X, size.Value.Y, sight: hidden ? Sight.BehindWalls : Sight.Seen);
         }
     }
@@ -444,8 +444,8 @@ public sealed class SceneRenderer
     private static Matrix4x4 NormalMatrix(Matrix4x4 world) =>
         Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
 
-    /// <summary>An eye as the renderer needs it: where it is and how many pixels a unit covers at a distance.</summary>
-    private struct View
+    /// <summary>An eye as the renderer needs it: where it is and how many pixels a unit covers at a distance (public for the tests of its sizes).</summary>
+    public struct View
     {
         private readonly float pixelsPerUnitAtOne;
         private readonly Vector3 right, up;
@@ -522,6 +522,80 @@ public sealed class SceneRenderer
             _ => new Vector3(m.M31, m.M32, m.M33).Length(),
         };
 
+        /// <summary>
+        /// How large a picture on the local rectangle of <paramref name="localSize"/> placed by
+        /// <paramref name="world"/> shows as the texture sampler resolves it, in window pixels and
+        /// in the picture's own proportions, or null when it lies behind the eye.
+        /// </summary>
+        /// <remarks>
+        /// Mipmaps are picked by the largest step a screen pixel makes in the texture, so a
+        /// picture seen at a slant (a rug on the floor, a wall beside the eye) shows only as much
+        /// detail as its foreshortened side gets, along both sides: a texture painted for its
+        /// longer side on screen would be drawn from a smaller level anyway. The rates are taken
+        /// where the part of the picture in view is densest on screen, which is a corner of that
+        /// part: on a slant its near end shows more than its middle.
+        /// </remarks>
+        public Vector2? PictureSize(Matrix4x4 world, Vector2 localSize, Picture picture)
+        {
+            var centre = world.Translation - Eye.Position;
+            var u = new Vector3(world.M11, world.M12, world.M13) * localSize.X;
+            var v = new Vector3(world.M21, world.M22, world.M23) * localSize.Y;
+            var nearest = Eye.Near * 4f;
+            if (Vector3.Dot(centre, Eye.Forward) + (u + v).Length() / 2f < Eye.Near) return null;
+            Span<Vector3> corners = stackalloc Vector3[InView.MaxCorners];
+            corners[0] = centre - u / 2f - v / 2f;
+            corners[1] = centre + u / 2f - v / 2f;
+            corners[2] = centre + u / 2f + v / 2f;
+            corners[3] = centre - u / 2f + v / 2f;
+            var count = 4;
+            Span<Vector3> scratch = stackalloc Vector3[InView.MaxCorners];
+            for (int plane = 0; plane < InView.Planes && count > 0; plane++)
+            {
+                count = InView.Clip(corners[..count], scratch, Plane(plane, nearest));
+                scratch[..count].CopyTo(corners);
+            }
+            float densest = 0f;
+            for (int i = 0; i < count; i++) densest = MathF.Max(densest, Rates(corners[i], MathF.Max(nearest, Vector3.Dot(corners[i], Eye.Forward)), u, v, picture));
+            // Wholly out of view or nearer than the near reach: as large as its middle would be.
+            if (count == 0) densest = Rates(centre, MathF.Max(nearest, Vector3.Dot(centre, Eye.Forward)), u, v, picture);
+            return new Vector2(picture.Width, picture.Height) * densest;
+        }
+
+        /// <summary>The side of the view's frustum numbered <paramref name="i"/>, as a vector whose dot product with a point from the eye is at least 0 inside, and its offset.</summary>
+        private (Vector3 Normal, float Offset) Plane(int i, float nearest) => i switch
+        {
+            0 => (Eye.Forward, -nearest),
+            1 => (Eye.Forward * tanX - right, 0f),
+            2 => (Eye.Forward * tanX + right, 0f),
+            3 => (Eye.Forward * tanY - up, 0f),
+            _ => (Eye.Forward * tanY + up, 0f),
+        };
+
+        /// <summary>
+        /// Window pixels per picture pixel that a sampler resolves at <paramref name="p"/> (from the
+        /// eye, <paramref name="z"/> deep) of a picture whose sides are <paramref name="u"/> and
+        /// <paramref name="v"/>. The level of detail follows the largest step in the picture that
+        /// one pixel across or down the screen makes, along either of its sides (as llvmpipe
+        /// estimates it; a GPU's estimate is never larger), which for the screen's steps of the
+        /// two sides, the columns of a 2 × 2 matrix, is the largest entry of its inverse.
+        /// </summary>
+        private float Rates(Vector3 p, float z, Vector3 u, Vector3 v, Picture picture)
+        {
+            var x = Vector3.Dot(p, right) / z;
+            var y = Vector3.Dot(p, up) / z;
+            var a = OnScreen(u, x, y, z) / picture.Width;
+            var b = OnScreen(v, x, y, z) / picture.Height;
+            var largest = MathF.Max(MathF.Max(MathF.Abs(a.X), MathF.Abs(a.Y)), MathF.Max(MathF.Abs(b.X), MathF.Abs(b.Y)));
+            return largest > 0f ? MathF.Abs(a.X * b.Y - a.Y * b.X) / largest : 0f;
+        }
+
+        /// <summary>The step on screen, in window pixels, of a side <paramref name="d"/> at the rate it has where the eye sees the direction (x, y) at depth z.</summary>
+        private Vector2 OnScreen(Vector3 d, float x, float y, float z)
+        {
+            var dz = Vector3.Dot(d, Eye.Forward);
+            return new Vector2(Vector3.Dot(d, right) - x * dz, Vector3.Dot(d, up) - y * dz) * (pixelsPerUnitAtOne / z);
+        }
+
         /// <summary>Roughly how large a local rectangle shows on screen, or null when it lies behind the eye.</summary>
         public Vector2? PixelSize(ClosedHouse.Platform.Transform t, Vector2 localSize)
         {
@@ -530,6 +604,30 @@ public sealed class SceneRenderer
             var world = new Vector2(MathF.Abs(localSize.X * scale.X), MathF.Abs(localSize.Y * scale.Y));
             if (depth + world.Length() / 2f < Eye.Near) return null;
             return world * (pixelsPerUnitAtOne / MathF.Max(depth, Eye.Near * 4f));
+        }
+    }
+
+    /// <summary>A convex polygon cut by the sides of a view, one side at a time.</summary>
+    private static class InView
+    {
+        public const int Planes = 5;
+        /// <summary>A quad cut by five planes has at most nine corners.</summary>
+        public const int MaxCorners = 9;
+
+        /// <summary>The part of <paramref name="polygon"/> on the inner side of the plane (n · p + offset ≥ 0) into <paramref name="into"/>; its number of corners.</summary>
+        public static int Clip(ReadOnlySpan<Vector3> polygon, Span<Vector3> into, (Vector3 Normal, float Offset) plane)
+        {
+            var count = 0;
+            for (int i = 0; i < polygon.Length; i++)
+            {
+                var a = polygon[i];
+                var b = polygon[(i + 1) % polygon.Length];
+                var da = Vector3.Dot(plane.Normal, a) + plane.Offset;
+                var db = Vector3.Dot(plane.Normal, b) + plane.Offset;
+                if (da >= 0f && count < into.Length) into[count++] = a;
+                if ((da >= 0f) != (db >= 0f) && count < into.Length) into[count++] = Vector3.Lerp(a, b, da / (da - db));
+            }
+            return count;
         }
     }
 }

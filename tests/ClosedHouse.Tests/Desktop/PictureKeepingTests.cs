@@ -6,25 +6,28 @@ namespace ClosedHouse.Tests.Desktop;
 /// <summary>When the picture cache lets a texture go: not drawn for a while, or far larger than it is drawn.</summary>
 public sealed class PictureKeepingTests
 {
-    public static TheoryData<string, int, int, bool> Cases()
+    public static TheoryData<string, int, int, bool, bool> Cases()
     {
         const int now = 10_000;
         return new()
         {
-            { "drawn now, at its size", now, now, false },
-            { "turned away from and back to within the keep", now - Keeping.UnusedFrames, now - Keeping.UnusedFrames, false },
-            { "not drawn since longer than the keep (a room left)", now - Keeping.UnusedFrames - 1, now - Keeping.UnusedFrames - 1, true },
-            { "drawn far smaller than painted only for a moment (a zoom out and in)", now - 1, now - 1 - Keeping.OversizedFrames, false },
-            { "drawn far smaller than painted for long (a spot zoomed into and left)", now - 1, now - 2 - Keeping.OversizedFrames, true },
-            { "the same, but drawn in the frame just composed (which is shown again)", now, now - 1 - Keeping.OversizedFrames, false },
-            { "not drawn for a while, last drawn far smaller only for a moment", now - Keeping.UnusedFrames, now - Keeping.UnusedFrames - Keeping.OversizedFrames, false },
+            { "drawn now, at its size", now, now, false, false },
+            { "turned away from and back to within the keep", now - Keeping.UnusedFrames, now - Keeping.UnusedFrames, false, false },
+            { "not drawn since longer than the keep (a room left)", now - Keeping.UnusedFrames - 1, now - Keeping.UnusedFrames - 1, false, true },
+            { "drawn far smaller than painted only for a moment (a zoom out and in)", now - 1, now - 1 - Keeping.OversizedFrames, false, false },
+            { "drawn far smaller than painted for long (a spot zoomed into and left)", now - 1, now - 2 - Keeping.OversizedFrames, false, true },
+            { "the same, but drawn in the frame just composed (which is shown again)", now, now - 1 - Keeping.OversizedFrames, false, false },
+            { "not drawn for a while, last drawn far smaller only for a moment", now - Keeping.UnusedFrames, now - Keeping.UnusedFrames - Keeping.OversizedFrames, false, false },
+            { "on a screen canvas, not drawn over a fade out and in", now - Keeping.ClosedFrames, now - Keeping.ClosedFrames, true, false },
+            { "on a screen canvas, not drawn since longer (a panel closed)", now - Keeping.ClosedFrames - 1, now - Keeping.ClosedFrames - 1, true, true },
+            { "in the room, not drawn as long (a turn away)", now - Keeping.ClosedFrames - 1, now - Keeping.ClosedFrames - 1, false, false },
         };
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_texture_goes_when_it_is_not_drawn_or_not_drawn_near_its_size_for_a_while(string what, int lastUsed, int lastNeeded, bool drops) =>
-        Assert.True(Keeping.Drops(10_000, lastUsed, lastNeeded) == drops, what);
+    public void A_texture_goes_when_it_is_not_drawn_or_not_drawn_near_its_size_for_a_while(string what, int lastUsed, int lastNeeded, bool onScreen, bool drops) =>
+        Assert.True(Keeping.Drops(10_000, lastUsed, lastNeeded, onScreen) == drops, what);
 
     [Theory]
     [InlineData(Keeping.HiddenFrames, true, false)]
