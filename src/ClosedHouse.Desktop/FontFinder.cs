@@ -73,13 +73,15 @@ public static partial class FontFinder
     }
 
     /// <summary>
-    /// What fc-match prints for a pattern of ours (no quotes in it), or null when it cannot be run.
+    /// What fc-match prints for a pattern of ours, or null when it cannot be run.
     /// Through the C library's own pipe to a shell, not the runtime's processes: reading a child's
     /// output those ways brings in the process, pipe and socket assemblies and the sockets'
     /// telemetry (some 2.5 MiB mapped, and their code compiled) for this one answer at start.
     /// </summary>
     private static unsafe string? FcMatch(string pattern)
     {
+        // The pattern goes through a shell: only the letters of a fontconfig pattern may reach it.
+        if (!IsPlainPattern(pattern)) throw new ArgumentException($"not a plain fontconfig pattern: {pattern}", nameof(pattern));
         nint stream;
         try { stream = Native.popen($"fc-match -f '%{{file}}\\n%{{lang}}\\n' '{pattern}' 2>/dev/null", "r"); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
@@ -91,6 +93,9 @@ public static partial class FontFinder
         // A shell that found no fc-match exits non-zero and printed nothing here.
         return Native.pclose(stream) == 0 ? System.Text.Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length) : null;
     }
+
+    private static bool IsPlainPattern(string pattern) =>
+        pattern.Length > 0 && pattern.All(c => char.IsAsciiLetterOrDigit(c) || c is ':' or '=' or '-' or ' ');
 
     private static unsafe partial class Native
     {

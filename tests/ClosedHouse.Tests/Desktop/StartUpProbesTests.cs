@@ -49,6 +49,13 @@ public sealed class StartUpProbesTests
         Assert.Equal(covers ? lines[0] : null, FontFinder.AskFontconfig(pattern, language));
     }
 
+    [Theory]
+    [InlineData("sans'; touch pwned; '")]
+    [InlineData("$(reboot)")]
+    [InlineData("")]
+    public void A_pattern_that_is_not_plain_never_reaches_the_shell(string pattern) =>
+        Assert.Throws<ArgumentException>(() => FontFinder.AskFontconfig(pattern, "en"));
+
     /// <summary>What fc-match prints when the test runs it itself; null where it is not installed.</summary>
     private static string? FcMatchItself(string pattern)
     {
