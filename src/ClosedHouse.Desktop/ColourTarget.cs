@@ -55,26 +55,67 @@ public static unsafe class ColourTarget
         return ok;
     }
 
-    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+    /// <summary>
+    /// Uploads a filled RGBA mipmap chain (<see cref="Mipmaps.FillLevels"/>) into a texture whose
+    /// levels are all allocated at once (<c>glTexStorage2D</c>), then written level by level. A
+    /// texture made level by level, as raylib's loader makes it, is held by Mesa in storage it
+    /// guessed and copied into storage of its final shape when first drawn: until then it takes
+    /// its memory twice, and a still frame that paints several large pictures held all their
+    /// first copies at once. Where the entry points are missing, raylib's loader does it.
+    /// </summary>
+    public static Texture2D UploadChain(byte* chain, int width, int height, int levels)
+    {
+        if (Gl.TexStorage2D == 0 || Gl.TexSubImage2D == 0 || Gl.GenTextures == 0 || Gl.BindTexture == 0 || Gl.PixelStorei == 0)
+            return Mipmaps.UploadFilled(chain, width, height, 4, levels);
+        Rgl.Flush();
+        uint id = 0;
+        ((delegate* unmanaged<int, uint*, void>)Gl.GenTextures)(1, &id);
+        if (id == 0) return default;
+        ((delegate* unmanaged<uint, uint, void>)Gl.BindTexture)(GlTexture2D, id);
+        ((delegate* unmanaged<uint, int, void>)Gl.PixelStorei)(GlUnpackAlignment, 1);
+        ((delegate* unmanaged<uint, int, uint, int, int, void>)Gl.TexStorage2D)(GlTexture2D, levels, GlRgba8, width, height);
+        var level = chain;
+        for (int l = 0, w = width, h = height; l < levels; l++)
+        {
+            ((delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Gl.TexSubImage2D)(GlTexture2D, l, 0, 0, w, h, GlRgba, GlUnsignedByte, level);
+            level += (long)w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        ((delegate* unmanaged<uint, uint, void>)Gl.BindTexture)(GlTexture2D, 0);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>GL entry points as raylib's loader found them, 0 where it does not export one.</summary>
+    private static class Gl
+    {
+        public static readonly nint TexStorage2D = Find("glad_glTexStorage2D"), TexSubImage2D = Find("glad_glTexSubImage2D"),
+            GenTextures = Find("glad_glGenTextures"), BindTexture = Find("glad_glBindTexture"), PixelStorei = Find("glad_glPixelStorei");
+    }
+
+    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlRgba8 = 0x8058, GlUnpackAlignment = 0x0CF5;
 
     /// <summary>glGetTexImage as raylib's GL loader found it (what its own texture read-back calls), or 0 where raylib does not export it.</summary>
     private static nint GetTexImage
     {
         get
         {
-            if (!looked) { getTexImage = Find(); looked = true; }
+            if (!looked) { getTexImage = Find("glad_glGetTexImage"); looked = true; }
             return getTexImage;
         }
     }
     private static nint getTexImage;
     private static bool looked;
 
-    private static nint Find()
+    private static nint Find(string name)
     {
         try
         {
             if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-                && NativeLibrary.TryGetExport(library, "glad_glGetTexImage", out var slot) && *(nint*)slot is var entry and not 0)
+                && NativeLibrary.TryGetExport(library, name, out var slot) && *(nint*)slot is var entry and not 0)
                 return entry;
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException) { }

@@ -244,8 +244,14 @@ public sealed unsafe class PictureCache : IDisposable
         PrepareEmbedded(picture, scale, depth, atLeastOwnSize, Sight.Seen);
         var bytes = Mipmaps.ChainBytes(w, h, 4, out var levels);
         var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
-        try { return PaintInto(picture, w, h, chain) ? Mipmaps.UploadChain(chain, w, h, 4, levels) : default; }
+        try { return PaintInto(picture, w, h, chain) ? Upload(chain, w, h, levels) : default; }
         finally { NativeMemory.Free(chain); }
+    }
+
+    private static Texture2D Upload(byte* chain, int w, int h, int levels)
+    {
+        Mipmaps.FillLevels(chain, w, h, 4);
+        return ColourTarget.UploadChain(chain, w, h, levels);
     }
 
     /// <summary>As <see cref="PaintNew"/>, but the chain comes from an earlier start when it was kept, and is kept when it was not.</summary>
@@ -265,7 +271,7 @@ public sealed unsafe class PictureCache : IDisposable
             }
             kept.Save(key, w, h, chain);
         }
-        fixed (byte* c = chain) return Mipmaps.UploadFilled(c, w, h, 4, levels);
+        fixed (byte* c = chain) return ColourTarget.UploadChain(c, w, h, levels);
     }
 
     // Embedded pictures first: texture passes cannot nest.
