@@ -61,11 +61,12 @@ public static unsafe class ColourTarget
     /// texture made level by level, as raylib's loader makes it, is held by Mesa in storage it
     /// guessed and copied into storage of its final shape when first drawn: until then it takes
     /// its memory twice, and a still frame that paints several large pictures held all their
-    /// first copies at once. Where the entry points are missing, raylib's loader does it.
+    /// first copies at once. Where the entry points are missing, or <see cref="LoaderVariable"/> is
+    /// <c>raylib</c> (to compare the two), raylib's loader does it.
     /// </summary>
     public static Texture2D UploadChain(byte* chain, int width, int height, int levels)
     {
-        if (Gl.TexStorage2D == 0 || Gl.TexSubImage2D == 0 || Gl.GenTextures == 0 || Gl.BindTexture == 0 || Gl.PixelStorei == 0)
+        if (Gl.RaylibLoader || Gl.TexStorage2D == 0 || Gl.TexSubImage2D == 0 || Gl.GenTextures == 0 || Gl.BindTexture == 0 || Gl.PixelStorei == 0)
             return Mipmaps.UploadFilled(chain, width, height, 4, levels);
         Rgl.Flush();
         uint id = 0;
@@ -94,7 +95,11 @@ public static unsafe class ColourTarget
     {
         public static readonly nint TexStorage2D = Find("glad_glTexStorage2D"), TexSubImage2D = Find("glad_glTexSubImage2D"),
             GenTextures = Find("glad_glGenTextures"), BindTexture = Find("glad_glBindTexture"), PixelStorei = Find("glad_glPixelStorei");
+        public static readonly bool RaylibLoader = Environment.GetEnvironmentVariable(LoaderVariable) == "raylib";
     }
+
+    /// <summary>Set to <c>raylib</c>, pictures' textures are uploaded through raylib's loader, as where the GL lacks texture storage.</summary>
+    public const string LoaderVariable = "CLOSED_HOUSE_TEXTURE_LOADER";
 
     private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlRgba8 = 0x8058, GlUnpackAlignment = 0x0CF5;
 

@@ -41,11 +41,7 @@ public sealed class PaintedPicturesWindowTests
 
     private static void Same(Png a, Png b, string what)
     {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var differ = 0;
-        for (int y = 0; y < a.Height; y++)
-            for (int x = 0; x < a.Width; x++)
-                if (a[x, y] != b[x, y]) differ++;
+        var differ = Png.PixelsDiffering(a, b);
         Assert.True(differ == 0, $"{differ} pixels of the title differ between painted and {what}");
     }
 

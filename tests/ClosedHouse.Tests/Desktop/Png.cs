@@ -74,6 +74,17 @@ public sealed class Png
         return c ^ 0xFFFFFFFFu;
     }
 
+    /// <summary>How many pixels differ between two pictures of the same size.</summary>
+    public static int PixelsDiffering(Png a, Png b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var differ = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (a[x, y] != b[x, y]) differ++;
+        return differ;
+    }
+
     public static Png Read(string path) => Decode(File.ReadAllBytes(path), path);
 
     public static Png Decode(byte[] data, string path)
