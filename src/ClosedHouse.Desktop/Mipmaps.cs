@@ -11,7 +11,7 @@ namespace ClosedHouse.Desktop;
 /// drawing pipeline: on a software renderer that costs several milliseconds a texture and far more
 /// the first time, which start-up felt; averaging premultiplied pixels here takes a fraction of
 /// that and gives the same box-filtered levels. Pixels are RGBA, or grey and alpha (two bytes,
-/// drawn as grey in all three colours), which is all a white font needs.
+/// drawn as grey in all three colours), or one byte (a font atlas read as alpha in all four).
 /// </summary>
 public static unsafe class Mipmaps
 {
@@ -52,6 +52,13 @@ public static unsafe class Mipmaps
     {
         FillLevels(chain, width, height, channels);
         return UploadFilled(chain, width, height, channels, levels);
+    }
+
+    /// <summary>As <see cref="FillLevels(byte*, int, int, int)"/>, on a managed chain.</summary>
+    public static void FillLevels(Span<byte> chain, int width, int height, int channels)
+    {
+        if (chain.Length < ChainBytes(width, height, channels, out _)) throw new ArgumentException("the chain is shorter than its levels", nameof(chain));
+        fixed (byte* c = chain) FillLevels(c, width, height, channels);
     }
 
     /// <summary>Fills the levels below the top one of a chain whose top level is written.</summary>
@@ -107,6 +114,11 @@ public static unsafe class Mipmaps
         {
             // A column: only rows are paired.
             for (int c = 0; c < channels; c++) d[c] = (byte)((2 * r0[c] + 2 * r1[c] + 2) >> 2);
+            return;
+        }
+        if (channels == 1)
+        {
+            for (int x = 0; x < nw; x++) d[x] = (byte)((r0[2 * x] + r0[2 * x + 1] + r1[2 * x] + r1[2 * x + 1] + 2) >> 2);
             return;
         }
         if (channels == 4)

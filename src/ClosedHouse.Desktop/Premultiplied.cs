@@ -96,7 +96,7 @@ public static class Premultiplied
     /// A font atlas holds white glyphs, so premultiplied its grey and its alpha are the same byte:
     /// one channel of it, which the texture hands to all four, draws the very same pixels from half
     /// the memory (a Japanese playthrough's atlas is 2048 × 2048, 10.7 MiB with its mipmaps as grey
-    /// and alpha). The levels below are averaged as <see cref="Mipmaps"/> averages each channel.
+    /// and alpha). Its levels below are averaged by <see cref="Mipmaps"/>, as each channel was.
     /// Where the driver cannot be asked to read the channel as alpha, or a pixel is not white, the
     /// atlas keeps both channels.
     /// </summary>
@@ -122,7 +122,7 @@ public static class Premultiplied
                     if (grey != 255 && alpha != 0) return null;
                     chain[i] = alpha;
                 }
-                if (mipmaps) FillAlphaLevels(new Span<byte>(chain, checked((int)bytes)), width, height);
+                if (mipmaps) Mipmaps.FillLevels(chain, width, height, 1);
                 var id = Rlgl.LoadTexture(chain, width, height, PixelFormat.UncompressedGrayscale, levels);
                 if (id == 0) return null;
                 var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
@@ -161,30 +161,6 @@ public static class Premultiplied
                 }
             }
             return texParameteri != null;
-        }
-    }
-
-    /// <summary>
-    /// The levels below the top one of a one-channel chain: each byte the rounded average of the
-    /// (up to) 2 × 2 above it, an odd last row or column left out, as <see cref="Mipmaps.FillLevels"/> does for each channel.
-    /// </summary>
-    public static void FillAlphaLevels(Span<byte> chain, int width, int height)
-    {
-        int source = 0, target = width * height;
-        for (int w = width, h = height; w > 1 || h > 1;)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            for (int y = 0; y < nh; y++)
-            {
-                var r0 = chain.Slice(source + Math.Min(2 * y, h - 1) * w, w);
-                var r1 = chain.Slice(source + Math.Min(2 * y + 1, h - 1) * w, w);
-                var d = chain.Slice(target + y * nw, nw);
-                if (w == 1) { d[0] = (byte)((2 * r0[0] + 2 * r1[0] + 2) >> 2); continue; }
-                for (int x = 0; x < nw; x++) d[x] = (byte)((r0[2 * x] + r0[2 * x + 1] + r1[2 * x] + r1[2 * x + 1] + 2) >> 2);
-            }
-            source = target;
-            target += nw * nh;
-            w = nw; h = nh;
         }
     }
 }

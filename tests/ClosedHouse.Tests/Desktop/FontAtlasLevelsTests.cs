@@ -18,7 +18,7 @@ public sealed class FontAtlasLevelsTests
         var random = new Random(width * 100 + height);
         for (int i = 0; i < width * height; i++) chain[i] = (byte)random.Next(256);
 
-        Premultiplied.FillAlphaLevels(chain, width, height);
+        Mipmaps.FillLevels(chain, width, height, 1);
 
         int offset = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
