@@ -41,7 +41,7 @@ public static unsafe class ColourTarget
     public static bool ReadInto(RenderTexture2D target, byte* pixels)
     {
         var texture = target.Texture;
-        if (GetTexImage is var read and not 0)
+        if (Gl.GetTexImage is var read and not 0)
         {
             Rlgl.EnableTexture(texture.Id);
             ((delegate* unmanaged<uint, int, uint, uint, void*, void>)read)(GlTexture2D, 0, GlRgba, GlUnsignedByte, pixels);
@@ -94,7 +94,9 @@ public static unsafe class ColourTarget
     private static class Gl
     {
         public static readonly nint TexStorage2D = Find("glad_glTexStorage2D"), TexSubImage2D = Find("glad_glTexSubImage2D"),
-            GenTextures = Find("glad_glGenTextures"), BindTexture = Find("glad_glBindTexture"), PixelStorei = Find("glad_glPixelStorei");
+            GenTextures = Find("glad_glGenTextures"), BindTexture = Find("glad_glBindTexture"), PixelStorei = Find("glad_glPixelStorei"),
+            // What raylib's own texture read-back calls.
+            GetTexImage = Find("glad_glGetTexImage");
         public static readonly bool RaylibLoader = Environment.GetEnvironmentVariable(LoaderVariable) == "raylib";
     }
 
@@ -102,18 +104,6 @@ public static unsafe class ColourTarget
     public const string LoaderVariable = "CLOSED_HOUSE_TEXTURE_LOADER";
 
     private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlRgba8 = 0x8058, GlUnpackAlignment = 0x0CF5;
-
-    /// <summary>glGetTexImage as raylib's GL loader found it (what its own texture read-back calls), or 0 where raylib does not export it.</summary>
-    private static nint GetTexImage
-    {
-        get
-        {
-            if (!looked) { getTexImage = Find("glad_glGetTexImage"); looked = true; }
-            return getTexImage;
-        }
-    }
-    private static nint getTexImage;
-    private static bool looked;
 
     private static nint Find(string name)
     {
