@@ -324,7 +324,7 @@ public sealed unsafe class PictureCache : IDisposable
         if (entries.Remove(picture, out var e) && e.Texture.Id != 0) Unload(e.Texture);
     }
 
-    private static long TextureBytes(Texture2D t) => Mipmaps.ChainBytes(t.Width, t.Height, 4, out _);
+    private static long TextureBytes(Texture2D t) => ColourTarget.Bytes(t);
 
     private void Unload(Texture2D texture)
     {
