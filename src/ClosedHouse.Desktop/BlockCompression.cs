@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ClosedHouse.Desktop;
 
 /// <summary>
@@ -15,6 +17,7 @@ namespace ClosedHouse.Desktop;
 /// box on the line the colours run along, moved a little inwards, then the ends that fit its
 /// pixels best. Rows go in memory order, so the texture keeps the plain chain's orientation.
 /// </remarks>
+[SkipLocalsInit]
 public static unsafe class BlockCompression
 {
     /// <summary>Bytes of one level of <paramref name="width"/> × <paramref name="height"/> pixels; a block covers the pixels past an edge too.</summary>
@@ -34,7 +37,33 @@ public static unsafe class BlockCompression
         return bytes;
     }
 
+    /// <summary>As the pointer overloads, for managed buffers (the tests').</summary>
+    public static void Encode(ReadOnlySpan<byte> rgba, int width, int height, bool alpha, Span<byte> blocks)
+    {
+        CheckSizes(rgba.Length, blocks.Length, width, height, alpha);
+        fixed (byte* p = rgba) fixed (byte* b = blocks) Encode(p, width, height, alpha, b);
+    }
+
+    public static void Decode(ReadOnlySpan<byte> blocks, int width, int height, bool alpha, Span<byte> rgba)
+    {
+        CheckSizes(rgba.Length, blocks.Length, width, height, alpha);
+        fixed (byte* p = rgba) fixed (byte* b = blocks) Decode(b, width, height, alpha, p);
+    }
+
+    public static bool Opaque(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (rgba.Length < (long)width * height * 4) throw new ArgumentException("fewer pixels than the size says", nameof(rgba));
+        fixed (byte* p = rgba) return Opaque(p, width, height);
+    }
+
+    private static void CheckSizes(int pixelBytes, int blockBytes, int width, int height, bool alpha)
+    {
+        if (pixelBytes < (long)width * height * 4) throw new ArgumentException("fewer pixels than the size says");
+        if (blockBytes < LevelBytes(width, height, alpha)) throw new ArgumentException("fewer block bytes than the size needs");
+    }
+
     /// <summary>Whether every pixel's alpha is 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Opaque(byte* rgba, int width, int height)
     {
         var words = (uint*)rgba;
@@ -45,6 +74,7 @@ public static unsafe class BlockCompression
     }
 
     /// <summary>Packs one level into <see cref="LevelBytes"/> bytes at <paramref name="blocks"/>, BC3 with <paramref name="alpha"/>, else BC1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Encode(byte* rgba, int width, int height, bool alpha, byte* blocks)
     {
         var block = stackalloc int[64];
@@ -106,6 +136,7 @@ public static unsafe class BlockCompression
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void EncodeAlpha(int* block, byte* output)
     {
         int min = 255, max = 0;
@@ -147,6 +178,7 @@ public static unsafe class BlockCompression
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void EncodeColour(int* block, byte* output)
     {
         int minR = 255, minG = 255, minB = 255, maxR = 0, maxG = 0, maxB = 0;
@@ -208,29 +240,37 @@ public static unsafe class BlockCompression
     }
 
     /// <summary>The 2-bit choices nearest each pixel, for the four-colour palette of these ends, and the summed squared error.</summary>
+    /// <remarks>The four colours lie on one line, so the nearest is the one nearest the pixel's place along it.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint Indices(int* block, int c0, int c1, out int error)
     {
         var palette = stackalloc int[16];
         Palette(c0, c1, fourColours: true, palette);
+        int r1 = palette[4], g1 = palette[5], b1 = palette[6];
+        int dr = palette[0] - r1, dg = palette[1] - g1, db = palette[2] - b1;
+        var length = dr * dr + dg * dg + db * db;
         uint indices = 0;
         error = 0;
         for (int i = 0; i < 16; i++)
         {
             int r = block[i * 4], g = block[i * 4 + 1], b = block[i * 4 + 2];
-            int best = int.MaxValue, choice = 0;
-            for (int c = 0; c < 4; c++)
+            var choice = 0;
+            if (length > 0)
             {
-                int dr = r - palette[c * 4], dg = g - palette[c * 4 + 1], db = b - palette[c * 4 + 2];
-                var d = dr * dr + dg * dg + db * db;
-                if (d < best) { best = d; choice = c; }
+                // Thirds of the way from the second end to the first, rounded: 0 is choice 1, 1 is 3, 2 is 2, 3 is 0.
+                var along = (r - r1) * dr + (g - g1) * dg + (b - b1) * db;
+                var step = Math.Clamp((6 * along + length) / (2 * length), 0, 3);
+                choice = (0b00_10_11_01 >> (2 * step)) & 3;
             }
-            error += best;
+            int er = r - palette[choice * 4], eg = g - palette[choice * 4 + 1], eb = b - palette[choice * 4 + 2];
+            error += er * er + eg * eg + eb * eb;
             indices |= (uint)choice << (2 * i);
         }
         return indices;
     }
 
     /// <summary>The two ends that best fit the pixels for these choices, as 16-bit colours; false when every pixel took one end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Refit(int* block, uint indices, out int c0, out int c1)
     {
         // Each pixel is a·end0 + (1 − a)·end1 with a = 1, 0, ⅔ or ⅓ for choices 0–3: in thirds, 3, 0, 2, 1.

@@ -4,8 +4,9 @@ namespace ClosedHouse.Tests.Desktop;
 
 /// <summary>
 /// Pictures' textures made with all their levels at once show the same pixels as those raylib's
-/// loader makes level by level: views with pictures drawn smaller than painted and at a slant,
-/// which sample the lower levels, compared pixel for pixel.
+/// loader makes level by level, and packed in blocks they show the same picture within a few
+/// levels at edges: views with pictures drawn smaller than painted and at a slant, which sample
+/// the lower levels.
 /// </summary>
 [Collection(Serial.Name)]
 public sealed class TextureStorageWindowTests
@@ -16,10 +17,32 @@ public sealed class TextureStorageWindowTests
     public void Textures_stored_whole_show_what_raylibs_loader_shows(string view)
     {
         var data = TestStage.NewDataFolder();
-        var stored = Shot(data, view, "stored", null);
+        var stored = Shot(data, view, "stored", "plain");
         var loaded = Shot(data, view, "loaded", "raylib");
         var differ = Png.PixelsDiffering(stored, loaded);
         Assert.True(differ == 0, $"{differ} pixels differ between textures stored whole and loaded by raylib in {view}");
+    }
+
+    [Theory]
+    [InlineData("walk:1;right")]
+    [InlineData("walk:1;right;tap:Spot.SideTable")]
+    public void Textures_packed_in_blocks_show_the_picture_plain_ones_show(string view)
+    {
+        var data = TestStage.NewDataFolder();
+        var packed = Shot(data, view, "packed", null);
+        var plain = Shot(data, view, "plain", "plain");
+        // Blocks hold a soft edge in four steps, so edge pixels move by up to a sixth of the step
+        // across the edge; flat colour comes within a level. A wrong format, order or orientation
+        // moves most of the picture.
+        int over = 0, total = packed.Width * packed.Height;
+        for (int y = 0; y < packed.Height; y++)
+            for (int x = 0; x < packed.Width; x++)
+            {
+                var (r, g, b) = packed[x, y];
+                var (pr, pg, pb) = plain[x, y];
+                if (Math.Max(Math.Abs(r - pr), Math.Max(Math.Abs(g - pg), Math.Abs(b - pb))) > 8) over++;
+            }
+        Assert.True(over < total / 200, $"{over} of {total} pixels differ by more than 8 levels between packed and plain textures in {view}");
     }
 
     private static Png Shot(string data, string view, string name, string? loader)
