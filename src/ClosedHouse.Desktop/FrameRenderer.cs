@@ -86,6 +86,7 @@ public sealed class FrameRenderer : IDisposable
     /// <param name="over">Drawn over the game's picture in the window, every frame, before the capture (autoplay's click marker).</param>
     public void Render(Stage stage, Letterbox box, Action? over = null)
     {
+        var began = trace != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         var changed = !hasPicture || stage.PictureStale || box != composedFor || mode == FrameCacheMode.Off
                       || scene.MovesShow(stage, stage.CameraInUse, box);
         // A change that follows a change is motion: keep the frame rate. A change on its own, a
@@ -141,6 +142,19 @@ public sealed class FrameRenderer : IDisposable
         capture.Flush();
         EndBlendMode();
         EndDrawing();
+        if (trace != null) Trace(stage, began, !(changed || settle) ? 'R' : settle ? 'T' : quickly ? 'M' : 'S');
+    }
+
+    /// <summary>One line a frame (its kind and what it took) for measuring turns, zooms and drags, where <c>CLOSED_HOUSE_FRAME_TRACE</c> names a file.</summary>
+    private readonly StreamWriter? trace = Environment.GetEnvironmentVariable("CLOSED_HOUSE_FRAME_TRACE") is { Length: > 0 } path ? new StreamWriter(path) : null;
+    private long lastEnded;
+
+    private void Trace(Stage stage, long began, char kind)
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var interval = lastEnded == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastEnded, now).TotalMilliseconds;
+        lastEnded = now;
+        trace!.WriteLine(FormattableString.Invariant($"{stage.FrameCount} {kind} {System.Diagnostics.Stopwatch.GetElapsedTime(began, now).TotalMilliseconds:F2} {interval:F2}"));
     }
 
     /// <summary>
@@ -344,6 +358,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        trace?.Dispose();
         if (band.Id != 0) UnloadRenderTexture(band);
         if (quick.Id != 0) UnloadRenderTexture(quick);
         if (still.Id != 0) UnloadRenderTexture(still);
