@@ -152,6 +152,18 @@ public sealed class Stage : IDisposable
     /// <summary>The larger-text option's scale of hints, messages and item names.</summary>
     public const float LargeTextScale = 1.3f;
 
+    /// <summary>
+    /// True when the picture is known to go on changing in the frames after this one: a tween is
+    /// running, a clip began or goes on playing this frame, the pointer is dragged. The backend
+    /// then keeps its frame rate from the first frame of the movement, not only from the second.
+    /// </summary>
+    public bool InMotion => Tweens.Count > 0 || motionFrame == FrameCount || Input.PointerHeld && Input.PointerDelta != Vector2.Zero;
+
+    private int motionFrame = -1;
+
+    /// <summary>Something plays on into the next frame (a clip); see <see cref="InMotion"/>.</summary>
+    internal void NoteMotion() => motionFrame = FrameCount;
+
     /// <summary>Says that the picture changed in a way the stage cannot see (the backend's own marks over it, say).</summary>
     public void MarkPictureChanged() => pictureStale = true;
 

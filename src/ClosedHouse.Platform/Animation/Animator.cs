@@ -18,6 +18,7 @@ public sealed class Animator : Component
         }
         CurrentState = state;
         playing = new ClipPlayback(clip);
+        SceneObject?.Scene?.Stage.NoteMotion();
     }
 
     public bool IsPlaying => playing != null && !playing.Done;
@@ -27,6 +28,7 @@ public sealed class Animator : Component
         if (playing == null) return;
         playing.Advance(Stage.DeltaTime);
         if (playing.Done) playing = null;
+        else Stage.NoteMotion();
     }
 }
 
@@ -42,6 +44,7 @@ public sealed class Animation : Component
         if (Clip == null) return;
         PlayCount++;
         playing = new ClipPlayback(Clip);
+        SceneObject?.Scene?.Stage.NoteMotion();
     }
 
     /// <summary>Plays the clip to its end at once: the objects stand in its last pose.</summary>
@@ -60,5 +63,6 @@ public sealed class Animation : Component
         if (playing == null) return;
         playing.Advance(Stage.DeltaTime);
         if (playing.Done) playing = null;
+        else Stage.NoteMotion();
     }
 }
