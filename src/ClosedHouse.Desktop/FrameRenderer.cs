@@ -58,9 +58,11 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The picture composed afresh to compare with <see cref="still"/>, in <see cref="FrameCacheMode.Check"/>.</summary>
     private RenderTexture2D fresh;
     private Letterbox composedFor;
+    private ClosedHouse.Platform.Camera? composedCamera;
     private bool hasPicture;
     private bool shownQuick;
     private bool changedLastFrame;
+    private bool growPictures;
 
     public FrameRenderer(FontLibrary fonts, ScreenCapture capture, FrameCacheMode mode = FrameCacheMode.On, Log? log = null)
     {
@@ -87,11 +89,20 @@ public sealed class FrameRenderer : IDisposable
     public void Render(Stage stage, Letterbox box, Action? over = null)
     {
         var began = trace != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        var camera = stage.CameraInUse;
         var changed = !hasPicture || stage.PictureStale || box != composedFor || mode == FrameCacheMode.Off
-                      || scene.MovesShow(stage, stage.CameraInUse, box);
-        // A change that follows a change is motion: keep the frame rate. A change on its own, a
-        // picture about to be captured, or the first still frame after motion: compose it smooth.
-        var quickly = changed && changedLastFrame && !capture.HasPending;
+                      || scene.MovesShow(stage, camera, box);
+        // A change that follows a change is motion: keep the frame rate, and so from the first frame
+        // of a movement the game knows of (a cut to another view, a tween, a clip, a drag), since a
+        // smooth first frame costs several of its frames. A change on its own, the window's first
+        // picture, a picture about to be captured, or the first still frame after motion: compose it
+        // smooth.
+        var begins = hasPicture && (camera != composedCamera || stage.InMotion || MovesCamera(stage, camera));
+        var quickly = changed && (changedLastFrame || begins) && !capture.HasPending;
+        // The first frame of a movement prepares pictures as the smooth picture it stands in for
+        // did: they grow to the size the new view asks for, so that what the view shows once it
+        // rests does not depend on whether its first frame was quick.
+        growPictures = !changedLastFrame;
         var settle = !changed && shownQuick;
         // A frame of motion is shown once and replaced by the next: where the game fills the
         // window it is composed straight into it, without a texture to copy it from.
@@ -113,6 +124,7 @@ public sealed class FrameRenderer : IDisposable
             else ComposeStill(stage, box, ref still, contentChanged);
             shownQuick = quickly;
             composedFor = box;
+            composedCamera = camera;
             hasPicture = true;
             stage.PictureComposed();
             Composed++;
@@ -155,6 +167,17 @@ public sealed class FrameRenderer : IDisposable
         var interval = lastEnded == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastEnded, now).TotalMilliseconds;
         lastEnded = now;
         trace!.WriteLine(FormattableString.Invariant($"{stage.FrameCount} {kind} {System.Diagnostics.Stopwatch.GetElapsedTime(began, now).TotalMilliseconds:F2} {interval:F2}"));
+    }
+
+    /// <summary>Whether the camera in use (or what carries it) moved since the last picture: a turn to another wall.</summary>
+    private static bool MovesCamera(Stage stage, ClosedHouse.Platform.Camera? camera)
+    {
+        if (camera == null) return false;
+        var moved = stage.Moved;
+        for (int i = 0; i < moved.Count; i++)
+            for (var up = camera.Transform; up != null; up = up.Parent)
+                if (up == moved[i]) return true;
+        return false;
     }
 
     /// <summary>
@@ -253,7 +276,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Fonts, pictures and world canvases the frame needs: everything drawn into textures of its own, before the frame is drawn.</summary>
     private void Prepare(Stage stage, Letterbox box, bool contentChanged, bool motion)
     {
-        pictures.InMotion = motion;
+        pictures.InMotion = motion && !growPictures;
         var camera = stage.CameraInUse;
         Layers(stage);
         for (int i = 0; i < canvasOrder.Count; i++)
