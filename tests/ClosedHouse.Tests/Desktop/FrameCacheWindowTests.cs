@@ -35,6 +35,26 @@ public sealed class FrameCacheWindowTests
         Assert.True(checkedCount >= 150, $"only {checkedCount} of 240 pictures were kept\n{r}");
     }
 
+    [Fact]
+    public void A_turn_is_composed_at_the_frame_rate_from_its_first_frame_and_ends_smooth()
+    {
+        // Each frame's kind goes to the trace: S a smooth picture on a change, M a motion frame, T the
+        // smooth picture that replaces motion once the view rests, R the kept picture shown again.
+        var data = TestStage.NewDataFolder();
+        var trace = Path.Combine(data, "frames.txt");
+        var r = Run(data, new Dictionary<string, string?> { ["CLOSED_HOUSE_SHOT"] = "right;right;left", ["CLOSED_HOUSE_FRAME_TRACE"] = trace },
+            "--scene", "Main", "--ads", "instant", "--frames", "200", "--frame-cache", "check");
+        var (_, stale) = Checked(r, data);
+        Assert.Equal(0, stale);
+        var kinds = string.Concat(File.ReadLines(trace).Select(l => l.Split(' ')[1]));
+        // The window's first pictures are smooth (the scene's own changes as it starts); after them
+        // each turn is motion from its first frame, and the view it comes to is smooth again.
+        Assert.True(Regex.Matches(kinds, "M+T").Count == 3, $"expected three turns in {kinds}");
+        Assert.True(kinds.LastIndexOf('S') < kinds.IndexOf('M'), $"a turn began with a smooth picture: {kinds}");
+        Assert.Matches("T$", kinds.TrimEnd('R'));
+        Assert.EndsWith("R", kinds);
+    }
+
     [AutoplayRunFact]
     public void Across_the_whole_walkthrough_every_kept_picture_is_what_a_fresh_one_shows()
     {
