@@ -97,8 +97,8 @@ public sealed class FrameRenderer : IDisposable
         // smooth first frame costs several of its frames. A change on its own, the window's first
         // picture, a picture about to be captured, or the first still frame after motion: compose it
         // smooth.
-        var begins = hasPicture && (camera != composedCamera || stage.InMotion || MovesCamera(stage, camera));
-        var quickly = changed && (changedLastFrame || begins) && !capture.HasPending;
+        var quickly = changed && !capture.HasPending
+                      && (changedLastFrame || hasPicture && (camera != composedCamera || stage.InMotion || MovesCamera(stage, camera)));
         // The first frame of a movement prepares pictures as the smooth picture it stands in for
         // did: they grow to the size the new view asks for, so that what the view shows once it
         // rests does not depend on whether its first frame was quick.
