@@ -128,6 +128,10 @@ public sealed class FrameRenderer : IDisposable
             hasPicture = true;
             stage.PictureComposed();
             Composed++;
+            // The smooth picture a movement comes to rest in is kept from parts drawn in its motion
+            // frames (world canvases, pictures' sizes): hold it to a fresh one at once, as the next
+            // frames may well change again before it is shown a second time.
+            if (settle && mode == FrameCacheMode.Check) Check(stage, box);
         }
         else
         {

@@ -63,8 +63,9 @@ public sealed class FrameCacheWindowTests
         Assert.Contains($"autoplay: reached \"Clear\" after {Walkthrough.Steps.Count} steps", r.Stdout);
         var (checkedCount, stale) = Checked(r, data);
         // How many still frames fall between the fast autoplay's clicks varies with the machine's
-        // load (from about 70 on a busy machine to over 200 on a quiet one); the floor only proves
-        // the comparison really ran, every step's frames are compared whatever their number.
+        // load (from about 70 on a busy machine to over 200 on a quiet one; each smooth picture a
+        // movement comes to rest in is compared too); the floor only proves the comparison really
+        // ran, every step's frames are compared whatever their number.
         Assert.True(checkedCount >= 30, $"only {checkedCount} kept pictures were checked\n{r}");
         Assert.Equal(0, stale);
     }
