@@ -289,6 +289,7 @@ public sealed class FrameRenderer : IDisposable
             foreach (var overlay in layerOverlays[i]) scene.PrepareOverlay(overlay, box);
         }
         if (camera != null) scene.PrepareWorld(stage, camera, box, contentChanged);
+        worldCanvases.Settle();
     }
 
     /// <summary>The frame into the current target, after <see cref="Prepare"/>.</summary>

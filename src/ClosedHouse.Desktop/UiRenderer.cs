@@ -35,6 +35,12 @@ public sealed class UiRenderer
             if (text != null) fonts.Require(text.Text);
         }
         fonts.Commit();
+        PreparePictures(nodes, scale, atLeastOwnSize, sight);
+    }
+
+    /// <summary>The picture textures of <see cref="Prepare"/> alone, for nodes whose words are drawn already.</summary>
+    public void PreparePictures(List<UiNode> nodes, float scale, bool atLeastOwnSize = true, Sight sight = Sight.Seen)
+    {
         foreach (var n in nodes)
         {
             if (n.Alpha <= 0f) continue;
@@ -43,16 +49,17 @@ public sealed class UiRenderer
         }
     }
 
-    public void Draw(List<UiNode> nodes, Vector2 origin, float scale)
+    /// <param name="drawn">Where given, gets each picture drawn with the size of the texture it was drawn from (0 × 0 for none yet).</param>
+    public void Draw(List<UiNode> nodes, Vector2 origin, float scale, List<DrawnPicture>? drawn = null)
     {
         foreach (var n in nodes)
         {
             if (n.Alpha <= 0.002f) continue;
             var rect = new Rectangle(origin.X + n.Rect.X * scale, origin.Y + n.Rect.Y * scale, n.Rect.W * scale, n.Rect.H * scale);
             var image = n.Object.GetComponent<UiImage>();
-            if (image != null && image.Enabled) DrawPicture(image.Sprite, rect, image.Color, n.Alpha, image.PreserveAspect);
+            if (image != null && image.Enabled) DrawPicture(image.Sprite, rect, image.Color, n.Alpha, image.PreserveAspect, drawn);
             var raw = n.Object.GetComponent<UiRawImage>();
-            if (raw != null) DrawPicture(raw.Texture, rect, raw.Color, n.Alpha, preserveAspect: false);
+            if (raw != null) DrawPicture(raw.Texture, rect, raw.Color, n.Alpha, preserveAspect: false, drawn);
             var text = n.Object.GetComponent<UiText>();
             if (text != null)
             {
@@ -72,15 +79,34 @@ public sealed class UiRenderer
         return (image is { Enabled: true } ? image.Sprite : null) ?? o.GetComponent<UiRawImage>()?.Texture;
     }
 
-    private void DrawPicture(Picture? picture, Rectangle rect, Rgba color, float alpha, bool preserveAspect)
+    /// <summary>
+    /// Whether each picture still has a texture of the size it was drawn from: a picture painted
+    /// anew is painted at another size, or at the same size into the same pixels (a texture let go
+    /// behind the walls and painted again); one whose own content changed marks the stage's
+    /// picture stale, which draws its canvas again anyway.
+    /// </summary>
+    public bool AsDrawn(List<DrawnPicture> drawn)
+    {
+        foreach (var d in drawn)
+        {
+            var (w, h) = pictures.Get(d.Picture) is { } t ? (t.Width, t.Height) : (0, 0);
+            if (w != d.Width || h != d.Height) return false;
+        }
+        return true;
+    }
+
+    private void DrawPicture(Picture? picture, Rectangle rect, Rgba color, float alpha, bool preserveAspect, List<DrawnPicture>? drawn)
     {
         var tint = Premultiplied.Of(color, alpha);
         if (tint.A == 0) return;
-        if (picture == null || pictures.Get(picture) is not { } texture)
+        if (picture == null)
         {
-            if (picture == null) DrawRectangleRec(rect, tint);
+            DrawRectangleRec(rect, tint);
             return;
         }
+        var found = pictures.Get(picture);
+        drawn?.Add(new DrawnPicture(picture, found?.Width ?? 0, found?.Height ?? 0));
+        if (found is not { } texture) return;
         if (preserveAspect && picture.Width > 0 && picture.Height > 0)
         {
             var fit = MathF.Min(rect.Width / picture.Width, rect.Height / picture.Height);
@@ -91,3 +117,6 @@ public sealed class UiRenderer
         DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), rect, Vector2.Zero, 0f, tint);
     }
 }
+
+/// <summary>A picture drawn into a texture, and the size of the picture's own texture it was drawn from.</summary>
+public readonly record struct DrawnPicture(Picture Picture, int Width, int Height);

@@ -9,8 +9,9 @@ namespace ClosedHouse.Desktop;
 /// A world canvas is drawn like a screen canvas, into a texture of its own that the 3D view then
 /// shows on a quad. The texture is about as large as the canvas shows on screen (never above its
 /// pixel size or <see cref="MaxSide"/>). It is drawn again when the stage's picture changed in
-/// more than placements (its UI may be what changed) or when it needs another size; while the
-/// eye only moves, the texture it has is still what it shows.
+/// more than placements (its UI may be what changed), when it needs another size, or when a
+/// picture it shows was painted anew (see <see cref="Settle"/>); while the eye only moves, the
+/// texture it has is still what it shows.
 /// </summary>
 /// <remarks>
 /// A canvas's size follows every view that has it in front of the eye, seen or not (see
@@ -26,8 +27,11 @@ public sealed class WorldCanvasTextures : IDisposable
     {
         public RenderTexture2D Target;
         public int Width, Height;
-        /// <summary>The last frame that worked out its size, and the last it was drawn in.</summary>
+        /// <summary>The last frame that worked out its size, and the last it was drawn in (or kept for).</summary>
         public int SizedAt, DrawnAt = int.MinValue;
+        /// <summary>What the texture was drawn from, and the pictures it shows with the sizes they were painted at then.</summary>
+        public List<UiNode>? Nodes;
+        public readonly List<DrawnPicture> Shows = new();
     }
 
     private readonly Dictionary<Canvas, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -81,6 +85,10 @@ public sealed class WorldCanvasTextures : IDisposable
         // Kept across a frame it was not drawn in, a texture may have missed a change of its UI.
         if (!resized && !contentChanged && entry.DrawnAt == frame - 1)
         {
+            // Its pictures are shown still: asked for as drawing it asks for them, they are kept
+            // while it shows them, and grow where this view wants them larger (a view come to
+            // rest after a movement held them at their size); Settle draws it again if one did.
+            ui.PreparePictures(entry.Nodes!, PixelScale(entry, canvas));
             entry.DrawnAt = frame;
             return;
         }
@@ -91,18 +99,36 @@ public sealed class WorldCanvasTextures : IDisposable
             SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
             SetTextureWrap(entry.Target.Texture, TextureWrap.Clamp);
         }
-        var texture = entry.Target.Texture;
-        var pixelScale = texture.Width / canvas.Size.X;
-        var nodes = UiLayout.Nodes(canvas, stage);
-        ui.Prepare(nodes, pixelScale);
+        entry.Nodes = UiLayout.Nodes(canvas, stage);
+        ui.Prepare(entry.Nodes, PixelScale(entry, canvas));
+        Draw(canvas, entry);
+    }
+
+    /// <summary>
+    /// Once every picture of the frame is prepared: a canvas drawn or kept in this frame that shows
+    /// a picture painted anew since it was drawn (grown for a view at rest, let go and painted at
+    /// the size now asked for, grown by another canvas or a room picture showing it too) is drawn
+    /// again, so that it shows what drawing it afresh shows.
+    /// </summary>
+    public void Settle()
+    {
+        foreach (var (canvas, e) in entries)
+            if (e.DrawnAt == frame && !ui.AsDrawn(e.Shows)) Draw(canvas, e);
+    }
+
+    private void Draw(Canvas canvas, Entry entry)
+    {
         BeginTextureMode(entry.Target);
         ClearBackground(new Color(0, 0, 0, 0));
         Premultiplied.Begin();
-        ui.Draw(nodes, Vector2.Zero, pixelScale);
+        entry.Shows.Clear();
+        ui.Draw(entry.Nodes!, Vector2.Zero, PixelScale(entry, canvas), entry.Shows);
         EndBlendMode();
         EndTextureMode();
         entry.DrawnAt = frame;
     }
+
+    private static float PixelScale(Entry entry, Canvas canvas) => entry.Target.Texture.Width / canvas.Size.X;
 
     /// <summary>The texture drawn for the canvas this frame, if any.</summary>
     public Texture2D? Get(Canvas canvas) =>
@@ -126,6 +152,8 @@ public sealed class WorldCanvasTextures : IDisposable
 
     private void Unload(Entry e)
     {
+        e.Nodes = null;
+        e.Shows.Clear();
         if (e.Target.Id == 0) return;
         UnloadRenderTexture(e.Target);
         e.Target = default;

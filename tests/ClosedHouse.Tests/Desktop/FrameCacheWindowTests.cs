@@ -13,14 +13,19 @@ namespace ClosedHouse.Tests.Desktop;
 [Collection(Serial.Name)]
 public sealed class FrameCacheWindowTests
 {
-    [Fact]
-    public void Turning_zooming_and_still_views_in_the_house_never_keep_a_stale_picture()
+    [Theory]
+    [InlineData("walk:5;right;tap:Spot.SideTable;back;left", 300)]
+    // The wheel's press (a short tween) still moves when the view goes to the other lock: that
+    // lock's face is first drawn in a frame of motion, with its pictures held at the size the
+    // desk's view gave them, and the view at rest must show them grown, as a fresh picture does.
+    [InlineData("tap:Spot.Desk;tap:Lock.DeskDrawer;tap:Lock.DeskDrawerWheel0;back;tap:Lock.DeskCase", 60)]
+    public void Turning_zooming_and_still_views_in_the_house_never_keep_a_stale_picture(string script, int frames)
     {
         var data = TestStage.NewDataFolder();
-        var r = Run(data, new Dictionary<string, string?> { ["CLOSED_HOUSE_SHOT"] = "walk:5;right;tap:Spot.SideTable;back;left" },
-            "--scene", "Main", "--ads", "instant", "--frames", "300", "--frame-cache", "check");
+        var r = Run(data, new Dictionary<string, string?> { ["CLOSED_HOUSE_SHOT"] = script },
+            "--scene", "Main", "--ads", "instant", "--frames", frames.ToString(), "--frame-cache", "check");
         var (checkedCount, stale) = Checked(r, data);
-        Assert.True(checkedCount >= 50, $"only {checkedCount} kept pictures were checked\n{r}");
+        Assert.True(checkedCount >= frames / 6, $"only {checkedCount} kept pictures were checked\n{r}");
         Assert.Equal(0, stale);
     }
 
@@ -79,6 +84,8 @@ public sealed class FrameCacheWindowTests
         var stale = int.Parse(m.Groups[2].Value);
         Assert.True(stale == 0, string.Join("\n", log.Split('\n').Where(l => l.Contains("frame cache")).Take(10)));
         Assert.DoesNotContain("ERROR", log);
+        // A tap the script could not make leaves the views it meant to compare unseen.
+        Assert.DoesNotContain("DevShot:", log);
         return (int.Parse(m.Groups[1].Value), stale);
     }
 
