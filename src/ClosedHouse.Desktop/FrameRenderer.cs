@@ -35,8 +35,12 @@ public sealed class FrameRenderer : IDisposable
     private const int Supersample = 2;
     /// <summary>Large screens compose at less than twice their size rather than in textures GPUs refuse.</summary>
     private const int MaxTargetSide = 4096;
-    /// <summary>How many bands a still picture is composed in.</summary>
-    private const int Bands = 2;
+    /// <summary>
+    /// How many bands a still picture is composed in. Each band draws the room again (what shows in
+    /// its rows), so more bands cost a still picture a few milliseconds more; four hold the band's
+    /// colour and depth at a quarter of the double-size frame, and the rasteriser's bins with it.
+    /// </summary>
+    private const int Bands = 4;
 
     private readonly FontLibrary fonts;
     private readonly PictureCache pictures;
