@@ -194,27 +194,54 @@ public sealed unsafe class PictureCache : IDisposable
     /// <summary>
     /// As <see cref="Paint(Picture, int, int)"/>, into the top level of a mipmap chain; the render
     /// texture goes before the caller uploads, so a painting holds only its target and its chain,
-    /// then its chain and its texture.
+    /// then its chain and its texture. A picture taller than <see cref="StripRows"/> is painted in
+    /// strips of that many rows through one strip-sized target, each strip the whole picture moved
+    /// up by whole rows, so a large painting holds a strip of it and the rasteriser's bins for a
+    /// strip, not for all of it, beside its chain.
     /// </summary>
     private bool PaintInto(Picture picture, int w, int h, byte* chain)
     {
-        var target = PaintTarget(picture, w, h);
-        var ok = target.Id != 0 && ColourTarget.ReadInto(target, chain);
-        if (target.Id != 0) UnloadRenderTexture(target);
-        return ok;
+        var rows = Math.Min(h, StripRows);
+        var target = ColourTarget.Load(w, rows);
+        if (target.Id == 0) return false;
+        try
+        {
+            for (int top = 0; top < h; top += rows)
+            {
+                // The last strip ends at the picture's last row, over rows the one before painted:
+                // the target then holds only rows of the picture.
+                var from = Math.Min(top, h - rows);
+                PaintStrip(picture, w, h, target, from);
+                // The target holds its rows bottom up, as the chain does: the strip's bottom row
+                // is the picture's row from + rows − 1, the chain's row h − from − rows.
+                if (!ColourTarget.ReadInto(target, chain + (long)(h - from - rows) * w * 4)) return false;
+            }
+            return true;
+        }
+        finally { UnloadRenderTexture(target); }
     }
+
+    /// <summary>Rows a picture is painted in at once (see <see cref="PaintInto"/>).</summary>
+    public const int StripRows = 256;
 
     private RenderTexture2D PaintTarget(Picture picture, int w, int h)
     {
         var target = ColourTarget.Load(w, h);
         if (target.Id == 0) return target;
+        PaintStrip(picture, w, h, target, 0);
+        return target;
+    }
+
+    /// <summary>The picture painted <paramref name="w"/> × <paramref name="h"/> pixels large into <paramref name="target"/>, its row <paramref name="top"/> at the target's top.</summary>
+    private void PaintStrip(Picture picture, int w, int h, RenderTexture2D target, int top)
+    {
         BeginTextureMode(target);
         ClearBackground(new Color(0, 0, 0, 0));
+        if (top != 0) Rlgl.Translatef(0, -top, 0);
         Premultiplied.Begin();
         PicturePainter.Paint(picture, w / (float)picture.Width, h / (float)picture.Height, this, fonts);
         EndBlendMode();
         EndTextureMode();
-        return target;
     }
 
     private void Rasterise(Picture picture, Entry entry, float scale, int depth, bool atLeastOwnSize)
