@@ -221,8 +221,10 @@ public sealed unsafe class PictureCache : IDisposable
         finally { UnloadRenderTexture(target); }
     }
 
-    /// <summary>Rows a picture is painted in at once (see <see cref="PaintInto"/>).</summary>
-    public const int StripRows = 256;
+    /// <summary>Rows a picture is painted in at once (see <see cref="PaintInto"/>); <see cref="StripVariable"/> sets another number, to compare.</summary>
+    public static readonly int StripRows = int.TryParse(Environment.GetEnvironmentVariable(StripVariable), out var rows) && rows > 0 ? rows : 256;
+
+    public const string StripVariable = "CLOSED_HOUSE_PAINT_ROWS";
 
     private RenderTexture2D PaintTarget(Picture picture, int w, int h)
     {
