@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ClosedHouse.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -23,8 +24,8 @@ public sealed class SilentAudio : IDesktopAudio
 /// <summary>
 /// Plays the game's synthesized clips through raylib. One-shots are sounds built once per clip
 /// with a few aliases, so the same click can overlap itself; the main clip of a source (music)
-/// is streamed straight from the clip's own samples, a part at a time, the end of a looping clip
-/// running into its start within one part, so the loop has no gap and the music is held once.
+/// is streamed from the clip's own packed samples, unpacked a part at a time, the end of a looping
+/// clip running into its start within one part, so the loop has no gap and the music is held once.
 /// </summary>
 public sealed unsafe class RaylibAudio : IDesktopAudio
 {
@@ -72,7 +73,7 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
 
     public void OneShot(AudioClip clip, float volume)
     {
-        if (clip.Pcm.Length == 0) return;
+        if (clip.Samples.Length == 0) return;
         if (!voices.TryGetValue(clip, out var v))
         {
             v = MakeVoices(clip);
@@ -89,7 +90,7 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         Stop(source);
-        if (clip.Pcm.Length == 0) return;
+        if (clip.Samples.Length == 0) return;
         SetAudioStreamBufferSizeDefault(PartFrames);
         var stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
         SetAudioStreamBufferSizeDefault(0);
@@ -134,10 +135,12 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
     /// <returns>False once a clip that does not loop has been played to its end.</returns>
     private bool Feed(Streamed s)
     {
-        while (IsAudioStreamProcessed(s.Audio))
+        // Two parts at most, the stream's all: a device that takes samples faster than they are
+        // unpacked (the null device takes them as fast as it can) would keep this busy for ever.
+        for (int queued = 0; queued < 2 && IsAudioStreamProcessed(s.Audio); queued++)
         {
             if (s.After == 2) return false;
-            if (NextPart(s.Clip.Pcm, ref s.Next, s.Loop, part)) s.After++;
+            if (NextPart(s.Clip.Samples, ref s.Next, s.Loop, part)) s.After++;
             fixed (short* data = part) UpdateAudioStream(s.Audio, data, part.Length);
         }
         return true;
@@ -148,14 +151,14 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
     /// looping clip runs on from its start after its end, one that does not loop is followed by silence.
     /// </summary>
     /// <returns>Whether the clip does not loop and its last sample has been given.</returns>
-    public static bool NextPart(ReadOnlySpan<short> clip, ref int next, bool loop, Span<short> part)
+    public static bool NextPart(PackedPcm clip, ref int next, bool loop, Span<short> part)
     {
         var filled = 0;
         while (filled < part.Length && clip.Length > 0 && (loop || next < clip.Length))
         {
             if (next == clip.Length) next = 0;
             var n = Math.Min(part.Length - filled, clip.Length - next);
-            clip.Slice(next, n).CopyTo(part[filled..]);
+            clip.Read(next, part.Slice(filled, n));
             filled += n;
             next += n;
         }
@@ -165,11 +168,19 @@ public sealed unsafe class RaylibAudio : IDesktopAudio
 
     private static Voices MakeVoices(AudioClip clip)
     {
+        // Unpacked only while raylib copies the samples into the sound.
+        var count = clip.Samples.Length;
+        var data = (short*)NativeMemory.Alloc((nuint)count, sizeof(short));
         Sound sound;
-        fixed (short* data = clip.Pcm)
+        try
         {
-            var wave = new Wave { SampleCount = (uint)clip.Pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            clip.Samples.Read(0, new Span<short>(data, count));
+            var wave = new Wave { SampleCount = (uint)count, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = LoadSoundFromWave(wave);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
         var v = new Voices { Source = sound };
         v.Aliases.Add(sound);

@@ -1,8 +1,9 @@
 namespace ClosedHouse.Platform;
 
 /// <summary>
-/// A sound as mono 16-bit samples at <see cref="SampleRate"/>: the form the sound device is given,
-/// so that a long clip (the music) is held once, at two bytes a sample, and played from there.
+/// A sound as mono 16-bit samples at <see cref="SampleRate"/>: the form the sound device is given.
+/// They are held packed (see <see cref="PackedPcm"/>), so that a long clip (the music) takes about a
+/// third of its two bytes a sample, and read out a stretch at a time as they are played.
 /// </summary>
 public sealed class AudioClip
 {
@@ -10,15 +11,14 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name; SampleRate = sampleRate;
-        Pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) Pcm[i] = Pcm16(samples[i]);
+        Samples = PackedPcm.Pack(samples);
     }
 
     public string Name { get; }
     /// <summary>The samples, full scale at ±32767.</summary>
-    public short[] Pcm { get; }
+    public PackedPcm Samples { get; }
     public int SampleRate { get; }
-    public float Length => Pcm.Length / (float)SampleRate;
+    public float Length => Samples.Length / (float)SampleRate;
     public override string ToString() => Name;
 
     /// <summary>A sample in −1…1 as 16 bits, rounded to the nearest step.</summary>

@@ -15,17 +15,18 @@ public sealed class SoundTests
     public void ClipsAreAudibleAndNeverClip(AudioClip clip)
     {
         Assert.True(clip.Length > 0.02f);
-        var peak = clip.Pcm.Max(s => Math.Abs(s / 32767f));
+        var pcm = clip.Samples.ToArray();
+        var peak = pcm.Max(s => Math.Abs(s / 32767f));
         Assert.InRange(peak, 0.1f, 1f);
         // A clip that stops on a loud sample ends in a click.
-        var last = clip.Pcm[^1] / 32767f;
+        var last = pcm[^1] / 32767f;
         Assert.True(MathF.Abs(last) < 0.02f || clip == Sounds.Music, $"{clip.Name} ends at {last}");
     }
 
     [Fact]
     public void MusicLoopRunsIntoItsStartWithoutAClick()
     {
-        var s = Sounds.Music.Pcm.Select(v => v / 32767f).ToArray();
+        var s = Sounds.Music.Samples.ToArray().Select(v => v / 32767f).ToArray();
         Assert.InRange(Sounds.Music.Length, 30f, 60f);
         Assert.Equal(Sounds.BeatSamples * Sounds.LoopBeats, s.Length);
         // The step across the seam must look like any ordinary step inside the music, not like a jump.

@@ -1,5 +1,6 @@
 using ClosedHouse.Content;
 using ClosedHouse.Desktop;
+using ClosedHouse.Platform;
 
 namespace ClosedHouse.Tests.Desktop;
 
@@ -15,12 +16,13 @@ public sealed class MusicStreamTests
     public void Parts_run_on_as_the_clip_played_over_and_over(int length, int partLength, bool loop)
     {
         var clip = Enumerable.Range(1, length).Select(i => (short)i).ToArray();
+        var packed = PackedPcm.Pack(clip);
         var heard = new List<short>();
         var part = new short[partLength];
         int next = 0, parts = 0, endedAt = -1;
         while (parts++ < 3 * length / partLength + 3)
         {
-            if (RaylibAudio.NextPart(clip, ref next, loop, part) && endedAt < 0) endedAt = heard.Count;
+            if (RaylibAudio.NextPart(packed, ref next, loop, part) && endedAt < 0) endedAt = heard.Count;
             heard.AddRange(part);
         }
         for (int i = 0; i < heard.Count; i++)
@@ -31,10 +33,10 @@ public sealed class MusicStreamTests
     [Fact]
     public void The_music_runs_across_its_seam_sample_for_sample()
     {
-        var pcm = Sounds.Music.Pcm;
+        var pcm = Sounds.Music.Samples.ToArray();
         var part = new short[1000];
         var next = pcm.Length - 300;
-        Assert.False(RaylibAudio.NextPart(pcm, ref next, loop: true, part));
+        Assert.False(RaylibAudio.NextPart(Sounds.Music.Samples, ref next, loop: true, part));
         Assert.Equal(pcm[^300..], part[..300]);
         Assert.Equal(pcm[..700], part[300..]);
         Assert.Equal(700, next);
