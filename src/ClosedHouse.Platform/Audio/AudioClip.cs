@@ -11,7 +11,7 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name; SampleRate = sampleRate;
-        Samples = PackedPcm.Pack(samples);
+        Samples = PackedPcm.PackAside(samples);
     }
 
     public string Name { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ClosedHouse.Platform;
 
@@ -7,7 +8,8 @@ namespace ClosedHouse.Platform;
 /// each sample is stored as how far it lies from the line through the three before it (the
 /// remainder of a smooth wave is small), in a Rice code whose width fits its block. Blocks of
 /// <see cref="BlockSamples"/> are packed on their own, so any stretch can be read without the
-/// samples before its block, and what is read is the very samples that were packed.
+/// samples before its block, and what is read is the very samples that were packed. Packing the
+/// music takes some tens of milliseconds, so a clip is packed on another core once it is made.
 /// </summary>
 public sealed class PackedPcm
 {
@@ -15,42 +17,47 @@ public sealed class PackedPcm
     /// <summary>Bits of the Rice width at the head of each block.</summary>
     private const int WidthBits = 5;
 
-    private readonly byte[] bits;
-    /// <summary>Where each block's bits begin, in bytes.</summary>
-    private readonly int[] blocks;
+    private sealed record Packing(byte[] Bits, int[] Blocks);
 
-    private PackedPcm(byte[] bits, int[] blocks, int length)
+    /// <summary>The samples as they are until they are packed (a short[]), then their <see cref="Packing"/>.</summary>
+    private volatile object held;
+
+    private PackedPcm(object held, int length)
     {
-        this.bits = bits;
-        this.blocks = blocks;
+        this.held = held;
         Length = length;
     }
 
     /// <summary>How many samples there are.</summary>
     public int Length { get; }
 
-    /// <summary>The bytes the packed samples take.</summary>
-    public int PackedBytes => bits.Length + blocks.Length * sizeof(int);
+    /// <summary>Done once the samples are held packed (see <see cref="PackAside"/>).</summary>
+    public Task Packed { get; private init; } = Task.CompletedTask;
+
+    /// <summary>The bytes the samples take as they are held now.</summary>
+    public int PackedBytes => held is Packing p ? p.Bits.Length + p.Blocks.Length * sizeof(int) : Length * sizeof(short);
+
+    /// <summary>
+    /// Samples given in −1…1, rounded to 16 bits as <see cref="AudioClip.Pcm16"/> does, held as
+    /// they are at first and packed on another core: the music is made on the way to the first
+    /// frame, which need not wait for its packing. They read the same before and after, from any thread.
+    /// </summary>
+    public static PackedPcm PackAside(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = AudioClip.Pcm16(samples[i]);
+        PackedPcm? clip = null;
+        var packed = new Task(() => clip!.held = Pack(pcm).held);
+        clip = new PackedPcm(pcm, pcm.Length) { Packed = packed };
+        packed.Start(TaskScheduler.Default);
+        return clip;
+    }
 
     public static PackedPcm Pack(ReadOnlySpan<short> samples)
     {
         var packer = new Packer(samples.Length);
         for (int at = 0; at < samples.Length; at += BlockSamples)
             packer.Add(samples.Slice(at, Math.Min(BlockSamples, samples.Length - at)));
-        return packer.Done();
-    }
-
-    /// <summary>Packs samples given in −1…1, rounded to 16 bits as <see cref="AudioClip.Pcm16"/> does, a block at a time.</summary>
-    public static PackedPcm Pack(ReadOnlySpan<float> samples)
-    {
-        var packer = new Packer(samples.Length);
-        Span<short> block = stackalloc short[BlockSamples];
-        for (int at = 0; at < samples.Length; at += BlockSamples)
-        {
-            var n = Math.Min(BlockSamples, samples.Length - at);
-            for (int i = 0; i < n; i++) block[i] = AudioClip.Pcm16(samples[at + i]);
-            packer.Add(block[..n]);
-        }
         return packer.Done();
     }
 
@@ -70,6 +77,7 @@ public sealed class PackedPcm
         }
 
         /// <summary>The next block: <see cref="BlockSamples"/> long, but for the last.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(ReadOnlySpan<short> block)
         {
             blocks[added++] = writer.AlignToByte();
@@ -92,13 +100,20 @@ public sealed class PackedPcm
             }
         }
 
-        public PackedPcm Done() => new(writer.ToArray(), blocks, length);
+        public PackedPcm Done() => new(new Packing(writer.ToArray(), blocks), length);
     }
 
     /// <summary>The samples from <paramref name="start"/> on, as many as <paramref name="into"/> holds.</summary>
     public void Read(int start, Span<short> into)
     {
         if (start < 0 || into.Length > Length - start) throw new ArgumentOutOfRangeException(nameof(start), $"samples {start} to {start + into.Length} of {Length}");
+        var now = held;
+        if (now is short[] pcm)
+        {
+            pcm.AsSpan(start, into.Length).CopyTo(into);
+            return;
+        }
+        var packing = (Packing)now;
         Span<short> block = stackalloc short[BlockSamples];
         var done = 0;
         while (done < into.Length)
@@ -108,7 +123,7 @@ public sealed class PackedPcm
             var count = Math.Min(BlockSamples, Length - b * BlockSamples);
             var skip = at - b * BlockSamples;
             var n = Math.Min(count - skip, into.Length - done);
-            Unpack(b, block[..(skip + n)]);
+            Unpack(packing, b, block[..(skip + n)]);
             block.Slice(skip, n).CopyTo(into[done..]);
             done += n;
         }
@@ -122,9 +137,10 @@ public sealed class PackedPcm
     }
 
     /// <summary>The first <c>into.Length</c> samples of block <paramref name="b"/>.</summary>
-    private void Unpack(int b, Span<short> into)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Unpack(Packing packing, int b, Span<short> into)
     {
-        var reader = new BitReader(bits, blocks[b]);
+        var reader = new BitReader(packing.Bits, packing.Blocks[b]);
         var width = (int)reader.Read(WidthBits);
         for (int i = 0; i < into.Length; i++)
         {
@@ -137,6 +153,7 @@ public sealed class PackedPcm
     /// The line through the three samples before <paramref name="i"/> in its block (fewer at the
     /// block's start, none for its first): what is left of a smooth wave after it is small.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Predict(ReadOnlySpan<short> block, int i) => i switch
     {
         0 => 0,
@@ -146,11 +163,14 @@ public sealed class PackedPcm
     };
 
     /// <summary>0, −1, 1, −2, … as 0, 1, 2, 3, …: small either way is small.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Fold(int v) => (uint)((v << 1) ^ (v >> 31));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Unfold(uint u) => (int)(u >> 1) ^ -(int)(u & 1);
 
     /// <summary>The Rice width that packs the block in the fewest bits, looked for near the one its mean suggests.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int BestWidth(ReadOnlySpan<uint> u)
     {
         ulong sum = 0;
@@ -181,6 +201,7 @@ public sealed class PackedPcm
         /// <summary>The most bits one <see cref="Write"/> takes: with fewer than a byte's pending, they fit in 64.</summary>
         public const int MaxWidth = 56;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Write(ulong value, int width)
         {
             if (width == 0) return;
@@ -212,6 +233,7 @@ public sealed class PackedPcm
             return bytes.AsSpan(0, count).ToArray();
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private void Put(byte b)
         {
             if (count == bytes.Length) Array.Resize(ref bytes, bytes.Length * 2);
@@ -232,6 +254,7 @@ public sealed class PackedPcm
             next = start;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint Read(int width)
         {
             if (width == 0) return 0;
@@ -241,6 +264,7 @@ public sealed class PackedPcm
         }
 
         /// <summary>Reads zeros up to and with the one that ends them; returns how many zeros.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint Zeros()
         {
             uint n = 0;
@@ -261,6 +285,7 @@ public sealed class PackedPcm
         }
 
         /// <summary>At least <paramref name="width"/> (≤ 56) bits pending; past the end, zeros.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private void Fill(int width)
         {
             while (pendingBits < width)

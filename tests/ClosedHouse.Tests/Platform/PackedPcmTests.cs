@@ -37,16 +37,24 @@ public sealed class PackedPcmTests
     }
 
     [Fact]
-    public void Floats_are_packed_as_they_round_to_16_bits()
+    public async Task Floats_read_as_they_round_to_16_bits_before_and_after_their_packing()
     {
-        var floats = Enumerable.Range(0, PackedPcm.BlockSamples + 3).Select(i => MathF.Sin(i * 0.05f) * 1.2f).ToArray();
-        Assert.Equal(floats.Select(AudioClip.Pcm16).ToArray(), PackedPcm.Pack(floats).ToArray());
+        var floats = Enumerable.Range(0, 2 * PackedPcm.BlockSamples + 3).Select(i => MathF.Sin(i * 0.05f) * 1.2f).ToArray();
+        var rounded = floats.Select(AudioClip.Pcm16).ToArray();
+        var clip = PackedPcm.PackAside(floats);
+        var stretch = new short[PackedPcm.BlockSamples];
+        clip.Read(PackedPcm.BlockSamples - 10, stretch);
+        await clip.Packed;
+        Assert.True(rounded.AsSpan(PackedPcm.BlockSamples - 10, stretch.Length).SequenceEqual(stretch));
+        Assert.True(rounded.AsSpan().SequenceEqual(clip.ToArray()));
+        Assert.Equal(PackedPcm.Pack(rounded).PackedBytes, clip.PackedBytes);
     }
 
     [Fact]
-    public void The_music_takes_well_under_its_two_bytes_a_sample()
+    public async Task The_music_is_held_in_well_under_its_two_bytes_a_sample()
     {
         var music = Sounds.Music.Samples;
+        await music.Packed;
         Assert.InRange(music.PackedBytes, 1, music.Length);
     }
 
